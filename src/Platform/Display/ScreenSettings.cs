@@ -1,0 +1,69 @@
+namespace Spindle.Platform;
+
+/// <summary>
+/// The screen and graphics settings the game may read and change. The window host keeps width and height up to
+/// date and applies full screen, resolution and quality changes; headless, they are plain values.
+/// </summary>
+public sealed class ScreenSettings
+{
+    public int Width { get; set; } = 1280;
+
+    public int Height { get; set; } = 720;
+
+    /// <summary>Pixels per inch as far as the host knows; 96 when it cannot tell.</summary>
+    public float Dpi { get; set; } = 96f;
+
+    public bool FullScreen { get; set; }
+
+    public IReadOnlyList<Resolution> Resolutions { get; set; } = new[] { new Resolution(1280, 720, 60) };
+
+    public Resolution CurrentResolution { get; set; } = new(1280, 720, 60);
+
+    /// <summary>Asks the host for a window or screen size and mode; applied before the next frame.</summary>
+    public void SetResolution(int width, int height, bool fullScreen)
+    {
+        RequestedResolution = new Resolution(width, height, CurrentResolution.RefreshRate);
+        FullScreen = fullScreen;
+    }
+
+    public Resolution? RequestedResolution { get; internal set; }
+
+    public ScreenOrientation Orientation { get; set; } = ScreenOrientation.AutoRotation;
+
+    public bool AutorotateToPortrait { get; set; } = true;
+
+    public bool AutorotateToPortraitUpsideDown { get; set; } = true;
+
+    public bool AutorotateToLandscapeLeft { get; set; } = true;
+
+    public bool AutorotateToLandscapeRight { get; set; } = true;
+
+    /// <summary>Named quality levels, cheapest first.</summary>
+    public IReadOnlyList<string> QualityNames { get; set; } = new[] { "Low", "Medium", "High" };
+
+    int qualityLevel = 2;
+
+    public int QualityLevel
+    {
+        get => qualityLevel;
+        set => qualityLevel = Math.Clamp(value, 0, QualityNames.Count - 1);
+    }
+
+    public Resolution? TakeRequestedResolution()
+    {
+        var r = RequestedResolution;
+        RequestedResolution = null;
+        return r;
+    }
+}
+
+public readonly record struct Resolution(int Width, int Height, int RefreshRate);
+
+public enum ScreenOrientation
+{
+    Portrait,
+    PortraitUpsideDown,
+    LandscapeLeft,
+    LandscapeRight,
+    AutoRotation,
+}

@@ -1,0 +1,69 @@
+using System.Numerics;
+
+namespace Spindle.Platform;
+
+/// <summary>An input device driven by test code: press, release, tap buttons, set axes, move and click the pointer.</summary>
+public sealed class ScriptedInput : IInputDevice
+{
+    readonly Dictionary<string, float> axes = new();
+    readonly HashSet<string> held = new();
+    readonly HashSet<string> taps = new();
+    Vector2? pointer;
+    bool pointerHeld;
+    bool pointerTap;
+    float scroll;
+
+    /// <summary>Holds a button down from the next frame until <see cref="Release"/>.</summary>
+    public void Press(string button) => held.Add(button);
+
+    public void Release(string button) => held.Remove(button);
+
+    /// <summary>A press shorter than a frame: seen as went-down in the next frame only.</summary>
+    public void Tap(string button) => taps.Add(button);
+
+    public void SetAxis(string axis, float value) => axes[axis] = value;
+
+    public void ReleaseAll()
+    {
+        held.Clear();
+        axes.Clear();
+        pointerHeld = false;
+    }
+
+    public void MovePointer(Vector2 position) => pointer = position;
+
+    public void PointerDown(Vector2 position)
+    {
+        pointer = position;
+        pointerHeld = true;
+    }
+
+    public void PointerUp() => pointerHeld = false;
+
+    /// <summary>Pointer goes down and up within the next frame at <paramref name="position"/>.</summary>
+    public void Click(Vector2 position)
+    {
+        pointer = position;
+        pointerTap = true;
+    }
+
+    public void Scroll(float amount) => scroll += amount;
+
+    public void Poll(InputFrame frame)
+    {
+        foreach (var (name, value) in axes) frame.AddAxis(name, value);
+        foreach (var name in held) frame.Hold(name);
+        foreach (var name in taps) frame.Press(name);
+        taps.Clear();
+        frame.PointerPosition = pointer;
+        frame.PointerHeld = pointerHeld;
+        if (pointerTap)
+        {
+            frame.PointerPressed = true;
+            frame.PointerReleased = true;
+            pointerTap = false;
+        }
+        frame.ScrollDelta += scroll;
+        scroll = 0;
+    }
+}
