@@ -1,0 +1,71 @@
+using System.Security.Cryptography;
+using System.Text;
+using Spindle.Platform;
+
+/// <summary>AES-256-CBC with PKCS#7 padding over UTF-8 text; errors are logged and turned into empty results.</summary>
+public class AesEncryptor
+{
+    public byte[] Encrypt(string decryptedString, string key, string iv)
+    {
+        try
+        {
+            using var aes = Aes.Create();
+            aes.Key = Encoding.ASCII.GetBytes(key);
+            aes.IV = Encoding.ASCII.GetBytes(iv);
+            return EncryptStringToBytes_Aes(decryptedString, aes.Key, aes.IV);
+        }
+        catch (Exception e)
+        {
+            Log.Error(string.Format("Error: {0}", e.Message));
+            return Array.Empty<byte>();
+        }
+    }
+
+    public string Decrypt(byte[] encryptedBytes, string key, string iv)
+    {
+        try
+        {
+            using var aes = Aes.Create();
+            aes.Key = Encoding.ASCII.GetBytes(key);
+            aes.IV = Encoding.ASCII.GetBytes(iv);
+            return DecryptStringFromBytes_Aes(encryptedBytes, aes.Key, aes.IV);
+        }
+        catch (Exception e)
+        {
+            Log.Error(string.Format("Error: {0}", e.Message));
+            return "";
+        }
+    }
+
+    static byte[] EncryptStringToBytes_Aes(string plainText, byte[] Key, byte[] IV)
+    {
+        if (string.IsNullOrEmpty(plainText)) throw new ArgumentNullException(nameof(plainText));
+        if (Key == null || Key.Length <= 0) throw new ArgumentNullException(nameof(Key));
+        if (IV == null || IV.Length <= 0) throw new ArgumentNullException(nameof(IV));
+        using var aes = Aes.Create();
+        aes.Key = Key;
+        aes.IV = IV;
+        aes.Mode = CipherMode.CBC;
+        aes.Padding = PaddingMode.PKCS7;
+        using var encryptor = aes.CreateEncryptor();
+        var plain = new UTF8Encoding(false).GetBytes(plainText);
+        return encryptor.TransformFinalBlock(plain, 0, plain.Length);
+    }
+
+    static string DecryptStringFromBytes_Aes(byte[] cipherText, byte[] Key, byte[] IV)
+    {
+        if (cipherText == null || cipherText.Length <= 0) throw new ArgumentNullException(nameof(cipherText));
+        if (Key == null || Key.Length <= 0) throw new ArgumentNullException(nameof(Key));
+        if (IV == null || IV.Length <= 0) throw new ArgumentNullException(nameof(IV));
+        using var aes = Aes.Create();
+        aes.Key = Key;
+        aes.IV = IV;
+        aes.Mode = CipherMode.CBC;
+        aes.Padding = PaddingMode.PKCS7;
+        using var decryptor = aes.CreateDecryptor();
+        using var cipher = new MemoryStream(cipherText);
+        using var crypto = new CryptoStream(cipher, decryptor, CryptoStreamMode.Read);
+        using var reader = new StreamReader(crypto, new UTF8Encoding(false), detectEncodingFromByteOrderMarks: true);
+        return reader.ReadToEnd();
+    }
+}

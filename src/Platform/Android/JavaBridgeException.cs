@@ -1,0 +1,9 @@
+namespace Spindle.Platform.Android;
+
+public sealed class JavaBridgeException : Exception
+{
+    public JavaBridgeException(string message)
+        : base(message)
+    {
+    }
+}
