@@ -1,0 +1,91 @@
+using System.Globalization;
+using System.Xml;
+using Spindle.Platform;
+
+namespace Kestrune.Textos;
+
+/// <summary>
+/// A table of user-visible texts loaded from an XML resource: every "texto" element, at any depth, maps its
+/// "key" attribute to its inner text. Lookups fill "%name%" placeholders from a parameter dictionary.
+/// </summary>
+public static class Textos
+{
+    static Dictionary<string, string>? _textos;
+#pragma warning disable CS0414 // Held only while a load runs, as the loader's working state.
+    static XmlDocument? _xmlDoc;
+    static string? textAsset;
+#pragma warning restore CS0414
+
+    /// <summary>Loads the table from the text resource at <paramref name="xmlPath"/> (without extension); <paramref name="lang"/> is not used, the path selects the language.</summary>
+    public static void init(string lang, string xmlPath)
+    {
+        _xmlDoc = null;
+        _textos?.Clear();
+        _textos = null;
+        textAsset = null;
+
+        var engine = Engine.Current ?? throw new InvalidOperationException("Texts are loaded through the running engine's resources.");
+        textAsset = engine.Resources.LoadText(xmlPath + ".xml");
+        _xmlDoc = Parse(textAsset, xmlPath);
+
+        var table = new Dictionary<string, string>(StringComparer.Ordinal);
+        var entries = _xmlDoc.GetElementsByTagName("texto");
+        foreach (XmlElement entry in entries)
+        {
+            var keyAttribute = entry.GetAttributeNode("key") ?? throw new InvalidDataException($"{xmlPath}: a \"texto\" element has no \"key\" attribute.");
+            var key = keyAttribute.Value;
+            if (table.ContainsKey(key))
+            {
+                Log.Info("Error en key " + key);
+                continue;
+            }
+            table.Add(key, entry.InnerText);
+        }
+        _textos = table;
+        _xmlDoc = null;
+        textAsset = null;
+    }
+
+    public static string getText(string key) => getText(key, null);
+
+    public static string getText(string key, Dictionary<string, string>? param)
+    {
+        if (_textos == null || !_textos.TryGetValue(key, out var text))
+        {
+            Log.Info("No existe la clave " + key);
+            return key;
+        }
+        if (param == null) return text;
+        foreach (var (name, value) in param) text = text.Replace("%" + name + "%", value, StringComparison.Ordinal);
+        return text;
+    }
+
+    public static string GetFormattedTime(float currentSeconds)
+    {
+        var milliseconds = Math.Round((double)currentSeconds * 1000.0, MidpointRounding.AwayFromZero);
+        var span = TimeSpan.FromMilliseconds(milliseconds);
+        return string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}:{2:00}", span.Hours, span.Minutes, span.Seconds);
+    }
+
+    // Text resources are data: no document type definitions and no external entities, so a hostile file reads nothing else.
+    static XmlDocument Parse(string text, string source)
+    {
+        var settings = new XmlReaderSettings
+        {
+            DtdProcessing = DtdProcessing.Prohibit,
+            XmlResolver = null,
+            IgnoreComments = true,
+        };
+        var document = new XmlDocument { XmlResolver = null };
+        try
+        {
+            using var reader = XmlReader.Create(new StringReader(text), settings);
+            document.Load(reader);
+        }
+        catch (XmlException e)
+        {
+            throw new InvalidDataException($"{source}: not a valid text table ({e.Message}).", e);
+        }
+        return document;
+    }
+}
