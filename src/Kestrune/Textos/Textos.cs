@@ -62,7 +62,7 @@ public static class Textos
 
     public static string GetFormattedTime(float currentSeconds)
     {
-        var milliseconds = Math.Round((double)currentSeconds * 1000.0, MidpointRounding.AwayFromZero);
+        var milliseconds = System.Math.Round((double)currentSeconds * 1000.0, MidpointRounding.AwayFromZero);
         var span = TimeSpan.FromMilliseconds(milliseconds);
         return string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}:{2:00}", span.Hours, span.Minutes, span.Seconds);
     }
