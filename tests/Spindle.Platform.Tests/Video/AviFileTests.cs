@@ -1,0 +1,114 @@
+using Spindle.Platform.Video;
+using StbImageSharp;
+
+namespace Spindle.Platform.Tests.Video;
+
+public class AviFileTests : IDisposable
+{
+    readonly string folder = TestVideos.Folder();
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    static string Fixture(string name) => Path.Combine(AppContext.BaseDirectory, "Video", "Fixtures", name);
+
+    [Fact]
+    public void A_file_from_another_writer_reads_with_its_junk_info_and_odd_chunks()
+    {
+        // Made with: ffmpeg -f lavfi -i testsrc=size=32x18:rate=10 -f lavfi -i sine=frequency=440:sample_rate=8000 -t 0.5 -c:v mjpeg -q:v 8 -c:a pcm_s16le -ac 1
+        using var avi = AviFile.Open(Fixture("ffmpeg-tiny.avi"));
+
+        Assert.Equal((32, 18, 5), (avi.Width, avi.Height, avi.FrameCount));
+        Assert.Equal(10.0, avi.FrameRate, 6);
+        Assert.Equal(new AviAudioFormat(1, 8000, 16), avi.Audio);
+        Assert.Equal(8000, avi.AudioByteCount);
+        var buffer = new byte[avi.LargestFrameSize];
+        for (int i = 0; i < avi.FrameCount; i++)
+        {
+            int size = avi.ReadFrame(i, buffer);
+            Assert.Equal((0xFF, 0xD8), (buffer[0], buffer[1]));
+            Assert.Equal((0xFF, 0xD9), (buffer[size - 2], buffer[size - 1]));
+        }
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Frames_and_sound_are_found_with_or_without_the_index(bool keepIndex)
+    {
+        var audio = new AviAudioFormat(1, 8000, 16);
+        var path = TestVideos.Write(Path.Combine(folder, "a.avi"), frames: 7, fps: 25, width: 24, height: 10, audio: audio);
+        if (!keepIndex) path = TestVideos.WithoutIndex(path, Path.Combine(folder, "b.avi"));
+
+        using var avi = AviFile.Open(path);
+
+        Assert.Equal((24, 10, 7), (avi.Width, avi.Height, avi.FrameCount));
+        Assert.Equal(25.0, avi.FrameRate, 6);
+        Assert.Equal(0.28, avi.DurationSeconds, 6);
+        Assert.Equal(audio, avi.Audio);
+        Assert.Equal(7 * 320 * 2, avi.ReadAudio().Length);
+        var buffer = new byte[avi.LargestFrameSize];
+        for (int i = 0; i < 7; i++)
+        {
+            int size = avi.ReadFrame(i, buffer);
+            Assert.Equal(TestVideos.Jpeg(24, 10, (byte)(20 * i)), buffer[..size]);
+        }
+    }
+
+    [Fact]
+    public void A_truncated_file_is_refused_naming_the_file_and_the_fault()
+    {
+        var whole = File.ReadAllBytes(TestVideos.Write(Path.Combine(folder, "whole.avi"), frames: 5));
+        var path = Path.Combine(folder, "cut.avi");
+        File.WriteAllBytes(path, whole[..(whole.Length * 2 / 3)]);
+
+        var e = Assert.Throws<AviFormatException>(() => AviFile.Open(path));
+
+        Assert.StartsWith($"Video '{path}' is truncated: ", e.Message);
+    }
+
+    [Theory]
+    [InlineData("text", "is not an AVI file: it starts with 'hell' 'orld' instead of 'RIFF' 'AVI '.")]
+    [InlineData("short", "is not an AVI file: it has only 3 bytes.")]
+    [InlineData("wave", "is not an AVI file: it starts with 'RIFF' 'WAVE' instead of 'RIFF' 'AVI '.")]
+    public void A_file_that_is_not_an_avi_is_refused(string kind, string fault)
+    {
+        var path = Path.Combine(folder, kind);
+        byte[] bytes = kind switch
+        {
+            "text" => "hello, world, this is no video"u8.ToArray(),
+            "short" => "RIF"u8.ToArray(),
+            _ => [.. "RIFF"u8, 4, 0, 0, 0, .. "WAVE"u8],
+        };
+        File.WriteAllBytes(path, bytes);
+
+        var e = Assert.Throws<AviFormatException>(() => AviFile.Open(path));
+
+        Assert.Equal($"Video '{path}' {fault}", e.Message);
+    }
+
+    [Fact]
+    public void Another_compression_or_a_missing_file_is_refused()
+    {
+        var bytes = File.ReadAllBytes(TestVideos.Write(Path.Combine(folder, "v.avi"), frames: 2));
+        int strf = TestVideos.LastIndexOf(bytes, "MJPG"u8);
+        "H264"u8.CopyTo(bytes.AsSpan(strf));
+        var h264 = Path.Combine(folder, "h264.avi");
+        File.WriteAllBytes(h264, bytes);
+
+        Assert.Equal("uses video compression 'H264'; only Motion-JPEG ('MJPG') is played.", Assert.Throws<AviFormatException>(() => AviFile.Open(h264)).Fault);
+        Assert.Throws<FileNotFoundException>(() => AviFile.Open(Path.Combine(folder, "none.avi")));
+    }
+
+    [Fact]
+    public void A_chunk_larger_than_its_list_is_malformed()
+    {
+        var bytes = File.ReadAllBytes(TestVideos.Write(Path.Combine(folder, "v.avi"), frames: 2));
+        int avih = bytes.AsSpan().IndexOf("avih"u8);
+        int hdrlEnd = 20 + BitConverter.ToInt32(bytes, 16);
+        BitConverter.TryWriteBytes(bytes.AsSpan(avih + 4), (uint)(hdrlEnd - avih - 8 + 2));
+        var path = Path.Combine(folder, "bad.avi");
+        File.WriteAllBytes(path, bytes);
+
+        Assert.Equal($"is malformed: chunk 'avih' at byte {avih} runs past the end of its 'hdrl' list.", Assert.Throws<AviFormatException>(() => AviFile.Open(path)).Fault);
+    }
+}
