@@ -1,0 +1,59 @@
+namespace Spindle.Platform.Audio;
+
+/// <summary>
+/// Plays nothing but keeps the voices it was given, with their last mix, and a history of what was started,
+/// so headless tests see what would be heard. Used headless and when no sound card opens.
+/// </summary>
+public sealed class SilentAudioDevice : IAudioDevice
+{
+    readonly Dictionary<int, VoiceMix> voices = new();
+    readonly HashSet<int> paused = new();
+    readonly List<PlayedSound> played = new();
+    int nextVoice;
+
+    public string Name => "silent";
+
+    /// <summary>Every voice started, in order.</summary>
+    public IReadOnlyList<PlayedSound> Played => played;
+
+    public int ActiveVoiceCount => voices.Count;
+
+    public bool TryGetMix(int voice, out VoiceMix mix) => voices.TryGetValue(voice, out mix);
+
+    public bool IsPaused(int voice) => paused.Contains(voice);
+
+    public int Start(AudioClip clip, bool loop, VoiceMix mix)
+    {
+        int voice = ++nextVoice;
+        voices[voice] = mix;
+        played.Add(new PlayedSound(clip, loop, mix.Pitch, Engine.Current?.Time.UnscaledTime ?? 0));
+        return voice;
+    }
+
+    public void Mix(int voice, VoiceMix mix)
+    {
+        if (voices.ContainsKey(voice)) voices[voice] = mix;
+    }
+
+    public void SetPaused(int voice, bool isPaused)
+    {
+        if (isPaused) paused.Add(voice);
+        else paused.Remove(voice);
+    }
+
+    public void SetLoop(int voice, bool loop) { }
+
+    public void Stop(int voice)
+    {
+        voices.Remove(voice);
+        paused.Remove(voice);
+    }
+
+    public void Release(int voice) => Stop(voice);
+
+    public void Update() { }
+
+    public void ClearHistory() => played.Clear();
+
+    public void Dispose() => voices.Clear();
+}

@@ -1,0 +1,107 @@
+using System.Numerics;
+using Spindle.Platform;
+using Spindle.Platform.Audio;
+
+public class AudioMixerTests
+{
+    [Theory]
+    [InlineData(0f, 1f)]
+    [InlineData(-6.0206f, 0.5f)]
+    [InlineData(-20f, 0.1f)]
+    [InlineData(-40f, 0.01f)]
+    [InlineData(6.0206f, 2f)]
+    [InlineData(-79.9f, 0.000101158f)]
+    [InlineData(-80f, 0f)]
+    [InlineData(-200f, 0f)]
+    [InlineData(float.NegativeInfinity, 0f)]
+    [InlineData(float.NaN, 0f)]
+    public void Decibels_become_gain_with_silence_at_minus_80(float dB, float gain)
+    {
+        Assert.Equal(gain, AudioMixer.DecibelsToGain(dB), 5);
+    }
+
+    [Fact]
+    public void Exposed_volumes_set_their_buses_and_everything_under_them()
+    {
+        using var host = new HeadlessHost(DataPaths.CreateTemporary());
+        var mixer = AudioMixer.Of(host.Engine);
+        var device = (SilentAudioDevice)mixer.Device;
+        AudioSource Speaker(string name, AudioMixerGroup? group)
+        {
+            var source = new SceneObject(name).AddComponent<AudioSource>();
+            source.OutputGroup = group;
+            source.Clip = AudioFixtures.Silence(name, 10f);
+            source.Play();
+            return source;
+        }
+        var music = Speaker("music", mixer.Music);
+        var effects = Speaker("effects", mixer.Effects);
+        var ui = Speaker("ui", mixer.Ui);
+        var master = Speaker("master", null);
+        effects.Volume = 0.5f;
+
+        Assert.True(mixer.SetFloat("Music Volume", -6.0206f));
+        Assert.True(mixer.SetFloat("Effects Volume", -20f));
+        Assert.False(mixer.SetFloat("Voice Volume", -20f));
+        Assert.True(mixer.GetFloat("Music Volume", out var musicDb));
+        Assert.Equal(-6.0206f, musicDb);
+        Assert.False(mixer.GetFloat("Voice Volume", out _));
+        host.Step();
+
+        float Heard(int voice) => device.TryGetMix(voice, out var mix) ? mix.Gain : -1;
+        Assert.Equal(0.5f, Heard(1), 4);
+        Assert.Equal(0.05f, Heard(2), 4);
+        Assert.Equal(0.1f, Heard(3), 4);
+        Assert.Equal(1f, Heard(4), 4);
+        Assert.Equal(0.5f, music.OutputGain, 4);
+        Assert.True(ui.OutputGroup!.IsUnder(mixer.Effects));
+
+        // Silence keeps the clocks running: the music is still where it would be.
+        mixer.SetFloat("Effects Volume", -80f);
+        host.Step();
+        Assert.Equal((0f, 0f), (Heard(2), Heard(3)));
+        Assert.True(effects.IsPlaying);
+        Assert.Equal(2f / 60f, effects.Time, 4);
+    }
+
+    [Fact]
+    public void A_spatial_source_fades_with_distance_and_pans_to_its_side()
+    {
+        using var host = new HeadlessHost(DataPaths.CreateTemporary());
+        var device = (SilentAudioDevice)AudioMixer.Of(host.Engine).Device;
+        new SceneObject("ears").AddComponent<AudioListener>();
+        var source = new SceneObject("bell").AddComponent<AudioSource>();
+        source.Transform.Position = new Vector3(4, 0, 0);
+        source.Clip = AudioFixtures.Silence("bell", 5f);
+        source.Play();
+        host.Step();
+        Assert.True(device.TryGetMix(1, out var flat));
+        Assert.Equal((1f, 0f), (flat.Gain, flat.Pan));
+
+        source.SpatialBlend = 1f;
+        host.Step();
+        device.TryGetMix(1, out var spatial);
+        Assert.Equal(0.25f, spatial.Gain, 4);
+        Assert.Equal(1f, spatial.Pan, 4);
+    }
+
+    [Fact]
+    public void Without_a_sound_device_the_game_runs_silent_with_one_warning()
+    {
+        using var log = new LogCapture();
+        for (int run = 0; run < 2; run++)
+        {
+            using var host = new HeadlessHost(DataPaths.CreateTemporary());
+            var mixer = AudioMixer.Install(host.Engine, () => throw new InvalidOperationException("no sound card"));
+            Assert.Same(mixer, AudioMixer.Of(host.Engine));
+            var source = new SceneObject("music").AddComponent<AudioSource>();
+            source.Clip = AudioFixtures.Silence("theme", 1f);
+            source.Play();
+            host.Step(30);
+            Assert.Equal(0.5f, source.Time, 3);
+            Assert.Throws<InvalidOperationException>(() => AudioMixer.Install(host.Engine, () => null));
+        }
+        var warning = Assert.Single(log.Messages(LogLevel.Warning));
+        Assert.Contains("no sound card", warning);
+    }
+}
