@@ -56,14 +56,3 @@ public sealed class ScreenSettings
         return r;
     }
 }
-
-public readonly record struct Resolution(int Width, int Height, int RefreshRate);
-
-public enum ScreenOrientation
-{
-    Portrait,
-    PortraitUpsideDown,
-    LandscapeLeft,
-    LandscapeRight,
-    AutoRotation,
-}

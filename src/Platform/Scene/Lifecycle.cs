@@ -216,30 +216,28 @@ public sealed class Lifecycle
 
     internal void RunFixedHooks()
     {
-        var items = fixedList.Items;
+        // The list may grow inside a hook, so its array is read afresh for every item.
         for (int i = 0; i < fixedList.Count; i++)
         {
-            var c = items[i];
+            var c = fixedList.Items[i];
             if (c != null && c.started && c.IsActiveAndEnabled) c.OnFixedStep();
         }
     }
 
     internal void RunFrameHooks()
     {
-        var items = frameList.Items;
         for (int i = 0; i < frameList.Count; i++)
         {
-            var c = items[i];
+            var c = frameList.Items[i];
             if (c != null && c.started && c.IsActiveAndEnabled) c.OnFrame();
         }
     }
 
     internal void RunAfterFrameHooks()
     {
-        var items = afterFrameList.Items;
         for (int i = 0; i < afterFrameList.Count; i++)
         {
-            var c = items[i];
+            var c = afterFrameList.Items[i];
             if (c != null && c.started && c.IsActiveAndEnabled) c.OnAfterFrame();
         }
     }

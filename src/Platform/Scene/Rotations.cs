@@ -17,20 +17,24 @@ public static class Rotations
     public static Vector3 ToEuler(Quaternion q)
     {
         q = Quaternion.Normalize(q);
-        // Rotation matrix terms for R = Ry * Rx * Rz.
+        // Terms of the rotation matrix R = Ry * Rx * Rz (column vectors): R12 = -sin x, R10 = cos x sin z,
+        // R11 = cos x cos z, R02 = sin y cos x, R22 = cos y cos x, R00 and R20 give y when cos x vanishes.
         float sinX = 2f * (q.W * q.X - q.Y * q.Z);
-        float x, y, z;
-        if (MathF.Abs(sinX) >= 0.99999f)
+        float r10 = 2f * (q.X * q.Y + q.W * q.Z);
+        float r11 = 1f - 2f * (q.X * q.X + q.Z * q.Z);
+        float cosX = MathF.Sqrt(r10 * r10 + r11 * r11);
+        float x = MathF.Atan2(sinX, cosX);
+        float y, z;
+        if (cosX < 1e-3f)
         {
-            x = MathF.CopySign(MathF.PI / 2f, sinX);
+            // Looking straight up or down: y and z turn about the same axis, so all of it goes to y.
             y = MathF.Atan2(-2f * (q.X * q.Z - q.W * q.Y), 1f - 2f * (q.Y * q.Y + q.Z * q.Z));
             z = 0f;
         }
         else
         {
-            x = MathF.Asin(sinX);
             y = MathF.Atan2(2f * (q.X * q.Z + q.W * q.Y), 1f - 2f * (q.X * q.X + q.Y * q.Y));
-            z = MathF.Atan2(2f * (q.X * q.Y + q.W * q.Z), 1f - 2f * (q.X * q.X + q.Z * q.Z));
+            z = MathF.Atan2(r10, r11);
         }
         return new Vector3(Wrap(x * Rad2Deg), Wrap(y * Rad2Deg), Wrap(z * Rad2Deg));
     }

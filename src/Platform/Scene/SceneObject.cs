@@ -12,13 +12,16 @@ public sealed class SceneObject
     internal bool activeInHierarchy;
     internal Scene? scene;
 
-    /// <summary>Creates a live, active object at the root of the engine's active scene, or under <paramref name="parent"/>.</summary>
+    /// <summary>
+    /// Creates a live, active object at the root of the engine's active scene, or under <paramref name="parent"/>.
+    /// A child of a template is part of that template and needs no running engine.
+    /// </summary>
     public SceneObject(string name, SceneObject? parent = null)
-        : this(name, parent?.Engine ?? Engine.Current ?? throw new InvalidOperationException("No engine is running; create templates with SceneObject.CreateTemplate."), parent, isTemplate: parent?.IsTemplate ?? false)
+        : this(name, RunningEngineFor(parent), parent, isTemplate: parent?.IsTemplate ?? false)
     {
     }
 
-    SceneObject(string name, Engine? engine, SceneObject? parent, bool isTemplate)
+    internal SceneObject(string name, Engine? engine, SceneObject? parent, bool isTemplate)
     {
         Name = name;
         IsTemplate = isTemplate;
@@ -36,6 +39,12 @@ public sealed class SceneObject
         }
         activeInHierarchy = !isTemplate && (parent == null || parent.activeInHierarchy);
         Engine?.Lifecycle.OnObjectCreated(this);
+    }
+
+    static Engine? RunningEngineFor(SceneObject? parent)
+    {
+        if (parent != null) return parent.IsTemplate ? null : parent.Engine;
+        return Engine.Current ?? throw new InvalidOperationException("No engine is running; create templates with SceneObject.CreateTemplate.");
     }
 
     /// <summary>Creates a template root: never live, never runs hooks; copy it with <see cref="Engine.Instantiate"/>.</summary>

@@ -15,6 +15,7 @@ internal static class TemplateCopier
 
     public static SceneObject Copy(SceneObject source, Transform? parent, Engine engine)
     {
+        if (parent != null && parent.SceneObject.IsTemplate) throw new ArgumentException("A live copy cannot be placed under a template.", nameof(parent));
         var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
         var copy = CopyTree(source, parent, engine, map);
         foreach (var (from, to) in map)
@@ -30,7 +31,7 @@ internal static class TemplateCopier
 
     static SceneObject CopyTree(SceneObject source, Transform? parent, Engine engine, Dictionary<object, object> map)
     {
-        var copy = parent == null ? new SceneObject(source.Name) : new SceneObject(source.Name, parent.SceneObject);
+        var copy = new SceneObject(source.Name, engine, parent?.SceneObject, isTemplate: false);
         copy.Layer = source.Layer;
         copy.Transform.CopyLocalFrom(source.Transform);
         if (!source.ActiveSelf) copy.SetActive(false);

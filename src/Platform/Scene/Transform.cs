@@ -219,9 +219,11 @@ public sealed class Transform : Component
         parent = null;
     }
 
+    // A clean transform always has clean ancestors (UpdateWorld updates the parent first), so a dirty one
+    // already has dirty descendants and the walk can stop there.
     void MarkDirty()
     {
-        if (worldDirty && children.Count == 0) return;
+        if (worldDirty) return;
         worldDirty = true;
         for (int i = 0; i < children.Count; i++) children[i].MarkDirty();
     }

@@ -52,7 +52,7 @@ public sealed class DelayedCalls
         for (int i = 0; i < snapshot; i++)
         {
             ref var e = ref entries[i];
-            if (e.Action == null || e.Due > now) continue;
+            if (e.Action == null || e.Due > now + GameTime.TimeTolerance) continue;
             var action = e.Action;
             e.Action = null!;
             if (e.Host.SceneObject.IsDestroyed) continue;

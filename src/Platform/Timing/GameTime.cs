@@ -9,6 +9,12 @@ public sealed class GameTime
 {
     public const float DefaultFixedDeltaTime = 0.02f;
 
+    /// <summary>
+    /// Waits and delayed calls count as due this much early, so a wait of exactly N frame steps ends on frame N
+    /// even though the steps are summed in floating point (fifty 0.02 s steps fall just short of 1 s).
+    /// </summary>
+    public const double TimeTolerance = 1e-5;
+
     float timeScale = 1f;
 
     /// <summary>Seconds of one fixed (physics) step.</summary>

@@ -56,13 +56,3 @@ public sealed class Routine
         Host.ForgetRoutine(this);
     }
 }
-
-internal enum WaitKind
-{
-    NextFrame,
-    FixedStep,
-    EndOfFrame,
-    ScaledSeconds,
-    RealSeconds,
-    Routine,
-}

@@ -72,6 +72,15 @@ public sealed class RoutineScheduler
         }
     }
 
+    // A destroyed host is dead at once: its routines get no further step, even before the end-of-frame teardown.
+    static bool IsLive(Routine r)
+    {
+        if (!r.IsRunning) return false;
+        if (!r.Host.SceneObject.IsDestroyed) return true;
+        r.Stop();
+        return false;
+    }
+
     internal void RunNextFrame()
     {
         var work = nextFrame;
@@ -80,11 +89,11 @@ public sealed class RoutineScheduler
         for (int i = 0; i < work.Count; i++)
         {
             var r = work[i];
-            if (!r.IsRunning) continue;
+            if (!IsLive(r)) continue;
             bool ready = time.FrameCount > r.WakeStamp && r.Kind switch
             {
-                WaitKind.ScaledSeconds => time.Time >= r.WakeTime,
-                WaitKind.RealSeconds => time.UnscaledTime >= r.WakeTime,
+                WaitKind.ScaledSeconds => time.Time + GameTime.TimeTolerance >= r.WakeTime,
+                WaitKind.RealSeconds => time.UnscaledTime + GameTime.TimeTolerance >= r.WakeTime,
                 WaitKind.Routine => r.Awaited is not { IsRunning: true },
                 _ => true,
             };
@@ -108,7 +117,7 @@ public sealed class RoutineScheduler
         for (int i = 0; i < work.Count; i++)
         {
             var r = work[i];
-            if (!r.IsRunning) continue;
+            if (!IsLive(r)) continue;
             if (step <= r.WakeStamp)
             {
                 fixedStep.Add(r);
@@ -127,7 +136,7 @@ public sealed class RoutineScheduler
         for (int i = 0; i < work.Count; i++)
         {
             var r = work[i];
-            if (r.IsRunning && engine.RunStep(r)) Route(r);
+            if (IsLive(r) && engine.RunStep(r)) Route(r);
         }
         work.Clear();
         spareEndOfFrame = work;
