@@ -1,0 +1,183 @@
+using Spindle.Platform.Rendering;
+
+namespace Spindle.Platform.Video;
+
+/// <summary>
+/// Plays a Motion-JPEG AVI into <see cref="Texture"/>, drawn over the whole screen with its aspect ratio kept,
+/// and its PCM sound through <see cref="IVideoSoundOutput"/>. Frames follow real (unscaled) time at the file's
+/// frame rate from the moment the first frame is ready; a frame whose time has passed is dropped, never shown late.
+/// A file that cannot be played is logged as an error naming the file and the fault, and ends at once, so whoever
+/// waits for <see cref="EndReached"/> carries on. After the end or <see cref="Stop"/> the last frame stays on screen
+/// until the player is disabled.
+/// </summary>
+public sealed class VideoPlayer : Behaviour
+{
+    AviFile? file;
+    VideoDecoder? decoder;
+    byte[]? soundTrack;
+    double startTime;
+    bool clockStarted;
+    int droppedOnScreen;
+
+    /// <summary>The video, relative to the content folder ("Video/intro.avi"), or an absolute path.</summary>
+    public string VideoPath { get; set; } = "";
+
+    /// <summary>Starts playing when enabled; off by default, so a scene decides when its video starts.</summary>
+    public bool PlayOnEnable { get; set; }
+
+    /// <summary>Covers the screen with the picture while enabled.</summary>
+    public bool ShowOnScreen { get; set; } = true;
+
+    /// <summary>Raised once when the last frame's time is over, or at once when the file cannot be played.</summary>
+    public event Action<VideoPlayer>? EndReached;
+
+    public bool IsPlaying { get; private set; }
+
+    /// <summary>The picture; made at the video's size on the first play.</summary>
+    public Texture2D? Texture { get; private set; }
+
+    /// <summary>The frame on <see cref="Texture"/>, or -1 before the first one.</summary>
+    public int FrameIndex { get; private set; } = -1;
+
+    public int FrameCount => file?.FrameCount ?? 0;
+
+    public double FrameRate => file?.FrameRate ?? 0;
+
+    /// <summary>Seconds since the first frame was shown.</summary>
+    public double Time => clockStarted && Engine != null ? Engine.Time.UnscaledTime - startTime : 0;
+
+    /// <summary>Frames of this play that were never shown because they were late.</summary>
+    public int DroppedFrames => droppedOnScreen + (decoder?.Skipped ?? lastSkipped);
+
+    int lastSkipped;
+
+    public string FullPath => Path.IsPathRooted(VideoPath) || Engine == null ? VideoPath : Engine.Resources.FullPath(VideoPath);
+
+    public void Play()
+    {
+        if (IsPlaying) return;
+        var path = FullPath;
+        try
+        {
+            file = AviFile.Open(path);
+            soundTrack = file.Audio != null ? file.ReadAudio() : null;
+        }
+        catch (Exception e) when (e is AviFormatException or FileNotFoundException or IOException or UnauthorizedAccessException)
+        {
+            file?.Dispose();
+            file = null;
+            Fail(e is AviFormatException or FileNotFoundException ? e.Message : $"Video '{path}' cannot be read: {e.Message}");
+            return;
+        }
+        if (file.AudioProblem != null) Log.Warning($"Video '{path}' plays without sound: {file.AudioProblem}.", this);
+
+        if (Texture == null || Texture.Width != file.Width || Texture.Height != file.Height) Texture = new Texture2D(file.Width, file.Height, Path.GetFileName(path));
+        decoder = new VideoDecoder(file);
+        decoder.Recycle(Texture.Pixels);
+        IsPlaying = true;
+        clockStarted = false;
+        FrameIndex = -1;
+        droppedOnScreen = 0;
+        lastSkipped = 0;
+    }
+
+    /// <summary>Stops picture and sound; the next <see cref="Play"/> starts from the beginning.</summary>
+    public void Stop()
+    {
+        if (!IsPlaying) return;
+        IsPlaying = false;
+        if (clockStarted && soundTrack != null) Engine?.FindService<IVideoSoundOutput>()?.Stop(this);
+        clockStarted = false;
+        lastSkipped = decoder?.Skipped ?? 0;
+        decoder?.Dispose();
+        decoder = null;
+        file?.Dispose();
+        file = null;
+        soundTrack = null;
+    }
+
+    protected internal override void OnEnable()
+    {
+        if (ShowOnScreen && Engine != null) VideoScreen.Of(Engine).Add(this);
+        if (PlayOnEnable) Play();
+    }
+
+    protected internal override void OnDisable()
+    {
+        Stop();
+        if (Engine != null) VideoScreen.Of(Engine).Remove(this);
+    }
+
+    protected internal override void OnFrame()
+    {
+        if (!IsPlaying || decoder == null || file == null || Engine == null) return;
+        double now = Engine.Time.UnscaledTime;
+        if (!clockStarted)
+        {
+            if (!decoder.TryPeek(out _))
+            {
+                if (decoder.Fault != null) FailDecoding();
+                return;
+            }
+            clockStarted = true;
+            startTime = now;
+            if (soundTrack != null) Engine.FindService<IVideoSoundOutput>()?.Play(this, file.Audio!, soundTrack);
+        }
+
+        // A small allowance keeps a frame from slipping to the next period when the clock lands exactly on its start.
+        double elapsed = now - startTime;
+        int due = (int)Math.Floor(elapsed * file.FrameRate + 1e-6);
+        decoder.DueFrame = due;
+        ShowLatestDueFrame(due);
+
+        int broken = decoder.FaultFrame;
+        if (broken >= 0 && due >= broken) FailDecoding();
+        else if (due >= file.FrameCount)
+        {
+            Stop();
+            EndReached?.Invoke(this);
+        }
+    }
+
+    void ShowLatestDueFrame(int due)
+    {
+        var decoder = this.decoder!;
+        bool have = false;
+        DecodedFrame latest = default;
+        while (decoder.TryPeek(out var frame) && frame.Index <= due)
+        {
+            decoder.TryTake(out frame);
+            if (have)
+            {
+                decoder.Recycle(latest.Pixels);
+                droppedOnScreen++;
+            }
+            latest = frame;
+            have = true;
+        }
+        if (!have) return;
+        var shown = Texture!.Pixels;
+        Texture.Replace(file!.Width, file.Height, latest.Pixels);
+        decoder.Recycle(shown);
+        FrameIndex = latest.Index;
+    }
+
+    // The frames before a broken one play; the end comes when the broken one is due.
+    void FailDecoding()
+    {
+        var message = $"Video '{file!.Path}' stopped at {decoder!.Fault}";
+        Stop();
+        Fail(message);
+    }
+
+    void Fail(string message)
+    {
+        Log.Error(message, this);
+        EndReached?.Invoke(this);
+    }
+
+    /// <summary>For tests: waits until the decoding thread has done all it can for now.</summary>
+    internal bool WaitForDecoder(TimeSpan timeout) => decoder == null || decoder.WaitUntilIdle(timeout);
+
+    protected internal override void OnDestroy() => Stop();
+}
