@@ -12,6 +12,14 @@ public sealed class Material
         Color = color;
     }
 
+    /// <summary>A separate material with the same settings, to recolour on its own.</summary>
+    public Material(Material source)
+        : this(source.Name, source.Color)
+    {
+        Texture = source.Texture;
+        Unlit = source.Unlit;
+    }
+
     public string Name { get; set; }
 
     public Color Color { get; set; }

@@ -1,0 +1,59 @@
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
+using Font = Spindle.Platform.Rendering.Font;
+using GpuFont = Raylib_cs.Font;
+
+namespace Spindle.Platform.Raylib.Rendering;
+
+/// <summary>
+/// Glyph atlases of the fonts text meshes use, loaded once per file at a size large enough for close-up text,
+/// with mipmaps so that small far text stays smooth.
+/// </summary>
+internal sealed class FontCache : IDisposable
+{
+    /// <summary>Pixel height glyphs are rasterised at.</summary>
+    public const int AtlasSize = 64;
+
+    readonly Dictionary<string, GpuFont> fonts = new();
+    readonly int[] codepoints;
+    readonly string? defaultPath;
+    GpuFont? fallback;
+
+    public FontCache(string? defaultFontPath)
+    {
+        defaultPath = defaultFontPath;
+        // Latin-1 and Latin Extended-A cover the game's languages (accents, ñ, ç, œ).
+        codepoints = new int[384 - 32];
+        for (int i = 0; i < codepoints.Length; i++) codepoints[i] = 32 + i;
+    }
+
+    public GpuFont Get(Font? font)
+    {
+        string? path = font?.Path ?? defaultPath;
+        if (path == null) return Fallback();
+        if (fonts.TryGetValue(path, out var loaded)) return loaded;
+        GpuFont result;
+        if (File.Exists(path))
+        {
+            result = Rl.LoadFontEx(path, AtlasSize, codepoints, codepoints.Length);
+            Rl.GenTextureMipmaps(ref result.Texture);
+            Rl.SetTextureFilter(result.Texture, TextureFilter.Trilinear);
+        }
+        else
+        {
+            Log.Error($"Font file not found: {path}; drawing with the built-in font.");
+            result = Fallback();
+        }
+        fonts[path] = result;
+        return result;
+    }
+
+    GpuFont Fallback() => fallback ??= Rl.GetFontDefault();
+
+    public void Dispose()
+    {
+        foreach (var font in fonts.Values)
+            if (fallback == null || font.Texture.Id != fallback.Value.Texture.Id) Rl.UnloadFont(font);
+        fonts.Clear();
+    }
+}

@@ -1,0 +1,77 @@
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
+using GpuTexture = Raylib_cs.Texture2D;
+using Texture2D = Spindle.Platform.Rendering.Texture2D;
+
+namespace Spindle.Platform.Raylib.Rendering;
+
+/// <summary>GPU copies of our textures, uploaded on first draw and again whenever the texture's version changes.</summary>
+internal sealed class TextureCache : IDisposable
+{
+    readonly Dictionary<Texture2D, Entry> entries = new(ReferenceEqualityComparer.Instance);
+
+    sealed class Entry
+    {
+        public GpuTexture Gpu;
+        public int Version;
+        public bool Smooth;
+    }
+
+    public int UploadCount { get; private set; }
+
+    public unsafe GpuTexture Get(Texture2D texture)
+    {
+        if (entries.TryGetValue(texture, out var entry))
+        {
+            if (entry.Version != texture.Version)
+            {
+                if (entry.Gpu.Width == texture.Width && entry.Gpu.Height == texture.Height)
+                {
+                    fixed (byte* pixels = texture.Pixels) Rl.UpdateTexture(entry.Gpu, pixels);
+                }
+                else
+                {
+                    Rl.UnloadTexture(entry.Gpu);
+                    entry.Gpu = Load(texture);
+                    entry.Smooth = !texture.Smooth;
+                }
+                entry.Version = texture.Version;
+                UploadCount++;
+            }
+        }
+        else
+        {
+            entry = new Entry { Gpu = Load(texture), Version = texture.Version, Smooth = !texture.Smooth };
+            entries[texture] = entry;
+            UploadCount++;
+        }
+        if (entry.Smooth != texture.Smooth)
+        {
+            Rl.SetTextureFilter(entry.Gpu, texture.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
+            entry.Smooth = texture.Smooth;
+        }
+        return entry.Gpu;
+    }
+
+    static unsafe GpuTexture Load(Texture2D texture)
+    {
+        fixed (byte* pixels = texture.Pixels)
+        {
+            var image = new Image { Data = pixels, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var gpu = Rl.LoadTextureFromImage(image);
+            Rl.SetTextureWrap(gpu, TextureWrap.Clamp);
+            return gpu;
+        }
+    }
+
+    public void Forget(Texture2D texture)
+    {
+        if (entries.Remove(texture, out var entry)) Rl.UnloadTexture(entry.Gpu);
+    }
+
+    public void Dispose()
+    {
+        foreach (var entry in entries.Values) Rl.UnloadTexture(entry.Gpu);
+        entries.Clear();
+    }
+}

@@ -1,0 +1,75 @@
+namespace Spindle.Platform.Rendering;
+
+/// <summary>
+/// What the drawer draws: every enabled renderer, camera, light and particle effect of an engine, kept up to date
+/// by the components themselves as they are enabled and disabled, so drawing never searches the scene. Also holds the
+/// scene-wide ambient light. One per engine, as a service.
+/// </summary>
+public sealed class RenderWorld
+{
+    readonly List<MeshRenderer> meshRenderers = new();
+    readonly List<SpriteRenderer> spriteRenderers = new();
+    readonly List<TextMesh> textMeshes = new();
+    readonly List<Camera> cameras = new();
+    readonly List<DirectionalLight> lights = new();
+
+    public static RenderWorld Of(Engine engine) => engine.GetService(static _ => new RenderWorld());
+
+    public IReadOnlyList<MeshRenderer> MeshRenderers => meshRenderers;
+
+    public IReadOnlyList<SpriteRenderer> SpriteRenderers => spriteRenderers;
+
+    public IReadOnlyList<TextMesh> TextMeshes => textMeshes;
+
+    public IReadOnlyList<Camera> Cameras => cameras;
+
+    /// <summary>Light from above that reaches every surface, whatever its direction.</summary>
+    public Color AmbientColor { get; set; } = new(0.42f, 0.44f, 0.5f);
+
+    /// <summary>Ambient light from below; surfaces facing down get this, those facing sideways a blend.</summary>
+    public Color AmbientGroundColor { get; set; } = new(0.22f, 0.2f, 0.2f);
+
+    /// <summary>The enabled camera with the lowest depth (the first enabled of those on a tie); null when there is none.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            Camera? best = null;
+            foreach (var c in cameras)
+                if (best == null || c.Depth < best.Depth) best = c;
+            return best;
+        }
+    }
+
+    /// <summary>The first enabled directional light; the scene is lit by one light only.</summary>
+    public DirectionalLight? Light => lights.Count > 0 ? lights[0] : null;
+
+    internal void Add(Component component)
+    {
+        switch (component)
+        {
+            case MeshRenderer m: AddOnce(meshRenderers, m); break;
+            case SpriteRenderer s: AddOnce(spriteRenderers, s); break;
+            case TextMesh t: AddOnce(textMeshes, t); break;
+            case Camera c: AddOnce(cameras, c); break;
+            case DirectionalLight l: AddOnce(lights, l); break;
+        }
+    }
+
+    internal void Remove(Component component)
+    {
+        switch (component)
+        {
+            case MeshRenderer m: meshRenderers.Remove(m); break;
+            case SpriteRenderer s: spriteRenderers.Remove(s); break;
+            case TextMesh t: textMeshes.Remove(t); break;
+            case Camera c: cameras.Remove(c); break;
+            case DirectionalLight l: lights.Remove(l); break;
+        }
+    }
+
+    static void AddOnce<T>(List<T> list, T item)
+    {
+        if (!list.Contains(item)) list.Add(item);
+    }
+}

@@ -1,0 +1,111 @@
+using System.Numerics;
+using Raylib_cs;
+using Spindle.Platform;
+using Spindle.Platform.Raylib.Rendering;
+using Spindle.Platform.Rendering;
+using Color = Spindle.Platform.Color;
+using Material = Spindle.Platform.Rendering.Material;
+using Mesh = Spindle.Platform.Rendering.Mesh;
+using Texture2D = Spindle.Platform.Rendering.Texture2D;
+
+public class SceneDrawerTests
+{
+    const int Width = 640, Height = 360;
+
+    static Texture2D RenderFrames(HeadlessHost host, SceneDrawer drawer, int frames)
+    {
+        Texture2D? shot = null;
+        for (int i = 0; i < frames; i++)
+        {
+            Raylib.BeginDrawing();
+            host.Step();
+            if (i == frames - 1) shot = ScreenCapture.Capture();
+            Raylib.EndDrawing();
+        }
+        return shot!;
+    }
+
+    static float Brightness(Color c) => c.R + c.G + c.B;
+
+    // Image rows run from the top, screen points from the bottom.
+    static Color At(Texture2D image, Vector3 screen) => image.GetPixel((int)screen.X, image.Height - 1 - (int)screen.Y);
+
+    [WindowedFact]
+    public void Draws_a_lit_sphere_and_ring_where_the_camera_projects_them()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(Width, Height, "scene drawer test");
+        try
+        {
+            using var host = new HeadlessHost(DataPaths.CreateTemporary());
+            host.Engine.Screen.Width = Width;
+            host.Engine.Screen.Height = Height;
+            var drawer = new SceneDrawer();
+            host.Engine.AddSystem(FramePhase.Draw, drawer);
+
+            var cameraObject = new SceneObject("Camera");
+            var camera = cameraObject.AddComponent<Camera>();
+            camera.ClearColor = Color.Black;
+            cameraObject.Transform.Position = new Vector3(0, 0, -6);
+            var lightObject = new SceneObject("Light");
+            lightObject.AddComponent<DirectionalLight>();
+            // Light from the upper left, as seen from the camera.
+            lightObject.Transform.Rotation = RotationLookingAlong(new Vector3(1, -1, 1));
+
+            var white = new Material("White", Color.White);
+            var sphereMesh = MeshBuilder.Sphere(1f);
+            var sphere = AddMesh(new SceneObject("Sphere"), sphereMesh, white);
+            var ring = AddMesh(new SceneObject("Ring"), MeshBuilder.RingSector(0.6f, 0.9f, 0, 360, 0.3f), new Material("Red", Color.Red));
+            ring.Transform.Position = new Vector3(2.2f, 0, 0);
+
+            var image = RenderFrames(host, drawer, 3);
+
+            var centre = camera.WorldToScreenPoint(Vector3.Zero);
+            Assert.Equal(new Vector3(Width / 2f, Height / 2f, 6), centre);
+            var upperLeft = camera.WorldToScreenPoint(new Vector3(-0.6f, 0.6f, -0.5f));
+            var lowerRight = camera.WorldToScreenPoint(new Vector3(0.6f, -0.6f, -0.5f));
+            var lit = At(image, upperLeft);
+            var shaded = At(image, lowerRight);
+            Assert.True(Brightness(lit) > Brightness(shaded) + 0.4f, $"lit side {lit}, shaded side {shaded}");
+            Assert.True(Brightness(shaded) > 0.1f, $"ambient keeps the shaded side visible: {shaded}");
+            Assert.Equal(Color.Black, At(image, new Vector3(5, 5, 0)));
+
+            // The ring stands to the camera's right, where the camera says it is.
+            var ringPixel = At(image, camera.WorldToScreenPoint(new Vector3(2.2f + 0.75f, 0.15f, 0)));
+            Assert.True(ringPixel.R > 0.3f && ringPixel.G < 0.2f, $"ring pixel {ringPixel}");
+
+            int distinct = image.GetPixels().Distinct().Count();
+            Assert.True(distinct > 100, $"{distinct} colours: smooth shading, not flat colour");
+
+            // Meshes go to the GPU once, and again only when they change.
+            Assert.Equal(2, drawer.MeshUploads);
+            RenderFrames(host, drawer, 2);
+            Assert.Equal(2, drawer.MeshUploads);
+            sphereMesh.MarkChanged();
+            RenderFrames(host, drawer, 1);
+            Assert.Equal(3, drawer.MeshUploads);
+            drawer.Dispose();
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    static Quaternion RotationLookingAlong(Vector3 forward)
+    {
+        forward = Vector3.Normalize(forward);
+        var right = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, forward));
+        var up = Vector3.Cross(forward, right);
+        var m = new Matrix4x4(right.X, right.Y, right.Z, 0, up.X, up.Y, up.Z, 0, forward.X, forward.Y, forward.Z, 0, 0, 0, 0, 1);
+        return Quaternion.CreateFromRotationMatrix(m);
+    }
+
+    static MeshRenderer AddMesh(SceneObject obj, Mesh mesh, Material material)
+    {
+        var renderer = obj.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.Material = material;
+        return renderer;
+    }
+}
