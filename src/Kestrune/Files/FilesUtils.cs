@@ -1,0 +1,202 @@
+using System.Security.Cryptography;
+using System.Text.RegularExpressions;
+using ICSharpCode.SharpZipLib.Zip;
+using Spindle.Platform;
+
+namespace Kestrune.Files;
+
+/// <summary>
+/// Whole-file input and output, a file checksum, and folder trees packed into zip archives (level 9, AES-128
+/// entries when a password is given) and unpacked again. Everything runs synchronously on the caller's thread.
+/// </summary>
+public static class FilesUtils
+{
+    const int copyPieceSize = 4096;
+
+    /// <summary>The whole file, or null (and a log line) when it cannot be read.</summary>
+    public static byte[]? LoadBytesFromFile(string path)
+    {
+        try
+        {
+            return File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (IsFileError(e))
+        {
+            Log.Error("[ LoadBytesFromFile ] EXCEPTION -> " + e);
+            return null;
+        }
+    }
+
+    /// <summary>Creates or overwrites the file; false (and a log line) when it cannot be written.</summary>
+    public static bool SaveBytesToFile(string path, byte[] data)
+    {
+        try
+        {
+            // Written beside and moved into place, so a failed write leaves the previous file whole.
+            AtomicFile.WriteAllBytes(path, data);
+            return true;
+        }
+        catch (Exception e) when (IsFileError(e))
+        {
+            Log.Error("[ SaveBytesToFile ] EXCEPTION -> " + e);
+            return false;
+        }
+    }
+
+    /// <summary>MD5 of the file's content as 32 upper-case hexadecimal digits, or null when it cannot be read.</summary>
+    public static string? GetCheckSumFromFile(string path)
+    {
+        try
+        {
+            using var stream = File.OpenRead(path);
+            return Convert.ToHexString(MD5.HashData(stream));
+        }
+        catch (Exception e) when (IsFileError(e))
+        {
+            Log.Error(e.Message);
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// Full paths of every file below <paramref name="path"/>: a folder's own files before those of its
+    /// subfolders, subfolders in the order the file system lists them. An error stops the walk and returns
+    /// what was collected until then.
+    /// </summary>
+    public static List<string> GetAllFilesRecursive(string path, bool isRoot = true)
+    {
+        var files = new List<string>();
+        try
+        {
+            if (isRoot)
+            {
+                foreach (var file in Directory.GetFiles(path))
+                    if (!files.Contains(file)) files.Add(file);
+            }
+            CollectSubfolders(path, files);
+        }
+        catch (Exception e) when (IsFileError(e))
+        {
+            Log.Error("[GetAllFilesRecursive] Exception geting list: " + e.Message);
+        }
+        return files;
+    }
+
+    static void CollectSubfolders(string path, List<string> files)
+    {
+        foreach (var folder in Directory.GetDirectories(path))
+        {
+            files.AddRange(Directory.GetFiles(folder));
+            CollectSubfolders(folder, files);
+        }
+    }
+
+    public static void CompressFolder(string outFilePath, string inFolderpath, string? pass = null) =>
+        CompressFolderWithProgress(outFilePath, inFolderpath, null, pass);
+
+    /// <summary>
+    /// Writes a zip archive of every file below <paramref name="inFolderpath"/>, entry names relative to it
+    /// with forward slashes; reports (files done) / (files) after each file. Errors reach the caller.
+    /// </summary>
+    public static void CompressFolderWithProgress(string outFilePath, string inFolderpath, Action<float>? onProgress, string? pass = null)
+    {
+        ArgumentNullException.ThrowIfNull(inFolderpath);
+        using var archiveStream = File.Create(outFilePath);
+        using var zipStream = new ZipOutputStream(archiveStream);
+        zipStream.SetLevel(9);
+        zipStream.Password = string.IsNullOrEmpty(pass) ? null : pass;
+        // Either separator ends the folder path here: stripping one more character would eat the first
+        // letter of every entry name.
+        bool endsWithSeparator = inFolderpath.EndsWith('\\') || inFolderpath.EndsWith('/');
+        int folderOffset = inFolderpath.Length + (endsWithSeparator ? 0 : 1);
+        CompressFolderProcWithProgress(inFolderpath, zipStream, folderOffset, onProgress, pass);
+        zipStream.Finish();
+    }
+
+    /// <summary>Adds every file below <paramref name="path"/> to an open archive, names without their first <paramref name="folderOffset"/> characters.</summary>
+    public static void CompressFolderProc(string path, ZipOutputStream zipStream, int folderOffset, string? pass = null) =>
+        CompressFolderProcWithProgress(path, zipStream, folderOffset, null, pass);
+
+    public static void CompressFolderProcWithProgress(string path, ZipOutputStream zipStream, int folderOffset, Action<float>? onProgress, string? pass = null)
+    {
+        var files = GetAllFilesRecursive(path);
+        var piece = new byte[copyPieceSize];
+        for (int i = 0; i < files.Count; i++)
+        {
+            var info = new FileInfo(files[i]);
+            var entry = new ZipEntry(ZipEntry.CleanName(files[i][folderOffset..]))
+            {
+                DateTime = info.LastWriteTime,
+                Size = info.Length,
+            };
+            if (!string.IsNullOrEmpty(pass)) entry.AESKeySize = 128;
+            zipStream.PutNextEntry(entry);
+            using (var input = File.OpenRead(files[i]))
+            {
+                int read;
+                while ((read = input.Read(piece, 0, piece.Length)) > 0) zipStream.Write(piece, 0, read);
+            }
+            zipStream.CloseEntry();
+            onProgress?.Invoke((i + 1) / (float)files.Count);
+        }
+    }
+
+    public static void UncompressZip(string fileName, string outFolder, string? pass = null) =>
+        UncompressZipWithProgress(fileName, outFolder, null, pass);
+
+    /// <summary>
+    /// Extracts every file entry into <paramref name="outFolder"/>, reporting (files extracted) / (entries,
+    /// folders included) after each file. An entry whose name leads outside the folder (an absolute name or
+    /// parent steps) stops the work before anything is written. Errors reach the caller.
+    /// </summary>
+    public static void UncompressZipWithProgress(string fileName, string outFolder, Action<float>? onProgress, string? pass = null)
+    {
+        // The file has its own using: a damaged archive throws from the reader's constructor.
+        using var archiveStream = File.OpenRead(fileName);
+        using var zipFile = new ZipFile(archiveStream, leaveOpen: true);
+        if (!string.IsNullOrEmpty(pass)) zipFile.Password = pass;
+
+        // Every name is checked before the first byte is written, so a hostile archive leaves nothing behind.
+        var root = Path.TrimEndingDirectorySeparator(Path.GetFullPath(outFolder)) + Path.DirectorySeparatorChar;
+        var targets = new List<(ZipEntry Entry, string Target)>();
+        foreach (ZipEntry entry in zipFile)
+        {
+            if (!entry.IsFile) continue;
+            targets.Add((entry, TargetInside(root, entry.Name)));
+        }
+
+        var piece = new byte[copyPieceSize];
+        long entryCount = zipFile.Count;
+        int extracted = 0;
+        foreach (var (entry, target) in targets)
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            using (var input = zipFile.GetInputStream(entry))
+            using (var output = File.Create(target))
+            {
+                int read;
+                while ((read = input.Read(piece, 0, piece.Length)) > 0) output.Write(piece, 0, read);
+            }
+            extracted++;
+            onProgress?.Invoke(extracted / (float)entryCount);
+        }
+    }
+
+    static readonly Regex drivePrefix = new(@"^[A-Za-z]:", RegexOptions.CultureInvariant);
+
+    static string TargetInside(string root, string name)
+    {
+        // Zip names use '/', but archives made on Windows may carry '\'; either may hide a parent step.
+        var normalised = name.Replace('\\', '/');
+        if (normalised.StartsWith('/') || drivePrefix.IsMatch(normalised) || Path.IsPathRooted(name))
+            throw new InvalidDataException($"The archive entry \"{name}\" has an absolute name; nothing was extracted.");
+        var target = Path.GetFullPath(Path.Combine(root, name));
+        var normalisedTarget = Path.GetFullPath(Path.Combine(root, normalised));
+        if (!target.StartsWith(root, StringComparison.Ordinal) || !normalisedTarget.StartsWith(root, StringComparison.Ordinal))
+            throw new InvalidDataException($"The archive entry \"{name}\" leads outside {root}; nothing was extracted.");
+        return target;
+    }
+
+    static bool IsFileError(Exception e) =>
+        e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException or System.Security.SecurityException;
+}
