@@ -1,0 +1,13 @@
+/// <summary>The easing the sections share.</summary>
+public static class SectionMath
+{
+    /// <summary>x clamped to [0, 1], then 3x² − 2x³.</summary>
+    public static float Smoothstep(float x)
+    {
+        x = Math.Clamp(x, 0f, 1f);
+        return x * x * (3f - 2f * x);
+    }
+
+    /// <summary>a + (b − a)·s with s clamped to [0, 1].</summary>
+    public static float Lerp(float a, float b, float s) => a + (b - a) * Math.Clamp(s, 0f, 1f);
+}
