@@ -1,0 +1,175 @@
+using System.Numerics;
+using Spindle.Platform;
+
+namespace Kestrune.Tweens;
+
+/// <summary>
+/// A self-creating host for tweens of callers that have no host of their own; it survives scene loads,
+/// keeps the tweens it runs in <see cref="tweensActivos"/> and cancels them on request. Tweens started here run
+/// on real time unless asked otherwise. Cancelling never runs a callback.
+/// </summary>
+public sealed class Juggler : Behaviour
+{
+    static readonly bool DEBUG = false;
+
+    static Juggler? s_instance;
+    static readonly List<Tween> tweensActivos = new();
+
+    /// <summary>Size of the list of running juggler tweens, for inspection.</summary>
+    public int numTweensActivos;
+
+    static readonly Action<Tween> onTweenEnd = OnTweenEnd;
+
+    /// <summary>
+    /// The live juggler, created on first use. A juggler that was destroyed stays registered (it is dead and every
+    /// operation does nothing), except that a juggler of an engine that is no longer running is replaced: a new
+    /// engine is a new run of the program.
+    /// </summary>
+    public static Juggler Instance
+    {
+        get
+        {
+            if (s_instance == null || (s_instance.Engine != Engine.Current && Engine.Current != null))
+            {
+                var obj = new SceneObject("Juggler");
+                obj.AddComponent<Juggler>();
+            }
+            return s_instance!;
+        }
+    }
+
+    /// <summary>The running juggler tweens, in the order they started.</summary>
+    public static IReadOnlyList<Tween> ActiveTweens => tweensActivos;
+
+    protected override void OnCreate()
+    {
+        if (s_instance != null && IsAlive(s_instance) && s_instance.Engine == Engine)
+        {
+            Engine!.Destroy(SceneObject);
+            return;
+        }
+        if (s_instance == null || s_instance.Engine != Engine) tweensActivos.Clear();
+        s_instance = this;
+        SceneObject.KeepAcrossSceneLoads();
+    }
+
+    static bool Alive(out Juggler juggler)
+    {
+        juggler = Instance;
+        return IsAlive(juggler);
+    }
+
+    public static Tween? TweenTo(Tween tween)
+    {
+        if (!Alive(out var juggler)) return null;
+        tweensActivos.Add(tween);
+        juggler.numTweensActivos = tweensActivos.Count;
+        tween.onEnd = onTweenEnd;
+        return Tweens.TweenTo(juggler, tween);
+    }
+
+    public static Tween? TweenTo(
+        SceneObject? targetObject,
+        float time,
+        Easer? ease = null,
+        bool timeScaled = false,
+        float? delay = null,
+        float? repeatDelay = null,
+        int? repeatCount = null,
+        bool? reverse = null,
+        float? alpha = null,
+        float? anchoredX = null,
+        float? anchoredY = null,
+        Vector2? sizeDelta = null,
+        float? fillAmount = null,
+        float? scaleX = null,
+        float? scaleY = null,
+        float? rotationX = null,
+        float? rotationY = null,
+        float? rotationZ = null,
+        float? trRotationX = null,
+        float? trRotationY = null,
+        float? trRotationZ = null,
+        Color? materialColor = null,
+        Color? spriteRendererColor = null,
+        float? positionX = null,
+        float? positionY = null,
+        float? positionZ = null,
+        float? localPositionX = null,
+        float? localPositionY = null,
+        float? localPositionZ = null,
+        float? localScaleX = null,
+        float? localScaleY = null,
+        float? localScaleZ = null,
+        float? uvPosX = null,
+        float? uvPosY = null,
+        Vector3? trPositionVector = null,
+        Vector3? trLocalPositionVector = null,
+        Vector3? trLocalScaleVector = null,
+        Quaternion? trRotationQuaternion = null,
+        Quaternion? trLocalRotationQuaternion = null,
+        Action? onStart = null,
+        Action? onRepeat = null,
+        Action? onComplete = null)
+    {
+        if (!Alive(out var juggler)) return null;
+        if (DEBUG) Log.Info("[JUGGLER] -> TweenTo");
+        var tween = new Tween(targetObject, time, timeScaled, ease, delay, repeatDelay, repeatCount, reverse,
+            alpha, anchoredX, anchoredY, sizeDelta, fillAmount, scaleX, scaleY, rotationX, rotationY, rotationZ,
+            trRotationX, trRotationY, trRotationZ, materialColor, spriteRendererColor, positionX, positionY, positionZ,
+            localPositionX, localPositionY, localPositionZ, localScaleX, localScaleY, localScaleZ, uvPosX, uvPosY,
+            trPositionVector, trLocalPositionVector, trLocalScaleVector, trRotationQuaternion, trLocalRotationQuaternion,
+            onStart, onRepeat, onComplete);
+        tweensActivos.Add(tween);
+        juggler.numTweensActivos = tweensActivos.Count;
+        tween.onEnd = onTweenEnd;
+        return Tweens.TweenTo(juggler, tween);
+    }
+
+    public static void CancelAllTweens()
+    {
+        if (DEBUG) Log.Info("[JUGGLER] -> CancelAllTweens");
+        if (!Alive(out _)) return;
+        for (int i = 0; i < tweensActivos.Count; i++) Tweens.CancelTween(tweensActivos[i]);
+        tweensActivos.Clear();
+    }
+
+    public static void CancelTween(Tween? tween)
+    {
+        if (DEBUG) Log.Info("[JUGGLER] -> CancellTween");
+        if (tween == null) return;
+        tweensActivos.Remove(tween);
+        Tweens.CancelTween(tween);
+    }
+
+    public static void CancelTweens(SceneObject? obj)
+    {
+        if (DEBUG) Log.Info("[JUGGLER] -> CancellTweens");
+        if (!SceneObject.IsAlive(obj)) return;
+        var matching = new List<Tween>();
+        for (int i = 0; i < tweensActivos.Count; i++)
+        {
+            if (tweensActivos[i].targetObject == obj) matching.Add(tweensActivos[i]);
+        }
+        for (int i = 0; i < matching.Count; i++)
+        {
+            tweensActivos.Remove(matching[i]);
+            CancelTween(matching[i]);
+        }
+    }
+
+    /// <summary>Calls <paramref name="delayedFunction"/> after <paramref name="delay"/> seconds; 0 or less calls it before returning. Not cancelled by the juggler's cancel operations.</summary>
+    public static Tween? DelayCall(Action delayedFunction, float delay, bool timescaled = true)
+    {
+        if (DEBUG) Log.Info("[JUGGLER] -> DelayCall");
+        if (!Alive(out var juggler)) return null;
+        return Tweens.TweenTo(juggler, juggler.SceneObject, delay, timescaled, onComplete: delayedFunction);
+    }
+
+    static void OnTweenEnd(Tween tween)
+    {
+        if (DEBUG) Log.Info("[JUGGLER] -> OnTweenEnd");
+        tweensActivos.Remove(tween);
+        if (s_instance != null) s_instance.numTweensActivos = tweensActivos.Count;
+    }
+}

@@ -1,0 +1,37 @@
+namespace Kestrune.Tweens;
+
+/// <summary>The properties a tween can drive, in the order playback applies them (a later one wins on a shared quantity).</summary>
+internal enum TweenChannel
+{
+    Alpha,
+    AnchoredX,
+    AnchoredY,
+    SizeDelta,
+    FillAmount,
+    ScaleX,
+    ScaleY,
+    RotationX,
+    RotationY,
+    RotationZ,
+    TrRotationX,
+    TrRotationY,
+    TrRotationZ,
+    MaterialColor,
+    SpriteRendererColor,
+    PositionX,
+    PositionY,
+    PositionZ,
+    LocalPositionX,
+    LocalPositionY,
+    LocalPositionZ,
+    LocalScaleX,
+    LocalScaleY,
+    LocalScaleZ,
+    TrPositionVector,
+    TrLocalPositionVector,
+    TrLocalScaleVector,
+    TrRotationQuaternion,
+    TrLocalRotationQuaternion,
+    UvPosX,
+    UvPosY,
+}

@@ -1,0 +1,7 @@
+namespace Spindle.Platform.Ui;
+
+/// <summary>Found by the event system on the enabled components of a widget's object.</summary>
+public interface IEndDragHandler
+{
+    void OnEndDrag(PointerEventData data);
+}

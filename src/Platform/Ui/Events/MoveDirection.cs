@@ -1,0 +1,10 @@
+namespace Spindle.Platform.Ui;
+
+public enum MoveDirection
+{
+    None,
+    Left,
+    Up,
+    Right,
+    Down,
+}

@@ -1,0 +1,81 @@
+using Kestrune.Tweens;
+
+public class EaseTests
+{
+    // Values pinned by the curve formulas; tolerance 0 means bit-exact in single precision.
+    [Theory]
+    [InlineData(EaseType.Linear, 0.3f, 0.3f, 0f)]
+    [InlineData(EaseType.QuadIn, 0.5f, 0.25f, 0f)]
+    [InlineData(EaseType.QuadOut, 0.5f, 0.75f, 0f)]
+    [InlineData(EaseType.QuadInOut, 0.25f, 0.125f, 0f)]
+    [InlineData(EaseType.QuadInOut, 0.75f, 0.875f, 0f)]
+    [InlineData(EaseType.CubeIn, 0.5f, 0.125f, 0f)]
+    [InlineData(EaseType.CubeOut, 0.5f, 0.875f, 0f)]
+    [InlineData(EaseType.BackIn, 0.5f, -0.0876975f, 1e-6f)]
+    [InlineData(EaseType.BackOut, 0.5f, 1.0876975f, 1e-6f)]
+    [InlineData(EaseType.ExpoIn, 0f, 0.0009765625f, 0f)]
+    [InlineData(EaseType.ExpoIn, 0.5f, 0.03125f, 0f)]
+    [InlineData(EaseType.ExpoIn, 1f, 1f, 0f)]
+    [InlineData(EaseType.ExpoOut, 0f, 0f, 0f)]
+    [InlineData(EaseType.ExpoOut, 1f, 0.9990234375f, 0f)]
+    [InlineData(EaseType.ElasticOut, 0f, 0f, 1e-6f)]
+    [InlineData(EaseType.ElasticOut, 1f, 1.000488f, 1e-6f)]
+    [InlineData(EaseType.ElasticIn, 0f, -0.000488f, 1e-6f)]
+    [InlineData(EaseType.ElasticIn, 1f, 1f, 1e-6f)]
+    [InlineData(EaseType.SineIn, 1f, 1f, 0f)]
+    [InlineData(EaseType.SineOut, 1f, 1f, 0f)]
+    [InlineData(EaseType.SineInOut, 1f, 1f, 0f)]
+    [InlineData(EaseType.SineInOut, 0.5f, 0.5f, 0f)]
+    [InlineData(EaseType.QuadInOut, 0.5f, 0.5f, 0f)]
+    [InlineData(EaseType.CubeInOut, 0.5f, 0.5f, 0f)]
+    [InlineData(EaseType.BackInOut, 0.5f, 0.5f, 0f)]
+    [InlineData(EaseType.ExpoInOut, 0.5f, 0.5f, 0f)]
+    [InlineData(EaseType.ElasticInOut, 0.5f, 0.5f, 0f)]
+    [InlineData(EaseType.QuadIn, 2f, 4f, 0f)]
+    public void Curves_give_the_pinned_values(EaseType type, float t, float expected, float tolerance)
+    {
+        float actual = Ease.FromType(type)(t);
+        if (tolerance == 0f) Assert.Equal(expected, actual);
+        else Assert.InRange(actual, expected - tolerance, expected + tolerance);
+    }
+
+    [Theory]
+    [InlineData(0, "Linear")]
+    [InlineData(1, "QuadIn")]
+    [InlineData(9, "BackInOut")]
+    [InlineData(18, "ElasticInOut")]
+    [InlineData(-1, "Linear")]
+    [InlineData(19, "Linear")]
+    public void FromType_returns_the_shared_curve_of_that_name(int value, string field)
+    {
+        var expected = (Easer)typeof(Ease).GetField(field)!.GetValue(null)!;
+        Assert.Same(expected, Ease.FromType((EaseType)value));
+    }
+
+    [Fact]
+    public void Every_enumeration_value_maps_to_the_field_of_the_same_name()
+    {
+        foreach (EaseType type in Enum.GetValues<EaseType>())
+        {
+            Assert.Same(typeof(Ease).GetField(type.ToString())!.GetValue(null), Ease.FromType(type));
+        }
+    }
+
+    [Fact]
+    public void Back_and_elastic_curves_leave_the_unit_interval_where_expected()
+    {
+        float backMin = float.MaxValue, backMinAt = 0f, elasticMax = float.MinValue, elasticMaxAt = 0f;
+        for (int i = 0; i <= 1000; i++)
+        {
+            float t = i / 1000f;
+            float b = Ease.BackIn(t);
+            if (b < backMin) { backMin = b; backMinAt = t; }
+            float e = Ease.ElasticOut(t);
+            if (e > elasticMax) { elasticMax = e; elasticMaxAt = t; }
+        }
+        Assert.InRange(backMin, -0.1005f, -0.0995f);
+        Assert.InRange(backMinAt, 0.41f, 0.43f);
+        Assert.InRange(elasticMax, 1.37f, 1.376f);
+        Assert.True(elasticMaxAt < 0.2f);
+    }
+}

@@ -1,0 +1,124 @@
+using Kestrune.Tweens;
+using Spindle.Platform;
+using Spindle.Platform.Ui;
+
+public class JugglerTests : IDisposable
+{
+    readonly HeadlessHost host = new(DataPaths.CreateTemporary(), 0.25);
+
+    public JugglerTests() => host.Step();
+
+    public void Dispose() => host.Dispose();
+
+    static SceneObject Panel(string name)
+    {
+        var obj = new SceneObject(name);
+        obj.AddComponent<CanvasGroup>().Alpha = 0f;
+        return obj;
+    }
+
+    [Fact]
+    public void Instance_is_one_object_that_survives_a_scene_load()
+    {
+        host.Engine.Scenes.Register("next", _ => { });
+        var first = Juggler.Instance;
+        Assert.Same(first, Juggler.Instance);
+        host.Engine.Scenes.LoadScene("next");
+        host.Step(2);
+        Assert.True(Component.IsAlive(first));
+        Assert.Same(first, Juggler.Instance);
+        Assert.Single(host.Engine.FindAll<Juggler>());
+    }
+
+    [Fact]
+    public void A_second_juggler_removes_itself()
+    {
+        var first = Juggler.Instance;
+        var extra = new SceneObject("Another juggler");
+        extra.AddComponent<Juggler>();
+        host.Step();
+        Assert.False(SceneObject.IsAlive(extra));
+        Assert.Same(first, Juggler.Instance);
+    }
+
+    [Fact]
+    public void CancelTweens_stops_exactly_the_tweens_of_that_object()
+    {
+        var a = Panel("a");
+        var b = Panel("b");
+        var t1 = Juggler.TweenTo(a, 1f, alpha: 1f)!;
+        var t2 = Juggler.TweenTo(b, 1f, alpha: 1f)!;
+        var t3 = Juggler.TweenTo(a, 1f, scaleX: 2f, localScaleX: 2f)!;
+        Juggler.CancelTweens(a);
+        Assert.Equal(new[] { t2 }, Juggler.ActiveTweens);
+        Assert.False(t1.coroutine!.IsRunning);
+        Assert.False(t3.coroutine!.IsRunning);
+        host.Step(5);
+        Assert.Equal(0f, a.GetComponent<CanvasGroup>()!.Alpha);
+        Assert.Equal(1f, b.GetComponent<CanvasGroup>()!.Alpha);
+        Assert.Empty(Juggler.ActiveTweens);
+    }
+
+    [Fact]
+    public void CancelAllTweens_runs_no_callback_and_empties_the_list()
+    {
+        int called = 0;
+        Juggler.TweenTo(Panel("a"), 1f, alpha: 1f, onComplete: () => called++);
+        Juggler.TweenTo(Panel("b"), 1f, alpha: 1f, onComplete: () => called++);
+        Juggler.CancelAllTweens();
+        host.Step(8);
+        Assert.Equal(0, called);
+        Assert.Empty(Juggler.ActiveTweens);
+        Juggler.CancelTween(null);
+    }
+
+    [Fact]
+    public void DelayCall_runs_on_scaled_time_and_survives_cancel_all()
+    {
+        int called = 0;
+        host.Engine.Time.MaximumDeltaTime = 1f;
+        var delayed = Juggler.DelayCall(() => called++, 0.5f)!;
+        Juggler.CancelAllTweens();
+        Assert.DoesNotContain(delayed, Juggler.ActiveTweens);
+        host.Step(1);
+        Assert.Equal(0, called);
+        host.Step(2);
+        Assert.Equal(1, called);
+        host.Step(4);
+        Assert.Equal(1, called);
+    }
+
+    [Fact]
+    public void DelayCall_never_fires_while_paused_and_zero_delay_fires_at_once()
+    {
+        int paused = 0, immediate = 0;
+        host.Engine.Time.TimeScale = 0f;
+        Juggler.DelayCall(() => paused++, 0.5f);
+        Juggler.DelayCall(() => immediate++, 0f);
+        Assert.Equal(1, immediate);
+        host.Step(20);
+        Assert.Equal(0, paused);
+    }
+
+    [Fact]
+    public void A_delayed_call_can_be_stopped_with_the_tween_cancel()
+    {
+        int called = 0;
+        var delayed = Juggler.DelayCall(() => called++, 0.5f, timescaled: false);
+        Tweens.CancelTween(delayed);
+        host.Step(5);
+        Assert.Equal(0, called);
+    }
+
+    [Fact]
+    public void A_dead_juggler_starts_nothing()
+    {
+        var juggler = Juggler.Instance;
+        host.Engine.Destroy(juggler.SceneObject);
+        host.Step();
+        Assert.Null(Juggler.TweenTo(Panel("a"), 1f, alpha: 1f));
+        Assert.Null(Juggler.DelayCall(() => { }, 0f));
+        Juggler.CancelAllTweens();
+        Juggler.CancelTweens(Panel("b"));
+    }
+}

@@ -1,0 +1,294 @@
+using System.Numerics;
+using Kestrune.Tweens;
+using Spindle.Platform;
+using Spindle.Platform.Ui;
+
+public class TweenPlaybackTests : IDisposable
+{
+    readonly HeadlessHost host = new(DataPaths.CreateTemporary(), 0.25);
+    readonly List<string> calls = new();
+
+    public TweenPlaybackTests()
+    {
+        // One frame first, so the frame step seen by a tween started between frames is the host's 0.25 s.
+        host.Step();
+    }
+
+    public void Dispose() => host.Dispose();
+
+    (SceneObject obj, CanvasGroup group) Panel(float alpha = 0f)
+    {
+        var obj = new SceneObject("Panel");
+        var group = obj.AddComponent<CanvasGroup>();
+        group.Alpha = alpha;
+        return (obj, group);
+    }
+
+    [Fact]
+    public void Opacity_steps_through_quarters_and_completes_in_the_same_step_as_the_exact_target()
+    {
+        var (obj, group) = Panel();
+        var seen = new List<float>();
+        var tween = Juggler.TweenTo(obj, 1f, alpha: 1f, onComplete: () => calls.Add($"complete {group.Alpha}"))!;
+        var juggling = tween.onEnd!;
+        tween.onEnd = t => { calls.Add($"end {group.Alpha}"); juggling(t); };
+        seen.Add(group.Alpha);
+        for (int i = 0; i < 4; i++)
+        {
+            host.Step();
+            seen.Add(group.Alpha);
+        }
+        Assert.Equal(new[] { 0f, 0.25f, 0.5f, 0.75f, 1f }, seen);
+        Assert.Equal(new[] { "complete 1", "end 1" }, calls);
+        Assert.DoesNotContain(tween, Juggler.ActiveTweens);
+    }
+
+    [Fact]
+    public void Callbacks_of_three_cycles_come_in_order()
+    {
+        var (obj, _) = Panel();
+        var tween = new Tween(obj, 0.5f, timeScaled: false, alpha: 1f, repeatCount: 3,
+            onStart: () => calls.Add("start"), onRepeat: () => calls.Add("repeat"), onComplete: () => calls.Add("complete"));
+        tween.onEnd = _ => calls.Add("end");
+        Tweens.TweenTo(Juggler.Instance, tween);
+        host.Step(20);
+        Assert.Equal(new[] { "start", "repeat", "repeat", "complete", "end" }, calls);
+    }
+
+    [Fact]
+    public void Endless_tween_repeats_and_never_completes()
+    {
+        var (obj, group) = Panel();
+        Juggler.TweenTo(obj, 0.5f, alpha: 1f, repeatCount: 0, onRepeat: () => calls.Add("repeat"), onComplete: () => calls.Add("complete"));
+        host.Step(40);
+        Assert.DoesNotContain("complete", calls);
+        // 40 frames of 0.25 s over 0.5 s cycles: the first cycle plus a repeat every two frames.
+        Assert.InRange(calls.Count, 18, 20);
+        Assert.Single(Juggler.ActiveTweens);
+    }
+
+    [Fact]
+    public void Back_and_forth_swaps_the_target_into_the_record()
+    {
+        var obj = new SceneObject("Ball");
+        var xs = new List<float>();
+        var tween = Juggler.TweenTo(obj, 1f, positionX: 10f, repeatCount: 2, reverse: true)!;
+        xs.Add(obj.Transform.Position.X);
+        for (int i = 0; i < 9; i++)
+        {
+            host.Step();
+            xs.Add(obj.Transform.Position.X);
+        }
+        Assert.Equal(new[] { 0f, 2.5f, 5f, 7.5f, 10f, 7.5f, 5f, 2.5f, 0f, 0f }, xs);
+        Assert.Equal(0f, tween.positionX);
+    }
+
+    // Frames at which each cycle begins, with a 1 s repeat delay (4 frames) and 0.5 s cycles (2 frames).
+    [Theory]
+    [InlineData(3, new[] { 4, 10, 16 })]
+    [InlineData(4, new[] { 4, 6, 8, 10 })]
+    public void Back_and_forth_waits_the_repeat_delay_only_before_odd_cycles(int cycles, int[] expectedStarts)
+    {
+        var obj = new SceneObject("Ball");
+        var starts = new List<int>();
+        int frame = 0;
+        Juggler.TweenTo(obj, 0.5f, positionX: 10f, repeatCount: cycles, reverse: true, repeatDelay: 1f,
+            onStart: () => { }, onRepeat: () => starts.Add(frame));
+        var first = -1;
+        for (frame = 1; frame <= 30; frame++)
+        {
+            float before = obj.Transform.Position.X;
+            host.Step();
+            if (first < 0 && obj.Transform.Position.X != before) first = frame;
+        }
+        // The first cycle's first eased frame shows ease(0) = the start, so it is seen moving one frame later.
+        Assert.Equal(expectedStarts[0], first - 1);
+        Assert.Equal(expectedStarts.Skip(1), starts);
+    }
+
+    [Fact]
+    public void Endless_back_and_forth_waits_before_each_outward_cycle()
+    {
+        var obj = new SceneObject("Ball");
+        var starts = new List<int>();
+        int frame = 0;
+        Juggler.TweenTo(obj, 0.5f, positionX: 10f, repeatCount: 0, reverse: true, repeatDelay: 1f, onRepeat: () => starts.Add(frame));
+        for (frame = 1; frame <= 20; frame++) host.Step();
+        // Out at 4 (after the delay), back at 6 (no wait), out again at 12 (waited), back at 14, out at 20.
+        Assert.Equal(new[] { 6, 12, 14, 20 }, starts);
+    }
+
+    [Fact]
+    public void Real_time_start_delay_runs_while_the_game_is_paused()
+    {
+        var (obj, group) = Panel();
+        host.Engine.Time.TimeScale = 0f;
+        Juggler.TweenTo(obj, 0.25f, alpha: 1f, delay: 0.5f, onStart: () => calls.Add("start"));
+        host.Step(2);
+        Assert.Equal(new[] { "start" }, calls);
+        host.Step(2);
+        Assert.Equal(1f, group.Alpha);
+    }
+
+    [Fact]
+    public void Scaled_tween_freezes_at_time_scale_zero()
+    {
+        var (obj, group) = Panel();
+        host.Engine.Time.MaximumDeltaTime = 1f;
+        host.Step();
+        Juggler.TweenTo(obj, 1f, alpha: 1f, timeScaled: true);
+        host.Step();
+        host.Engine.Time.TimeScale = 0f;
+        host.Step();
+        float frozen = group.Alpha;
+        host.Step(10);
+        Assert.Equal(frozen, group.Alpha);
+        Assert.Equal(0.5f, frozen);
+    }
+
+    [Fact]
+    public void Destroyed_target_stops_changing_and_only_ends()
+    {
+        var (obj, group) = Panel();
+        var tween = new Tween(obj, 1f, timeScaled: false, alpha: 1f, onComplete: () => calls.Add("complete"));
+        tween.onEnd = _ => calls.Add($"end at frame {host.Engine.Time.FrameCount}");
+        Tweens.TweenTo(Juggler.Instance, tween);
+        host.Step(2);
+        host.Engine.Destroy(obj);
+        long destroyedIn = host.Engine.Time.FrameCount;
+        host.Step(3);
+        Assert.Equal(0.5f, group.Alpha);
+        Assert.Equal(new[] { $"end at frame {destroyedIn + 1}" }, calls);
+    }
+
+    [Fact]
+    public void Zero_time_completes_inside_the_call()
+    {
+        var (obj, group) = Panel();
+        var juggler = Juggler.Instance;
+        int before = juggler.numTweensActivos;
+        var tween = Juggler.TweenTo(obj, 0f, alpha: 1f, onComplete: () => calls.Add("complete"));
+        Assert.Equal(1f, group.Alpha);
+        Assert.Equal(new[] { "complete" }, calls);
+        Assert.DoesNotContain(tween!, Juggler.ActiveTweens);
+        Assert.Equal(before, juggler.numTweensActivos);
+    }
+
+    [Fact]
+    public void Negative_repeat_count_plays_no_cycle_but_still_starts_and_completes()
+    {
+        var (obj, group) = Panel(0.3f);
+        Juggler.TweenTo(obj, 1f, alpha: 1f, repeatCount: -1, onStart: () => calls.Add("start"), onComplete: () => calls.Add("complete"));
+        Assert.Equal(new[] { "start", "complete" }, calls);
+        Assert.Equal(0.3f, group.Alpha);
+    }
+
+    [Fact]
+    public void Overshooting_curve_overshoots_scalars_but_stops_vectors_at_the_target()
+    {
+        var obj = new SceneObject("Button");
+        var rect = obj.AddComponent<RectTransform>();
+        float maxX = 0f, maxZ = 0f;
+        Juggler.TweenTo(obj, 2f, Ease.BackOut, anchoredX: 10f, trPositionVector: new Vector3(0, 0, 10f));
+        for (int i = 0; i < 10; i++)
+        {
+            maxX = MathF.Max(maxX, rect.AnchoredPosition.X);
+            maxZ = MathF.Max(maxZ, obj.Transform.Position.Z);
+            host.Step();
+        }
+        Assert.True(maxX > 10f);
+        Assert.Equal(10f, maxZ);
+        Assert.Equal(10f, rect.AnchoredPosition.X);
+    }
+
+    [Fact]
+    public void Later_property_in_processing_order_wins()
+    {
+        var obj = new SceneObject("Ball");
+        Juggler.TweenTo(obj, 1f, positionX: 10f, trPositionVector: new Vector3(-4f, 0, 0));
+        host.Step(5);
+        Assert.Equal(-4f, obj.Transform.Position.X);
+    }
+
+    [Fact]
+    public void Every_ui_and_transform_property_drives_its_component()
+    {
+        var obj = new SceneObject("Widget");
+        var rect = obj.AddComponent<RectTransform>();
+        var group = obj.AddComponent<CanvasGroup>();
+        var image = obj.AddComponent<Image>();
+        var raw = obj.AddComponent<RawImage>();
+        image.FillAmount = 0f;
+        Juggler.TweenTo(obj, 0.5f, alpha: 0.5f, anchoredX: 3f, anchoredY: 4f, sizeDelta: new Vector2(50, 60), fillAmount: 0.75f,
+            scaleX: 2f, scaleY: 3f, rotationZ: 90f, uvPosX: 0.25f, uvPosY: 0.5f, localPositionZ: 7f);
+        host.Step(3);
+        Assert.Equal(0.5f, group.Alpha);
+        Assert.Equal(new Vector2(3, 4), rect.AnchoredPosition);
+        Assert.Equal(new Vector2(50, 60), rect.SizeDelta);
+        Assert.Equal(0.75f, image.FillAmount);
+        Assert.Equal(new Vector3(2, 3, 1), obj.Transform.LocalScale);
+        Assert.Equal(90f, obj.Transform.LocalEulerAngles.Z, 3);
+        Assert.Equal(new UiRect(0.25f, 0.5f, 1, 1), raw.UvRect);
+        Assert.Equal(7f, obj.Transform.LocalPosition.Z);
+    }
+
+    [Fact]
+    public void Rotation_tweens_turn_towards_the_target_by_the_shortest_way()
+    {
+        var obj = new SceneObject("Cube");
+        var target = Rotations.Euler(0, 90, 0);
+        Juggler.TweenTo(obj, 1f, trLocalRotationQuaternion: target);
+        host.Step(2);
+        Assert.Equal(45f, Rotations.Yaw(obj.Transform.LocalRotation), 2);
+        host.Step(3);
+        Assert.True(Quaternion.Dot(target, obj.Transform.LocalRotation) > 0.99999f);
+    }
+
+    [Fact]
+    public void A_property_whose_component_is_missing_is_left_alone_with_one_warning()
+    {
+        using var log = new LogCapture();
+        var obj = new SceneObject("Plain");
+        Juggler.TweenTo(obj, 0.5f, alpha: 1f, localPositionX: 2f, fillAmount: 1f);
+        host.Step(4);
+        Assert.Equal(2f, obj.Transform.LocalPosition.X);
+        var warnings = log.Messages(LogLevel.Warning).ToList();
+        Assert.Equal(2, warnings.Count);
+        Assert.Contains(warnings, w => w.Contains("Alpha") && w.Contains("CanvasGroup"));
+    }
+
+    [Fact]
+    public void A_callback_can_start_and_cancel_tweens_inside_a_step()
+    {
+        var (a, groupA) = Panel();
+        var (b, groupB) = Panel();
+        var (c, groupC) = Panel();
+        Tween? other = Juggler.TweenTo(c, 1f, alpha: 1f);
+        Juggler.TweenTo(a, 0.25f, alpha: 1f, onComplete: () =>
+        {
+            Juggler.CancelTween(other);
+            Juggler.TweenTo(b, 0f, alpha: 1f, onComplete: () => calls.Add("b done"));
+            Juggler.TweenTo(b, 0.5f, alpha: 0.5f);
+        });
+        host.Step();
+        Assert.Equal(new[] { "b done" }, calls);
+        float cAlpha = groupC.Alpha;
+        host.Step(3);
+        Assert.Equal(1f, groupA.Alpha);
+        Assert.Equal(0.5f, groupB.Alpha);
+        Assert.Equal(cAlpha, groupC.Alpha);
+        Assert.Empty(Juggler.ActiveTweens);
+    }
+
+    [Fact]
+    public void Cycle_start_resets_a_forward_tween_that_sits_on_its_target()
+    {
+        var (obj, group) = Panel(1f);
+        var seen = new List<float>();
+        Juggler.TweenTo(obj, 0.5f, alpha: 1f, repeatCount: 2);
+        // Start equals target: nothing to see, the exact target is kept and the tween still completes.
+        host.Step(6);
+        Assert.Equal(1f, group.Alpha);
+        Assert.Empty(Juggler.ActiveTweens);
+    }
+}
