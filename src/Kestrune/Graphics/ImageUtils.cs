@@ -1,6 +1,7 @@
 using Kestrune.Files;
 using Spindle.Platform;
 using Spindle.Platform.Rendering;
+using Spindle.Platform.Ui;
 
 namespace Kestrune.Graphics;
 
@@ -59,6 +60,25 @@ public static class ImageUtils
         var result = CombineTextures(textures[n - 2], textures[n - 1]);
         for (int i = n - 3; i >= 0; i--) result = CombineTextures(result, textures[i]);
         return result;
+    }
+
+    /// <summary>The textures of the two images' sprites, the first layered over the second.</summary>
+    public static Texture2D CombineTextures(Image image1, Image image2) =>
+        CombineTextures(SpriteTexture(image1, nameof(image1)), SpriteTexture(image2, nameof(image2)));
+
+    /// <summary>The images' sprite textures layered into one, in the order of the texture form.</summary>
+    public static Texture2D CombineTextures(IReadOnlyList<Image> images)
+    {
+        ArgumentNullException.ThrowIfNull(images);
+        var textures = new Texture2D[images.Count];
+        for (int i = 0; i < images.Count; i++) textures[i] = SpriteTexture(images[i], $"{nameof(images)}[{i}]");
+        return CombineTextures(textures);
+    }
+
+    static Texture2D SpriteTexture(Image image, string argument)
+    {
+        ArgumentNullException.ThrowIfNull(image, argument);
+        return image.Sprite?.Texture ?? throw new ArgumentException($"The image '{image}' has no sprite to layer.", argument);
     }
 
     /// <summary>A new texture decoded from a PNG or JPEG file, or null (and a log line) when it cannot be read or decoded.</summary>

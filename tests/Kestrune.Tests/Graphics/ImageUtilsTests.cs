@@ -1,6 +1,7 @@
 using Kestrune.Graphics;
 using Spindle.Platform;
 using Spindle.Platform.Rendering;
+using Spindle.Platform.Ui;
 
 public class ImageUtilsTests
 {
@@ -74,6 +75,28 @@ public class ImageUtilsTests
         AssertColor(new Color(0.25f, 0.5f, 0.125f, 1), combined.GetPixel(0, 0));
 
         Assert.Throws<ArgumentException>(() => ImageUtils.CombineTextures(new[] { images[0] }));
+    }
+
+    [Fact]
+    public void Ui_images_layer_their_sprite_textures()
+    {
+        using var host = new HeadlessHost(DataPaths.CreateTemporary());
+        Image WithSprite(Color color)
+        {
+            var image = new SceneObject("image").AddComponent<Image>();
+            image.Sprite = new Sprite(Solid(color));
+            return image;
+        }
+        var red = WithSprite(new Color(1, 0, 0, 0.5f));
+        var blue = WithSprite(Color.Blue);
+        AssertColor(new Color(0.5f, 0, 0.5f, 1), ImageUtils.CombineTextures(red, blue).GetPixel(1, 1));
+
+        var images = new[] { WithSprite(Color.Black), WithSprite(new Color(0, 0, 1, 0.5f)), WithSprite(new Color(0, 1, 0, 0.5f)), WithSprite(new Color(1, 0, 0, 0.5f)) };
+        AssertColor(new Color(0.25f, 0.5f, 0.125f, 1), ImageUtils.CombineTextures(images).GetPixel(0, 0));
+
+        var empty = new SceneObject("no sprite").AddComponent<Image>();
+        Assert.Throws<ArgumentException>(() => ImageUtils.CombineTextures(red, empty));
+        Assert.Throws<ArgumentException>(() => ImageUtils.CombineTextures(new[] { red }));
     }
 
     [Fact]
