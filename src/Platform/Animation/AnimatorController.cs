@@ -1,0 +1,48 @@
+namespace Spindle.Platform.Animation;
+
+/// <summary>
+/// An animator's data: parameters, layers of states and transitions, and the clips they play. Read-only once
+/// loaded and shared by every animator that uses it; each animator keeps its own playback state.
+/// </summary>
+public sealed class AnimatorController
+{
+    readonly Dictionary<string, int> parameterIndex = new(StringComparer.Ordinal);
+
+    public AnimatorController(string name, AnimatorParameter[] parameters, AnimatorLayer[] layers)
+    {
+        if (layers.Length == 0) throw new ArgumentException("A controller needs at least one layer.", nameof(layers));
+        Name = name;
+        Parameters = parameters;
+        Layers = layers;
+        for (int i = 0; i < parameters.Length; i++) parameterIndex[parameters[i].Name] = i;
+    }
+
+    /// <summary>The file name without extension for a loaded controller.</summary>
+    public string Name { get; }
+
+    public AnimatorParameter[] Parameters { get; }
+
+    public AnimatorLayer[] Layers { get; }
+
+    public int FindParameter(string name) => parameterIndex.TryGetValue(name, out var i) ? i : -1;
+
+    public int FindParameter(int hash)
+    {
+        for (int i = 0; i < Parameters.Length; i++)
+        {
+            if (Parameters[i].Hash == hash) return i;
+        }
+        return -1;
+    }
+
+    public int FindLayer(string name)
+    {
+        for (int i = 0; i < Layers.Length; i++)
+        {
+            if (Layers[i].Name == name) return i;
+        }
+        return -1;
+    }
+
+    public override string ToString() => Name;
+}
