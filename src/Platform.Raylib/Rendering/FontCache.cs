@@ -1,6 +1,7 @@
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
 using Font = Spindle.Platform.Rendering.Font;
+using FontStyle = Spindle.Platform.Rendering.FontStyle;
 using GpuFont = Raylib_cs.Font;
 
 namespace Spindle.Platform.Raylib.Rendering;
@@ -16,20 +17,25 @@ internal sealed class FontCache : IDisposable
 
     readonly Dictionary<string, GpuFont> fonts = new();
     readonly int[] codepoints;
-    readonly string? defaultPath;
     GpuFont? fallback;
 
-    public FontCache(string? defaultFontPath)
+    public FontCache()
     {
-        defaultPath = defaultFontPath;
         // Latin-1 and Latin Extended-A cover the game's languages (accents, ñ, ç, œ).
         codepoints = new int[384 - 32];
         for (int i = 0; i < codepoints.Length; i++) codepoints[i] = 32 + i;
     }
 
-    public GpuFont Get(Font? font)
+    /// <summary>Regular face for text without a font of its own; null falls back to raylib's small built-in font.</summary>
+    public string? DefaultPath { get; set; }
+
+    /// <summary>Bold face of the default font, for bold text without a font of its own.</summary>
+    public string? DefaultBoldPath { get; set; }
+
+    public GpuFont Get(Font? font, FontStyle style)
     {
-        string? path = font?.Path ?? defaultPath;
+        bool bold = style is FontStyle.Bold or FontStyle.BoldAndItalic;
+        string? path = font?.Path ?? (bold && DefaultBoldPath != null ? DefaultBoldPath : DefaultPath);
         if (path == null) return Fallback();
         if (fonts.TryGetValue(path, out var loaded)) return loaded;
         GpuFont result;

@@ -24,20 +24,29 @@ public sealed class SceneDrawer : IFrameSystem, IDisposable
     readonly MeshCache meshes = new();
     readonly TextureCache textures = new();
     readonly FontCache fonts;
+    EdgeSmoothing? edgeSmoothing;
     readonly List<TransparentItem> transparent = new(256);
     static readonly Comparison<TransparentItem> byDrawOrder = TransparentItem.Compare;
     Raylib_cs.Material material;
     readonly GpuTexture white;
+    readonly Spindle.Platform.Rendering.Texture2D softDot = SoftDot(64);
 
-    /// <param name="defaultFontPath">TrueType file for text meshes without a font of their own; null uses raylib's small built-in font.</param>
+    /// <param name="defaultFontPath">
+    /// TrueType file for text meshes without a font of their own; null uses "Fonts/DejaVuSans.ttf" (and its bold face)
+    /// of the engine's content folder.
+    /// </param>
     public SceneDrawer(string? defaultFontPath = null)
     {
         shader = new LitShader();
         material = Rl.LoadMaterialDefault();
         material.Shader = shader.Shader;
         unsafe { white = material.Maps[0].Texture; }
-        fonts = new FontCache(defaultFontPath);
+        fonts = new FontCache();
+        this.defaultFontPath = defaultFontPath;
     }
+
+    readonly string? defaultFontPath;
+    bool fontsResolved;
 
     /// <summary>Meshes uploaded to the GPU so far (first uploads and changes), for tests and diagnostics.</summary>
     public int MeshUploads => meshes.UploadCount;
@@ -53,10 +62,28 @@ public sealed class SceneDrawer : IFrameSystem, IDisposable
             Rl.ClearBackground(RlColor.Black);
             return;
         }
+        if (!fontsResolved)
+        {
+            var folder = Path.Combine(engine.Paths.ContentFolder, "Fonts");
+            fonts.DefaultPath = defaultFontPath ?? ExistingOrNull(Path.Combine(folder, "DejaVuSans.ttf"));
+            fonts.DefaultBoldPath = defaultFontPath == null ? ExistingOrNull(Path.Combine(folder, "DejaVuSans-Bold.ttf")) : null;
+            fontsResolved = true;
+        }
         int width = Math.Max(1, Rl.GetScreenWidth());
         int height = Math.Max(1, Rl.GetScreenHeight());
-        Draw(world, camera, width, height, engine.Screen.QualityLevel);
+        int quality = engine.Screen.QualityLevel;
+        if (SmoothEdges ?? RenderQuality.SmoothEdges(quality))
+        {
+            edgeSmoothing ??= new EdgeSmoothing();
+            edgeSmoothing.Begin(width, height);
+            Draw(world, camera, width, height, quality);
+            edgeSmoothing.End();
+        }
+        else Draw(world, camera, width, height, quality);
     }
+
+    /// <summary>Forces edge smoothing on or off; null follows the quality level.</summary>
+    public bool? SmoothEdges { get; set; }
 
     void Draw(RenderWorld world, Camera camera, int width, int height, int quality)
     {
@@ -96,6 +123,13 @@ public sealed class SceneDrawer : IFrameSystem, IDisposable
             if (t.Text.Length > 0 && t.DrawColor.A > 0.002f)
                 transparent.Add(new TransparentItem(TransparentKind.Text, i, t.SortingOrder, Depth(t.Transform.Position, eye, forward)));
         }
+        var effects = world.ParticleEffects;
+        for (int i = 0; i < effects.Count; i++)
+        {
+            var e = effects[i];
+            if (e.ParticleCount > 0 && e.DrawColor.A > 0.002f)
+                transparent.Add(new TransparentItem(TransparentKind.Particles, i, e.SortingOrder, Depth(e.Transform.Position, eye, forward)));
+        }
 
         if (transparent.Count > 0)
         {
@@ -116,6 +150,9 @@ public sealed class SceneDrawer : IFrameSystem, IDisposable
                     case TransparentKind.Text:
                         DrawText(texts[item.Index]);
                         break;
+                    case TransparentKind.Particles:
+                        DrawParticles(effects[item.Index], camera);
+                        break;
                 }
             }
             Rlgl.DrawRenderBatchActive();
@@ -124,6 +161,8 @@ public sealed class SceneDrawer : IFrameSystem, IDisposable
 
         EndCamera();
     }
+
+    static string? ExistingOrNull(string path) => File.Exists(path) ? path : null;
 
     static float Depth(Vector3 position, Vector3 eye, Vector3 forward) => Vector3.Dot(position - eye, forward);
 
@@ -190,9 +229,62 @@ public sealed class SceneDrawer : IFrameSystem, IDisposable
         EndQuads();
     }
 
+    void DrawParticles(ParticleEffect effect, Camera camera)
+    {
+        uint textureId = effect.Shape == ParticleShape.Round ? textures.Get(softDot).Id : white.Id;
+        if (effect.Additive) Rl.BeginBlendMode(BlendMode.Additive);
+        var right = camera.Transform.Right;
+        var up = camera.Transform.Up;
+        var tint = effect.DrawColor;
+        bool local = !effect.WorldSpace;
+        var toWorld = effect.Transform.LocalToWorldMatrix;
+        BeginQuads(textureId);
+        foreach (ref readonly var p in effect.Particles)
+        {
+            float life = p.Life;
+            float half = effect.SizeAt(life) * 0.5f;
+            if (half <= 0) continue;
+            var c = effect.ColorAt(life) * tint;
+            if (c.A <= 0.002f) continue;
+            var centre = local ? Vector3.Transform(p.Position, toWorld) : p.Position;
+            float turn = p.Angle * Rotations.Deg2Rad;
+            var along = (right * MathF.Cos(turn) + up * MathF.Sin(turn)) * half;
+            var across = (up * MathF.Cos(turn) - right * MathF.Sin(turn)) * half;
+            Rlgl.CheckRenderBatchLimit(4);
+            SetColor(c);
+            Vertex(centre - along + across, 0, 0);
+            Vertex(centre - along - across, 0, 1);
+            Vertex(centre + along - across, 1, 1);
+            Vertex(centre + along + across, 1, 0);
+        }
+        EndQuads();
+        if (effect.Additive) Rl.EndBlendMode();
+    }
+
+    static void Vertex(Vector3 p, float u, float v)
+    {
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex3f(p.X, p.Y, p.Z);
+    }
+
+    // A round dot fading smoothly to its edge, white so the particle colour shows as it is.
+    static Spindle.Platform.Rendering.Texture2D SoftDot(int size)
+    {
+        var dot = new Spindle.Platform.Rendering.Texture2D(size, size, "particle dot");
+        float centre = (size - 1) / 2f;
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                float d = MathF.Sqrt((x - centre) * (x - centre) + (y - centre) * (y - centre)) / centre;
+                float a = Math.Clamp(1f - d, 0f, 1f);
+                dot.SetPixel(x, y, new Color(1, 1, 1, a * a * (3 - 2 * a)));
+            }
+        return dot;
+    }
+
     unsafe void DrawText(TextMesh text)
     {
-        var font = fonts.Get(text.Font);
+        var font = fonts.Get(text.Font, text.FontStyle);
         float scale = text.LineHeight / font.BaseSize;
         float lineStep = text.LineHeight * text.LineSpacing;
         var content = text.Text.AsSpan();
@@ -307,6 +399,7 @@ public sealed class SceneDrawer : IFrameSystem, IDisposable
         meshes.Dispose();
         textures.Dispose();
         fonts.Dispose();
+        edgeSmoothing?.Dispose();
         shader.Dispose();
         Rl.MemFree(material.Maps);
     }

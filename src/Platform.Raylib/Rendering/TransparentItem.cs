@@ -15,4 +15,5 @@ internal enum TransparentKind : byte
     Mesh,
     Sprite,
     Text,
+    Particles,
 }

@@ -9,6 +9,9 @@ public static class RenderQuality
     /// <summary>Multisampling asked of the window when it is created (0 = none).</summary>
     public static int MsaaSamples(int qualityLevel) => qualityLevel >= 2 ? 4 : 0;
 
+    /// <summary>Whether the drawer smooths edges after drawing, which works even where multisampling is unavailable.</summary>
+    public static bool SmoothEdges(int qualityLevel) => qualityLevel >= 2;
+
     /// <summary>Share of an effect's authored particle counts that is emitted.</summary>
     public static float ParticleMultiplier(int qualityLevel) => qualityLevel switch
     {

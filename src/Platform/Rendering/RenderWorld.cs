@@ -10,6 +10,7 @@ public sealed class RenderWorld
     readonly List<MeshRenderer> meshRenderers = new();
     readonly List<SpriteRenderer> spriteRenderers = new();
     readonly List<TextMesh> textMeshes = new();
+    readonly List<ParticleEffect> particleEffects = new();
     readonly List<Camera> cameras = new();
     readonly List<DirectionalLight> lights = new();
 
@@ -20,6 +21,8 @@ public sealed class RenderWorld
     public IReadOnlyList<SpriteRenderer> SpriteRenderers => spriteRenderers;
 
     public IReadOnlyList<TextMesh> TextMeshes => textMeshes;
+
+    public IReadOnlyList<ParticleEffect> ParticleEffects => particleEffects;
 
     public IReadOnlyList<Camera> Cameras => cameras;
 
@@ -51,6 +54,7 @@ public sealed class RenderWorld
             case MeshRenderer m: AddOnce(meshRenderers, m); break;
             case SpriteRenderer s: AddOnce(spriteRenderers, s); break;
             case TextMesh t: AddOnce(textMeshes, t); break;
+            case ParticleEffect p: AddOnce(particleEffects, p); break;
             case Camera c: AddOnce(cameras, c); break;
             case DirectionalLight l: AddOnce(lights, l); break;
         }
@@ -63,6 +67,7 @@ public sealed class RenderWorld
             case MeshRenderer m: meshRenderers.Remove(m); break;
             case SpriteRenderer s: spriteRenderers.Remove(s); break;
             case TextMesh t: textMeshes.Remove(t); break;
+            case ParticleEffect p: particleEffects.Remove(p); break;
             case Camera c: cameras.Remove(c); break;
             case DirectionalLight l: lights.Remove(l); break;
         }
