@@ -49,7 +49,8 @@ public static class KsSecurity
 
     internal static string Decrypt(string value, string password, string salt, string vector, Func<SymmetricAlgorithm> create)
     {
-        // Invalid Base64 is the caller's error, not a decryption failure.
+        // A missing password and invalid Base64 are the caller's errors, not decryption failures.
+        ArgumentNullException.ThrowIfNull(password);
         var cipher = Convert.FromBase64String(value);
         byte[]? key = null;
         try

@@ -24,6 +24,8 @@ public class ValidatorsTests
     [Fact]
     public void Hostile_domains_still_get_an_answer()
     {
+        // Each label can be split between the two letter runs in many ways, so the backtracking engine runs
+        // past its time limit here and the answer comes from the linear-time engine.
         string hostile = "a@" + string.Concat(Enumerable.Repeat("aaaaaaaaaaaaaaaa.", 40)) + "!";
         Assert.False(Validators.IsEmail(hostile));
         string longValid = "a@" + string.Concat(Enumerable.Repeat("ab.", 500)) + "com";
