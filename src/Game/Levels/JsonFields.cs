@@ -1,0 +1,115 @@
+using System.Text.Json;
+
+/// <summary>
+/// Reads one JSON object of a content file field by field, so every error can name the file and the field's path,
+/// and reports fields nobody asked for (usually a typo that would otherwise fall back to a default in silence).
+/// </summary>
+public sealed class JsonFields
+{
+    readonly JsonElement element;
+    readonly HashSet<string> read = new();
+
+    public JsonFields(JsonElement element, string file, string path)
+    {
+        File = file;
+        Path = path;
+        if (element.ValueKind != JsonValueKind.Object) throw new LevelFormatException(file, path.Length == 0 ? "(top)" : path, "expected an object");
+        this.element = element;
+    }
+
+    public string File { get; }
+
+    public string Path { get; }
+
+    public string FieldPath(string name) => Path.Length == 0 ? name : $"{Path}.{name}";
+
+    public LevelFormatException Error(string name, string problem) => new(File, FieldPath(name), problem);
+
+    public bool Has(string name) => element.TryGetProperty(name, out _);
+
+    JsonElement? Get(string name)
+    {
+        read.Add(name);
+        return element.TryGetProperty(name, out var value) && value.ValueKind != JsonValueKind.Null ? value : null;
+    }
+
+    public int Int(string name, int? fallback = null)
+    {
+        var value = Get(name);
+        if (value == null) return fallback ?? throw Error(name, "missing");
+        if (value.Value.ValueKind != JsonValueKind.Number || !value.Value.TryGetInt32(out int result)) throw Error(name, $"expected a whole number, not {value.Value.GetRawText()}");
+        return result;
+    }
+
+    public float Float(string name, float? fallback = null)
+    {
+        var value = Get(name);
+        if (value == null) return fallback ?? throw Error(name, "missing");
+        if (value.Value.ValueKind != JsonValueKind.Number) throw Error(name, $"expected a number, not {value.Value.GetRawText()}");
+        float result = value.Value.GetSingle();
+        if (!float.IsFinite(result)) throw Error(name, "expected a finite number");
+        return result;
+    }
+
+    public bool Bool(string name, bool? fallback = null)
+    {
+        var value = Get(name);
+        if (value == null) return fallback ?? throw Error(name, "missing");
+        return value.Value.ValueKind switch
+        {
+            JsonValueKind.True => true,
+            JsonValueKind.False => false,
+            _ => throw Error(name, $"expected true or false, not {value.Value.GetRawText()}"),
+        };
+    }
+
+    public string String(string name, string? fallback = null)
+    {
+        var value = Get(name);
+        if (value == null) return fallback ?? throw Error(name, "missing");
+        if (value.Value.ValueKind != JsonValueKind.String) throw Error(name, $"expected a text, not {value.Value.GetRawText()}");
+        return value.Value.GetString()!;
+    }
+
+    public System.Numerics.Vector3 Vector(string name)
+    {
+        var value = Get(name) ?? throw Error(name, "missing");
+        if (value.ValueKind != JsonValueKind.Array || value.GetArrayLength() != 3) throw Error(name, "expected [x, y, z]");
+        var v = new float[3];
+        int i = 0;
+        foreach (var item in value.EnumerateArray())
+        {
+            if (item.ValueKind != JsonValueKind.Number) throw Error(name, $"expected [x, y, z] numbers, not {value.GetRawText()}");
+            v[i++] = item.GetSingle();
+        }
+        return new System.Numerics.Vector3(v[0], v[1], v[2]);
+    }
+
+    /// <summary>The objects of an array field, each as its own reader; null when the field is absent.</summary>
+    public List<JsonFields>? Objects(string name, bool required)
+    {
+        var value = Get(name);
+        if (value == null) return required ? throw Error(name, "missing") : null;
+        if (value.Value.ValueKind != JsonValueKind.Array) throw Error(name, "expected an array");
+        var result = new List<JsonFields>();
+        int i = 0;
+        foreach (var item in value.Value.EnumerateArray()) result.Add(new JsonFields(item, File, $"{FieldPath(name)}[{i++}]"));
+        return result;
+    }
+
+    public JsonFields? Object(string name, bool required)
+    {
+        var value = Get(name);
+        if (value == null) return required ? throw Error(name, "missing") : null;
+        return new JsonFields(value.Value, File, FieldPath(name));
+    }
+
+    /// <summary>Fails on the first field that was never read.</summary>
+    public void RejectUnknown(string what)
+    {
+        foreach (var property in element.EnumerateObject())
+        {
+            if (!read.Contains(property.Name)) throw Error(property.Name, $"not a field of {what}");
+        }
+    }
+}

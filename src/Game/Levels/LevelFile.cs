@@ -1,0 +1,131 @@
+using System.Text.Json;
+
+/// <summary>
+/// Reads a level file (content/Levels/level-NN.json) into checked <see cref="LevelData"/>. Every problem throws a
+/// <see cref="LevelFormatException"/> naming the file and the field; fields that are not part of the format are errors
+/// too, so a misspelt parameter never falls back to a default unnoticed.
+/// </summary>
+public static class LevelFile
+{
+    public const int MaxStock = 3;
+
+    /// <summary>Acts with a palette; the palette list has one entry per act.</summary>
+    public const int ActCount = 15;
+
+    public static LevelData Parse(string json, string file)
+    {
+        JsonDocument document;
+        try
+        {
+            document = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        }
+        catch (JsonException e)
+        {
+            throw new LevelFormatException(file, $"line {e.LineNumber + 1}", $"not valid JSON: {e.Message}", e);
+        }
+        using (document)
+        {
+            var root = new JsonFields(document.RootElement, file, "");
+            int id = root.Int("id");
+            if (id < 0) throw root.Error("id", $"{id} is negative");
+            int act = root.Int("act");
+            if (act < 0 || act >= ActCount) throw root.Error("act", $"{act} is outside 0..{ActCount - 1} (one act per palette)");
+            bool tutorial = root.Bool("tutorial", false);
+            int brakes = Stock(root, "brakes");
+            int shrinks = Stock(root, "shrinks");
+            int boosts = Stock(root, "boosts");
+            int grows = Stock(root, "grows");
+
+            if (!root.Has("goal")) throw root.Error("goal", "missing: every level needs a goal at the bottom");
+            var goalFields = root.Object("goal", required: true)!;
+            var goal = new GoalData(goalFields.Float("y"), goalFields.Float("radius", LevelGeometry.PieceOuter));
+            if (goal.Y >= -1 || goal.Y < LevelGeometry.LowestGoal) throw goalFields.Error("y", $"{goal.Y} is outside {LevelGeometry.LowestGoal}..-1 (the course must fit on screen)");
+            if (goal.Radius < LevelGeometry.BallLineRadius + 0.3f) throw goalFields.Error("radius", $"{goal.Radius} does not reach the ball's line at radius {LevelGeometry.BallLineRadius}");
+            goalFields.RejectUnknown("a goal");
+
+            var sections = new List<SectionData>();
+            var sectionList = root.Objects("sections", required: true)!;
+            if (sectionList.Count == 0) throw root.Error("sections", "a level needs at least one section");
+            foreach (var s in sectionList) sections.Add(Section(s, goal));
+
+            var signs = new List<SignData>();
+            foreach (var s in root.Objects("signs", required: false) ?? new List<JsonFields>())
+            {
+                signs.Add(new SignData(s.String("kind"), s.Vector("position")));
+                s.RejectUnknown("a sign");
+            }
+            root.RejectUnknown("a level");
+            return new LevelData(file, id, act, tutorial, brakes, shrinks, boosts, grows, sections, signs, goal);
+        }
+    }
+
+    static int Stock(JsonFields fields, string name)
+    {
+        int value = fields.Int(name, 0);
+        if (value < 0 || value > MaxStock) throw fields.Error(name, $"{value} is outside 0..{MaxStock}");
+        return value;
+    }
+
+    static SectionData Section(JsonFields s, GoalData goal)
+    {
+        string kindText = s.String("kind");
+        SectionKind kind = kindText switch
+        {
+            "regular" => SectionKind.Regular,
+            "sway" => SectionKind.Sway,
+            "growing" => SectionKind.Growing,
+            _ => throw s.Error("kind", $"unknown section kind '{kindText}' (expected regular, sway or growing)"),
+        };
+        float y = s.Float("y");
+        if (y > 0 || y <= goal.Y) throw s.Error("y", $"{y} is outside the course, which runs from 0 down to the goal at {goal.Y}");
+        float yaw = s.Float("yaw", 0);
+
+        float speed = 45, degrees = 0, transitionTime = 3, restTime = 2, offset = 0, growSpeed = 0.5f, startScale = 0.1f;
+        bool sway = false, startGrowing = true;
+        switch (kind)
+        {
+            case SectionKind.Regular:
+                speed = s.Float("speed", 45);
+                break;
+            case SectionKind.Sway:
+                degrees = s.Float("degrees");
+                if (degrees == 0) throw s.Error("degrees", "0 would never move");
+                transitionTime = s.Float("transitionTime", 3);
+                if (transitionTime <= 0) throw s.Error("transitionTime", $"{transitionTime} must be above 0");
+                restTime = s.Float("restTime", 2);
+                if (restTime < 0) throw s.Error("restTime", $"{restTime} is negative");
+                sway = s.Bool("sway");
+                offset = s.Float("offset", 0);
+                if (offset < 0) throw s.Error("offset", $"{offset} is negative");
+                break;
+            case SectionKind.Growing:
+                growSpeed = s.Float("growSpeed", 0.5f);
+                if (growSpeed <= 0) throw s.Error("growSpeed", $"{growSpeed} must be above 0");
+                startScale = s.Float("startScale", 0.1f);
+                if (startScale < 0 || startScale > 1) throw s.Error("startScale", $"{startScale} is outside 0..1 (it is a phase)");
+                startGrowing = s.Bool("startGrowing", true);
+                break;
+        }
+
+        var pieces = new List<PieceData>();
+        var pieceList = s.Objects("pieces", required: true)!;
+        if (pieceList.Count == 0) throw s.Error("pieces", "a section needs at least one wall piece");
+        foreach (var p in pieceList)
+        {
+            var piece = new PieceData(p.Float("from"), p.Float("to"), p.Float("inner", LevelGeometry.PieceInner),
+                p.Float("outer", LevelGeometry.PieceOuter), p.Float("height", LevelGeometry.PieceHeight));
+            if (piece.To <= piece.From) throw p.Error("to", $"{piece.To} must be after from ({piece.From})");
+            if (piece.To - piece.From > 360) throw p.Error("to", $"the piece spans {piece.To - piece.From} degrees, more than a turn");
+            if (piece.Inner <= LevelGeometry.ColumnRadius / GrowingSection.minScale && kind == SectionKind.Growing || piece.Inner <= LevelGeometry.ColumnRadius)
+            {
+                throw p.Error("inner", $"{piece.Inner} would cut into the central column");
+            }
+            if (piece.Outer <= piece.Inner) throw p.Error("outer", $"{piece.Outer} must be above inner ({piece.Inner})");
+            if (piece.Height <= 0) throw p.Error("height", $"{piece.Height} must be above 0");
+            p.RejectUnknown("a wall piece");
+            pieces.Add(piece);
+        }
+        s.RejectUnknown($"a {kindText} section");
+        return new SectionData(kind, y, yaw, speed, degrees, transitionTime, restTime, sway, offset, growSpeed, startScale, startGrowing, pieces);
+    }
+}
