@@ -1,0 +1,112 @@
+using System.Numerics;
+using Spindle.Platform;
+using Spindle.Platform.Physics;
+using Spindle.Platform.Rendering;
+
+/// <summary>
+/// Turns checked level data into a level template:
+/// <code>
+/// Level NN (Level)
+///   Scenery        central column, goal disc (layer "Goal")
+///   Sections       one object per section (Rigidbody + RegularSection or SwaySection, or GrowingSection)
+///     Section i    its wall pieces (layer "CylinderWalls"); a growing section holds them under its first child, "Walls"
+///   Signs          a TutorialSignPlace per sign
+/// </code>
+/// </summary>
+public static class LevelBuilder
+{
+    /// <summary>How far the column reaches above the level's top.</summary>
+    const float ColumnAboveTop = 0.8f;
+
+    public static Level Build(LevelData data, LevelAssets assets)
+    {
+        var root = SceneObject.CreateTemplate($"Level {data.Id:00}");
+        var level = root.AddComponent<Level>();
+        level.id = data.Id;
+        level.act = data.Act;
+        level.tutorial = data.Tutorial;
+        level.brakes = data.Brakes;
+        level.shrinks = data.Shrinks;
+        level.boosts = data.Boosts;
+        level.grows = data.Grows;
+
+        var scenery = new SceneObject("Scenery", root);
+        AddScenery(scenery, data.Goal, assets);
+
+        var sections = new SceneObject("Sections", root);
+        for (int i = 0; i < data.Sections.Count; i++) AddSection(sections, i, data.Sections[i], assets);
+
+        var signs = new SceneObject("Signs", root);
+        foreach (var sign in data.Signs)
+        {
+            var place = new SceneObject($"Sign {sign.Kind}", signs);
+            place.Transform.LocalPosition = sign.Position;
+            place.AddComponent<TutorialSignPlace>().kind = sign.Kind;
+        }
+        return level;
+    }
+
+    static void AddScenery(SceneObject scenery, GoalData goal, LevelAssets assets)
+    {
+        float top = ColumnAboveTop, bottom = goal.Y;
+        var column = new SceneObject("Column", scenery);
+        column.Transform.LocalPosition = new Vector3(0, (top + bottom) / 2, 0);
+        Draw(column, assets.Cylinder(LevelGeometry.ColumnRadius, top - bottom), assets[PaletteMaterials.Column]);
+
+        var disc = new SceneObject("Goal", scenery) { Layer = GameLayers.Goal };
+        disc.Transform.LocalPosition = new Vector3(0, goal.Y, 0);
+        Draw(disc, assets.Cylinder(goal.Radius, LevelGeometry.GoalThickness), assets[PaletteMaterials.Goal]);
+        disc.AddComponent<ConvexCollider>().SetRingSector(0, goal.Radius, 0, 360, LevelGeometry.GoalThickness);
+    }
+
+    static void AddSection(SceneObject parent, int index, SectionData data, LevelAssets assets)
+    {
+        var section = new SceneObject($"Section {index} ({data.Kind.ToString().ToLowerInvariant()})", parent);
+        section.Transform.LocalPosition = new Vector3(0, data.Y, 0);
+        section.Transform.LocalRotation = Rotations.Euler(0, data.Yaw, 0);
+        var piecesParent = section;
+        switch (data.Kind)
+        {
+            case SectionKind.Regular:
+                section.AddComponent<Rigidbody>();
+                section.AddComponent<RegularSection>().speed = data.Speed;
+                break;
+            case SectionKind.Sway:
+                section.AddComponent<Rigidbody>();
+                var sway = section.AddComponent<SwaySection>();
+                sway.degrees = data.Degrees;
+                sway.transitionTime = data.TransitionTime;
+                sway.restTime = data.RestTime;
+                sway.sway = data.Sway;
+                sway.offset = data.Offset;
+                break;
+            case SectionKind.Growing:
+                var walls = new SceneObject("Walls", section);
+                float w = GrowingSection.WidthAt(data.StartScale);
+                walls.Transform.LocalScale = new Vector3(w, 1, w);
+                var growing = section.AddComponent<GrowingSection>();
+                growing.growSpeed = data.GrowSpeed;
+                growing.startScale = data.StartScale;
+                growing.startGrowing = data.StartGrowing;
+                piecesParent = walls;
+                break;
+        }
+
+        for (int i = 0; i < data.Pieces.Count; i++)
+        {
+            var p = data.Pieces[i];
+            float span = p.To - p.From;
+            var piece = new SceneObject($"Piece {i}", piecesParent) { Layer = GameLayers.CylinderWalls };
+            piece.Transform.LocalRotation = Rotations.Euler(0, p.From, 0);
+            Draw(piece, assets.RingSector(p.Inner, p.Outer, span, p.Height), assets[PaletteMaterials.Walls]);
+            piece.AddComponent<ConvexCollider>().SetRingSector(p.Inner, p.Outer, 0, span, p.Height);
+        }
+    }
+
+    static void Draw(SceneObject obj, Mesh mesh, Material material)
+    {
+        var renderer = obj.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.Material = material;
+    }
+}

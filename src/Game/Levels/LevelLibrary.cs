@@ -1,0 +1,33 @@
+using Spindle.Platform;
+using Spindle.Platform.Rendering;
+
+/// <summary>
+/// Loads every level template from the resource folder "Levels/" (one JSON file per level, in file name order) and
+/// checks that each level's id is its place in the list. Any bad file fails the whole load, so the game never starts
+/// with half a level list. Templates draw with the given shared materials.
+/// </summary>
+public static class LevelLibrary
+{
+    public const string Folder = "Levels/";
+    public const string Extension = ".json";
+
+    public static Level[] Load(Engine engine, Material[] materials)
+    {
+        var assets = new LevelAssets(materials);
+        var resources = engine.Resources;
+        resources.RegisterLoader<Level>(Extension, path => LevelBuilder.Build(LevelFile.Parse(File.ReadAllText(path), NameOf(path)), assets));
+        var levels = resources.LoadAll<Level>(Folder);
+        var files = resources.ListFiles(Folder, Extension);
+        if (levels.Length == 0) throw new LevelFormatException(Folder, "(folder)", $"no level files ({Extension}) in {resources.FullPath(Folder)}");
+        for (int i = 0; i < levels.Length; i++)
+        {
+            if (levels[i].id != i)
+            {
+                throw new LevelFormatException(NameOf(files[i]), "id", $"{levels[i].id} does not match its place {i} in the level list (files are taken in name order)");
+            }
+        }
+        return levels;
+    }
+
+    static string NameOf(string fullPath) => Folder + Path.GetFileName(fullPath);
+}

@@ -1,0 +1,153 @@
+using System.Numerics;
+using Spindle.Platform;
+using Spindle.Platform.Physics;
+using Spindle.Platform.Rendering;
+
+public class LevelLoaderTests : IDisposable
+{
+    readonly string content = Path.Combine(Path.GetTempPath(), "spindle-levels-" + Guid.NewGuid().ToString("N"));
+    HeadlessHost? host;
+    readonly Material[] materials = PaletteMaterials.Create();
+
+    public LevelLoaderTests()
+    {
+        Directory.CreateDirectory(Path.Combine(content, "Levels"));
+        GameLayers.Define();
+    }
+
+    public void Dispose()
+    {
+        host?.Dispose();
+        Directory.Delete(content, true);
+    }
+
+    const string Goal = "\"goal\": { \"y\": -12 }";
+    const string Ring = "{ \"kind\": \"regular\", \"y\": -4, \"pieces\": [ { \"from\": 0, \"to\": 300 } ] }";
+
+    static string LevelJson(int id, string sections = Ring, string extra = "", string goal = Goal) =>
+        $"{{ \"id\": {id}, \"act\": 0, {extra} \"sections\": [ {sections} ], {goal} }}";
+
+    void Write(string name, string json) => File.WriteAllText(Path.Combine(content, "Levels", name), json);
+
+    Level[] Load()
+    {
+        var temp = DataPaths.CreateTemporary();
+        host = new HeadlessHost(temp with { ContentFolder = content }, 0.02);
+        return LevelLibrary.Load(host.Engine, materials);
+    }
+
+    [Theory]
+    [InlineData("{ \"kind\": \"spin\", \"y\": -4, \"pieces\": [] }", "", "sections[0].kind", "unknown section kind 'spin'")]
+    [InlineData(Ring, "\"brakes\": 4,", "brakes", "4 is outside 0..3")]
+    [InlineData(Ring, "\"grows\": -1,", "grows", "-1 is outside 0..3")]
+    [InlineData("{ \"kind\": \"sway\", \"y\": -4, \"sway\": true, \"pieces\": [ { \"from\": 0, \"to\": 90 } ] }", "", "sections[0].degrees", "missing")]
+    [InlineData("{ \"kind\": \"regular\", \"y\": -4, \"sped\": 3, \"pieces\": [ { \"from\": 0, \"to\": 90 } ] }", "", "sections[0].sped", "not a field of a regular section")]
+    [InlineData("{ \"kind\": \"regular\", \"y\": -4, \"pieces\": [ { \"from\": 90, \"to\": 10 } ] }", "", "sections[0].pieces[0].to", "must be after from")]
+    [InlineData("{ \"kind\": \"growing\", \"y\": -14, \"pieces\": [ { \"from\": 0, \"to\": 90 } ] }", "", "sections[0].y", "outside the course")]
+    public void A_bad_field_fails_the_load_naming_file_and_field(string sections, string extra, string field, string problem)
+    {
+        Write("level-00.json", LevelJson(0, sections, extra));
+        var e = Assert.Throws<LevelFormatException>(Load);
+        Assert.Equal("Levels/level-00.json", e.File);
+        Assert.Equal(field, e.Field);
+        Assert.StartsWith($"Levels/level-00.json: {field}: ", e.Message);
+        Assert.Contains(problem, e.Message);
+    }
+
+    [Fact]
+    public void A_level_without_a_goal_fails()
+    {
+        Write("level-00.json", "{ \"id\": 0, \"act\": 0, \"sections\": [ " + Ring + " ] }");
+        var e = Assert.Throws<LevelFormatException>(Load);
+        Assert.Equal("goal", e.Field);
+        Assert.Contains("missing", e.Message);
+    }
+
+    [Fact]
+    public void An_id_that_is_not_its_place_in_the_list_fails_the_whole_list()
+    {
+        Write("level-00.json", LevelJson(0));
+        Write("level-01.json", LevelJson(2));
+        Write("level-02.json", LevelJson(1));
+        var e = Assert.Throws<LevelFormatException>(Load);
+        Assert.Equal("Levels/level-01.json: id: 2 does not match its place 1 in the level list (files are taken in name order)", e.Message);
+    }
+
+    [Fact]
+    public void Broken_json_and_an_empty_folder_fail_too()
+    {
+        Write("level-00.json", "{ \"id\": 0, ");
+        Assert.StartsWith("Levels/level-00.json: line 1: not valid JSON", Assert.Throws<LevelFormatException>(Load).Message);
+
+        File.Delete(Path.Combine(content, "Levels", "level-00.json"));
+        host!.Dispose();
+        Assert.Contains("no level files", Assert.Throws<LevelFormatException>(Load).Message);
+    }
+
+    [Fact]
+    public void A_template_has_the_hierarchy_the_game_expects()
+    {
+        const string sections =
+            "{ \"kind\": \"regular\", \"y\": -2, \"speed\": 30, \"yaw\": 90, \"pieces\": [ { \"from\": 0, \"to\": 120 }, { \"from\": 180, \"to\": 300 } ] }," +
+            "{ \"kind\": \"sway\", \"y\": -5, \"degrees\": 90, \"sway\": true, \"offset\": 1, \"pieces\": [ { \"from\": 0, \"to\": 200 } ] }," +
+            "{ \"kind\": \"growing\", \"y\": -8, \"startScale\": 0.9, \"startGrowing\": false, \"pieces\": [ { \"from\": 0, \"to\": 360 } ] }";
+        Write("level-00.json", LevelJson(0, sections, "\"tutorial\": true, \"brakes\": 2, \"boosts\": 1, \"signs\": [ { \"kind\": \"Brake\", \"position\": [1, -1, -2] } ],"));
+        var template = Load().Single();
+
+        Assert.True(template.SceneObject.IsTemplate);
+        Assert.Equal((0, 0, true), (template.id, template.act, template.tutorial));
+        Assert.Equal(new[] { 1, 2, 0, 0 }, template.Abilities);
+        var sectionsParent = template.Transform.GetChild(1);
+        Assert.Equal(3, sectionsParent.ChildCount);
+        var regular = sectionsParent.GetChild(0).SceneObject;
+        Assert.Equal(30f, regular.GetComponent<RegularSection>()!.speed);
+        Assert.NotNull(regular.GetComponent<Rigidbody>());
+        Assert.Equal(90f, Rotations.Yaw(regular.Transform.LocalRotation), 3);
+        var sway = sectionsParent.GetChild(1).SceneObject.GetComponent<SwaySection>()!;
+        Assert.Equal((90f, true, 1f), (sway.degrees, sway.sway, sway.offset));
+        var growing = sectionsParent.GetChild(2);
+        Assert.NotNull(growing.SceneObject.GetComponent<GrowingSection>());
+        Assert.Equal("Walls", growing.GetChild(0).SceneObject.Name);
+        Assert.Equal(GrowingSection.WidthAt(0.9f), growing.GetChild(0).LocalScale.X);
+
+        var piece = regular.Transform.GetChild(1).SceneObject;
+        Assert.Equal(GameLayers.CylinderWalls, piece.Layer);
+        Assert.NotNull(piece.GetComponent<ConvexCollider>());
+        Assert.Same(materials[PaletteMaterials.Walls], piece.GetComponent<MeshRenderer>()!.Material);
+        var goal = template.Transform.GetChild(0).Find("Goal")!.SceneObject;
+        Assert.Equal(GameLayers.Goal, goal.Layer);
+        var sign = template.Transform.GetChild(2).GetChild(0).SceneObject;
+        Assert.Equal("Brake", sign.GetComponent<TutorialSignPlace>()!.kind);
+
+        var live = host!.Engine.Instantiate(template.SceneObject).GetComponent<Level>()!;
+        Assert.Equal(3, live.sections.Length);
+    }
+
+    [Fact]
+    public void The_ball_line_meets_a_piece_where_it_is_drawn()
+    {
+        // Piece from 150 to 210 degrees covers the ball's line at 180 degrees; the gap opposite does not.
+        Write("level-00.json", LevelJson(0, "{ \"kind\": \"regular\", \"y\": -4, \"speed\": 0, \"pieces\": [ { \"from\": 150, \"to\": 210 } ] }"));
+        var live = host!.Engine.Instantiate(Load().Single().SceneObject);
+        var hits = new SweepHit[4];
+        var from = new Vector3(0, 0, -LevelGeometry.BallLineRadius);
+        int n = Physics.SweepAll(from, new Vector3(0.15f), Quaternion.Identity, -Vector3.UnitY, 20, Layers.GetMask("CylinderWalls", "Goal"), hits);
+        Assert.Equal(2, n);
+        Assert.Equal(GameLayers.CylinderWalls, hits[0].Collider.SceneObject.Layer);
+        Assert.Equal(3.65f, hits[0].Distance, 2);
+        Assert.Equal(GameLayers.Goal, hits[1].Collider.SceneObject.Layer);
+
+        var opposite = new Vector3(0, 0, LevelGeometry.BallLineRadius);
+        Assert.Equal(1, Physics.SweepAll(opposite, new Vector3(0.15f), Quaternion.Identity, -Vector3.UnitY, 20, Layers.GetMask("CylinderWalls", "Goal"), hits));
+        Assert.NotNull(live);
+    }
+
+    [Fact]
+    public void The_shipped_levels_load_and_each_act_has_a_palette()
+    {
+        host = new HeadlessHost(DataPaths.CreateTemporary(), 0.02);
+        var levels = LevelLibrary.Load(host.Engine, PaletteMaterials.Create());
+        Assert.True(levels.Length >= 1);
+        Assert.All(levels, l => Assert.InRange(l.act, 0, 14));
+    }
+}
