@@ -128,7 +128,8 @@ public class LevelLoaderTests : IDisposable
     {
         // Piece from 150 to 210 degrees covers the ball's line at 180 degrees; the gap opposite does not.
         Write("level-00.json", LevelJson(0, "{ \"kind\": \"regular\", \"y\": -4, \"speed\": 0, \"pieces\": [ { \"from\": 150, \"to\": 210 } ] }"));
-        var live = host!.Engine.Instantiate(Load().Single().SceneObject);
+        var template = Load().Single();
+        var live = host!.Engine.Instantiate(template.SceneObject);
         var hits = new SweepHit[4];
         var from = new Vector3(0, 0, -LevelGeometry.BallLineRadius);
         int n = Physics.SweepAll(from, new Vector3(0.15f), Quaternion.Identity, -Vector3.UnitY, 20, Layers.GetMask("CylinderWalls", "Goal"), hits);
