@@ -48,6 +48,10 @@ public sealed class SceneDrawer : IFrameSystem, IDisposable
     readonly string? defaultFontPath;
     bool fontsResolved;
 
+    /// <summary>Window flags the host sets before opening the window: multisampling at the qualities that ask for it.</summary>
+    public static ConfigFlags WindowFlags(int qualityLevel) =>
+        RenderQuality.MsaaSamples(qualityLevel) > 0 ? ConfigFlags.Msaa4xHint : 0;
+
     /// <summary>Meshes uploaded to the GPU so far (first uploads and changes), for tests and diagnostics.</summary>
     public int MeshUploads => meshes.UploadCount;
 

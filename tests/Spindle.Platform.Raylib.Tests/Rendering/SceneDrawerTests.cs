@@ -92,6 +92,79 @@ public class SceneDrawerTests
         }
     }
 
+    [WindowedFact]
+    public void Draws_sprites_text_and_particles_and_uploads_a_texture_again_when_its_pixels_change()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(Width, Height, "scene drawer test");
+        try
+        {
+            using var host = new HeadlessHost(DataPaths.CreateTemporary());
+            host.Engine.Screen.Width = Width;
+            host.Engine.Screen.Height = Height;
+            var drawer = new SceneDrawer();
+            host.Engine.AddSystem(FramePhase.Draw, drawer);
+            var camera = new SceneObject("Camera").AddComponent<Camera>();
+            camera.ClearColor = Color.Black;
+            camera.Transform.Position = new Vector3(0, 0, -8);
+
+            var picture = new Texture2D(4, 4, "picture");
+            picture.SetPixels(Enumerable.Repeat(Color.Red, 16).ToArray());
+            var sprite = new SceneObject("Sign").AddComponent<SpriteRenderer>();
+            sprite.Sprite = new Sprite(picture) { PixelsPerUnit = 2 };
+            sprite.Transform.Position = new Vector3(-3, 0, 0);
+            sprite.Transform.Rotation = Rotations.Euler(30, 0, 0);
+
+            var effect = new SceneObject("Sparks").AddComponent<ParticleEffect>();
+            effect.Transform.Position = new Vector3(3, 0, 0);
+            effect.Shape = ParticleShape.Square;
+            effect.BurstCount = 5;
+            effect.SpeedMin = effect.SpeedMax = 0;
+            effect.Gravity = Vector3.Zero;
+            effect.LifetimeMin = effect.LifetimeMax = 10;
+            effect.StartSize = effect.EndSize = 1.2f;
+            effect.StartColor = effect.EndColor = Color.White;
+            effect.Play();
+
+            var label = new SceneObject("Label").AddComponent<TextMesh>();
+            label.Text = "HH";
+            label.Transform.Position = new Vector3(0, 2, 0);
+            label.Color = Color.Green;
+
+            var image = RenderFrames(host, drawer, 2);
+            Assert.Equal(Color.Red, At(image, camera.WorldToScreenPoint(sprite.Transform.Position)));
+            var spark = At(image, camera.WorldToScreenPoint(effect.Transform.Position));
+            Assert.True(Brightness(spark) > 2.9f, $"particle pixel {spark}");
+            var labelCentre = camera.WorldToScreenPoint(label.Transform.Position);
+            int green = 0;
+            for (int dx = -40; dx <= 40; dx++)
+                for (int dy = -20; dy <= 20; dy++)
+                {
+                    var c = At(image, labelCentre + new Vector3(dx, dy, 0));
+                    if (c.G > 0.5f && c.R < 0.3f) green++;
+                }
+            Assert.True(green > 100, $"{green} green text pixels");
+            int uploads = drawer.TextureUploads;
+
+            picture.SetPixels(Enumerable.Repeat(Color.Blue, 16).ToArray());
+            effect.Stop(clear: true);
+            image = RenderFrames(host, drawer, 1);
+            Assert.Equal(uploads + 1, drawer.TextureUploads);
+            Assert.Equal(Color.Blue, At(image, camera.WorldToScreenPoint(sprite.Transform.Position)));
+            Assert.Equal(Color.Black, At(image, camera.WorldToScreenPoint(effect.Transform.Position)));
+
+            // Hiding a renderer removes it from the picture.
+            sprite.Enabled = false;
+            image = RenderFrames(host, drawer, 1);
+            Assert.Equal(Color.Black, At(image, camera.WorldToScreenPoint(sprite.Transform.Position)));
+            drawer.Dispose();
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
     static Quaternion RotationLookingAlong(Vector3 forward)
     {
         forward = Vector3.Normalize(forward);

@@ -20,6 +20,30 @@ public class ImageCodecTests
     }
 
     [Fact]
+    public void Jpeg_decodes_to_rgba_close_to_what_was_encoded()
+    {
+        var rgb = new byte[16 * 8 * 3];
+        for (int i = 0; i < 16 * 8; i++)
+        {
+            bool leftHalf = i % 16 < 8;
+            rgb[i * 3] = leftHalf ? (byte)200 : (byte)20;
+            rgb[i * 3 + 1] = 90;
+            rgb[i * 3 + 2] = leftHalf ? (byte)30 : (byte)220;
+        }
+        using var jpeg = new MemoryStream();
+        new StbImageWriteSharp.ImageWriter().WriteJpg(rgb, 16, 8, StbImageWriteSharp.ColorComponents.RedGreenBlue, jpeg, 95);
+
+        var picture = ImageCodec.Decode(jpeg.ToArray(), "photo.jpg");
+
+        Assert.Equal((16, 8), (picture.Width, picture.Height));
+        var left = picture.GetPixel(2, 4);
+        var right = picture.GetPixel(13, 4);
+        Assert.InRange(left.R8, 185, 215);
+        Assert.InRange(right.B8, 205, 235);
+        Assert.Equal(255, left.A8);
+    }
+
+    [Fact]
     public void Decoding_refuses_what_is_not_a_picture_and_names_it()
     {
         var e = Assert.Throws<InvalidDataException>(() => ImageCodec.Decode(new byte[] { 1, 2, 3, 4, 5 }, "broken.png"));
