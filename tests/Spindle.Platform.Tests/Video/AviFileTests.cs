@@ -12,6 +12,23 @@ public class AviFileTests : IDisposable
     static string Fixture(string name) => Path.Combine(AppContext.BaseDirectory, "Video", "Fixtures", name);
 
     [Fact]
+    public void The_intro_has_its_frames_size_rate_and_sound()
+    {
+        using var avi = AviFile.Open(Path.Combine(DataPaths.DefaultContentFolder(), "Video", "intro.avi"));
+
+        Assert.Equal((960, 540), (avi.Width, avi.Height));
+        Assert.Equal(30.0, avi.FrameRate, 6);
+        Assert.Equal(150, avi.FrameCount);
+        Assert.InRange(avi.DurationSeconds, 4.0, 6.0);
+        Assert.Equal(new AviAudioFormat(2, 44100, 16), avi.Audio);
+        Assert.Equal(avi.DurationSeconds, avi.AudioByteCount / (double)avi.Audio!.BytesPerSecond, 1);
+        var last = new byte[avi.LargestFrameSize];
+        int size = avi.ReadFrame(avi.FrameCount - 1, last);
+        var image = ImageResult.FromMemory(last[..size], ColorComponents.RedGreenBlueAlpha);
+        Assert.Equal((960, 540), (image.Width, image.Height));
+    }
+
+    [Fact]
     public void A_file_from_another_writer_reads_with_its_junk_info_and_odd_chunks()
     {
         // Made with: ffmpeg -f lavfi -i testsrc=size=32x18:rate=10 -f lavfi -i sine=frequency=440:sample_rate=8000 -t 0.5 -c:v mjpeg -q:v 8 -c:a pcm_s16le -ac 1

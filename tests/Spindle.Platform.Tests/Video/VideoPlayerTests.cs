@@ -102,6 +102,19 @@ public class VideoPlayerTests : IDisposable
         Assert.Single(ends);
     }
 
+    [Fact]
+    public void The_intro_plays_every_frame_in_five_seconds()
+    {
+        player.VideoPath = "Video/intro.avi";
+
+        var shown = PlayAndRecordFrames();
+
+        Assert.Equal(Enumerable.Range(0, 150), shown);
+        Assert.Equal((960, 540), (player.Texture!.Width, player.Texture.Height));
+        Assert.Equal(0, player.DroppedFrames);
+        Assert.Equal(5.0, host.Engine.Time.UnscaledTime - 1.0 / 60, 6);
+    }
+
     [Theory]
     [InlineData("missing", "does not exist.")]
     [InlineData("truncated", "is truncated: ")]
