@@ -1,1 +1,11 @@
+// Each benchmark is one file with a static Run(). Run one by name ("dotnet run -c Release --project bench/Spindle.Bench -- animators") or all.
+var benchmarks = new (string Name, Action Run)[]
+{
+    ("animators", AnimatorBench.Run),
+};
+
 Console.WriteLine("Spindle benchmarks");
+foreach (var (name, run) in benchmarks)
+{
+    if (args.Length == 0 || args.Contains(name)) run();
+}
