@@ -20,4 +20,7 @@ public enum AnimatedProperty
 
     /// <summary>"active": whether the object is active, 1 value, never interpolated.</summary>
     Active,
+
+    /// <summary>"anchoredPosition": a UI rectangle's anchored position, 2 values.</summary>
+    AnchoredPosition,
 }

@@ -375,6 +375,7 @@ public static class AnimatorControllerLoader
         {
             AnimatedProperty.Color => "a colour is \"#RRGGBB\", \"#RRGGBBAA\", [r, g, b] or [r, g, b, a]",
             AnimatedProperty.LocalScale => "a scale is [x, y, z] or one number",
+            AnimatedProperty.AnchoredPosition => "an anchored position is [x, y]",
             _ => $"{PropertyNames.Of(property)} is [x, y, z]",
         };
 

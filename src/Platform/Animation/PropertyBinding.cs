@@ -11,13 +11,15 @@ namespace Spindle.Platform.Animation;
 /// </summary>
 internal sealed class PropertyBinding
 {
-    static readonly ConcurrentDictionary<Type, (PropertyInfo? color, PropertyInfo? alpha)> accessorsByType = new();
+    static readonly ConcurrentDictionary<Type, (PropertyInfo? color, PropertyInfo? alpha, PropertyInfo? anchored)> accessorsByType = new();
 
     readonly Transform? target;
     readonly Func<Color>? getColor;
     readonly Action<Color>? setColor;
     readonly Func<float>? getAlpha;
     readonly Action<float>? setAlpha;
+    readonly Func<Vector2>? getAnchored;
+    readonly Action<Vector2>? setAnchored;
     readonly Vector4 defaultValue;
     readonly Quaternion defaultRotation;
     Vector4 lastWritten;
@@ -33,12 +35,29 @@ internal sealed class PropertyBinding
             Problem = $"no object at path '{path}'";
             return;
         }
+        if (property == AnimatedProperty.AnchoredPosition)
+        {
+            foreach (var component in target.SceneObject.Components)
+            {
+                var anchored = accessorsByType.GetOrAdd(component.GetType(), FindAccessors).anchored;
+                if (anchored == null) continue;
+                getAnchored = anchored.GetMethod!.CreateDelegate<Func<Vector2>>(component);
+                setAnchored = anchored.SetMethod!.CreateDelegate<Action<Vector2>>(component);
+                break;
+            }
+            if (setAnchored == null)
+            {
+                Problem = $"'{target.Name}' has no component with an AnchoredPosition property";
+                target = null;
+                return;
+            }
+        }
         if (property is AnimatedProperty.Color or AnimatedProperty.Alpha)
         {
             foreach (var component in target.SceneObject.Components)
             {
                 if (component is Transform or Animator) continue;
-                var (color, alpha) = accessorsByType.GetOrAdd(component.GetType(), FindAccessors);
+                var (color, alpha, _) = accessorsByType.GetOrAdd(component.GetType(), FindAccessors);
                 if (property == AnimatedProperty.Alpha && alpha != null && setAlpha == null)
                 {
                     getAlpha = alpha.GetMethod!.CreateDelegate<Func<float>>(component);
@@ -121,6 +140,9 @@ internal sealed class PropertyBinding
             case AnimatedProperty.Active:
                 t.SceneObject.SetActive(v.X >= 0.5f);
                 break;
+            case AnimatedProperty.AnchoredPosition:
+                setAnchored!(new Vector2(v.X, v.Y));
+                break;
         }
     }
 
@@ -142,19 +164,25 @@ internal sealed class PropertyBinding
             }
             case AnimatedProperty.Alpha:
                 return new Vector4(getAlpha != null ? getAlpha() : getColor!().A, 0f, 0f, 0f);
+            case AnimatedProperty.AnchoredPosition:
+            {
+                var p = getAnchored!();
+                return new Vector4(p.X, p.Y, 0f, 0f);
+            }
             default:
                 return new Vector4(t.SceneObject.ActiveSelf ? 1f : 0f, 0f, 0f, 0f);
         }
     }
 
-    // Renderers and UI images expose "Color", canvas groups "Alpha"; any component with such a property can be animated.
-    static (PropertyInfo?, PropertyInfo?) FindAccessors(Type type)
+    // Renderers and UI images expose "Color", canvas groups "Alpha", UI rectangles "AnchoredPosition"; any component
+    // with such a public read-write property can be animated.
+    static (PropertyInfo?, PropertyInfo?, PropertyInfo?) FindAccessors(Type type)
     {
         static PropertyInfo? Find(Type type, string name, Type valueType)
         {
             var p = type.GetProperty(name, BindingFlags.Instance | BindingFlags.Public);
             return p != null && p.PropertyType == valueType && p.GetMethod?.IsPublic == true && p.SetMethod?.IsPublic == true ? p : null;
         }
-        return (Find(type, "Color", typeof(Color)), Find(type, "Alpha", typeof(float)));
+        return (Find(type, "Color", typeof(Color)), Find(type, "Alpha", typeof(float)), Find(type, "AnchoredPosition", typeof(Vector2)));
     }
 }

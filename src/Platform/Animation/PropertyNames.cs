@@ -11,6 +11,7 @@ public static class PropertyNames
         ("color", AnimatedProperty.Color, 4),
         ("alpha", AnimatedProperty.Alpha, 1),
         ("active", AnimatedProperty.Active, 1),
+        ("anchoredPosition", AnimatedProperty.AnchoredPosition, 2),
     };
 
     public static string All => string.Join(", ", table.Select(t => t.name));

@@ -147,6 +147,36 @@ public class AnimatedPropertyTests
         Assert.Equal(new Vector3(3f), rig.ball.Transform.LocalScale);
     }
 
+    [Fact]
+    public void Renderers_and_ui_widgets_are_animated_through_their_own_properties()
+    {
+        const string json = """
+        { "clips": { "c": { "length": 1, "curves": [
+            { "path": "Sprite", "property": "color", "keys": [ { "time": 0, "value": "#FFFFFF" }, { "time": 1, "value": "#000000" } ] },
+            { "path": "Hud", "property": "alpha", "keys": [ { "time": 0, "value": 0 }, { "time": 1, "value": 1 } ] },
+            { "path": "Hud/Icon", "property": "alpha", "keys": [ { "time": 0, "value": 1 }, { "time": 1, "value": 0 } ] },
+            { "path": "Hud/Icon", "property": "anchoredPosition", "keys": [ { "time": 0, "value": [0, -100] }, { "time": 1, "value": [0, 0] } ] } ] } },
+          "layers": [ { "name": "L", "defaultState": "S", "states": [ { "name": "S", "clip": "c" } ] } ] }
+        """;
+        using var host = new HeadlessHost(DataPaths.CreateTemporary());
+        var root = new SceneObject("root");
+        var sprite = new SceneObject("Sprite", root).AddComponent<Spindle.Platform.Rendering.SpriteRenderer>();
+        var hud = new SceneObject("Hud", root);
+        hud.AddComponent<Spindle.Platform.Ui.RectTransform>();
+        var group = hud.AddComponent<Spindle.Platform.Ui.CanvasGroup>();
+        var icon = new SceneObject("Icon", hud);
+        var rect = icon.AddComponent<Spindle.Platform.Ui.RectTransform>();
+        var image = icon.AddComponent<Spindle.Platform.Ui.Image>();
+        image.Color = new Color(1f, 0f, 0f);
+        var animator = root.AddComponent<Animator>();
+        animator.Controller = AnimationTestScene.Controller(json);
+        animator.Update(0.25f);
+        Assert.Equal(new Color(0.75f, 0.75f, 0.75f), sprite.Color);
+        Assert.Equal(0.25f, group.Alpha);
+        Assert.Equal(new Color(1f, 0f, 0f, 0.75f), image.Color);
+        Assert.Equal(new Vector2(0, -75), rect.AnchoredPosition);
+    }
+
     [Theory]
     [InlineData("linear", 0.25f, 0.25f)]
     [InlineData("smooth", 0.25f, 0.15625f)]

@@ -17,7 +17,7 @@ public class AnimatorControllerLoaderTests
         { Controller("""[ { "name": "B" } ]"""), "layers[0].defaultState", "unknown state 'A' (states: B)" },
         { """{ "layers": [ { "name": "L", "states": [ { "name": "A" } ] } ] }""", "layers[0].defaultState", "missing" },
         { Controller("""[ { "name": "A", "clip": "c" } ]""", """{ "c": { "length": 1, "curves": [ { "path": "Ball", "property": "colour", "keys": [] } ] } }"""),
-          "clips.c.curves[0].property", "unknown property 'colour' (one of position, rotation, scale, color, alpha, active)" },
+          "clips.c.curves[0].property", "unknown property 'colour' (one of position, rotation, scale, color, alpha, active, anchoredPosition)" },
         { Controller("""[ { "name": "A", "clip": "d" } ]""", OneClip), "layers[0].states[0].clip", "unknown clip 'd' (clips: c)" },
         { Controller("""[ { "name": "A", "transitions": [ { "to": "A", "trigger": "Go" } ] } ]"""),
           "layers[0].states[0].transitions[0].trigger", "unknown parameter 'Go' (parameters: none)" },
