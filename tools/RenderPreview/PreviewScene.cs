@@ -19,6 +19,11 @@ public static class PreviewScene
         cameraObject.Transform.Position = new Vector3(0, 8.2f, -20.5f);
         cameraObject.Transform.Rotation = Rotations.Euler(5, 0, 0);
 
+        var world = RenderWorld.Of(Engine.Current!);
+        world.FogStart = 17f;
+        world.FogEnd = 24f;
+        world.FogAmount = 0.45f;
+
         var lightObject = new SceneObject("Light");
         lightObject.AddComponent<DirectionalLight>();
         lightObject.Transform.Rotation = Rotations.Euler(50, 35, 0);

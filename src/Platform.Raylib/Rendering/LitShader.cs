@@ -43,11 +43,19 @@ internal sealed class LitShader : IDisposable
         uniform vec3 viewPosition;
         uniform float unlit;
         uniform float detail;
+        uniform vec3 fogColor;
+        uniform vec3 fogRange;
         out vec4 finalColor;
+        vec3 fog(vec3 color)
+        {
+            if (fogRange.y <= fogRange.x) return color;
+            float d = length(viewPosition - fragPosition);
+            return mix(color, fogColor, clamp((d - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0) * fogRange.z);
+        }
         void main()
         {
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse;
-            if (unlit > 0.5) { finalColor = base; return; }
+            if (unlit > 0.5) { finalColor = vec4(fog(base.rgb), base.a); return; }
             vec3 n = normalize(fragNormal);
             float facing = dot(n, toLight);
             // Wrapped falloff: the terminator softens and shaded sides keep some shape instead of going flat.
@@ -63,11 +71,11 @@ internal sealed class LitShader : IDisposable
                 float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0) * 0.18;
                 color += lightColor * highlight + ambientSky * rim * base.rgb;
             }
-            finalColor = vec4(color, base.a);
+            finalColor = vec4(fog(color), base.a);
         }
         """;
 
-    readonly int toLight, lightColor, ambientSky, ambientGround, viewPosition, unlit, detail;
+    readonly int toLight, lightColor, ambientSky, ambientGround, viewPosition, unlit, detail, fogColor, fogRange;
 
     public LitShader()
     {
@@ -80,6 +88,8 @@ internal sealed class LitShader : IDisposable
         viewPosition = Location("viewPosition");
         unlit = Location("unlit");
         detail = Location("detail");
+        fogColor = Location("fogColor");
+        fogRange = Location("fogRange");
     }
 
     public Shader Shader { get; }
@@ -92,6 +102,13 @@ internal sealed class LitShader : IDisposable
         Set(ambientGround, ground);
         Set(viewPosition, eye);
         Raylib_cs.Raylib.SetShaderValue(Shader, detail, detailed ? 1f : 0f, ShaderUniformDataType.Float);
+    }
+
+    /// <summary>Fade towards <paramref name="color"/> from <paramref name="start"/> to <paramref name="end"/> units away, up to <paramref name="amount"/>.</summary>
+    public void SetFog(Vector3 color, float start, float end, float amount)
+    {
+        Set(fogColor, color);
+        Set(fogRange, new Vector3(start, end, amount));
     }
 
     public void SetUnlit(bool value) => Raylib_cs.Raylib.SetShaderValue(Shader, unlit, value ? 1f : 0f, ShaderUniformDataType.Float);

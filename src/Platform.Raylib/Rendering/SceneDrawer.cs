@@ -91,7 +91,8 @@ public sealed class SceneDrawer : IFrameSystem, IDisposable
 
     void Draw(RenderWorld world, Camera camera, int width, int height, int quality)
     {
-        Rl.ClearBackground(ToRl(camera.ClearColor));
+        var background = camera.BackgroundColor;
+        Rl.ClearBackground(ToRl(background));
         BeginCamera(camera, (float)width / height);
 
         var light = world.Light;
@@ -101,6 +102,7 @@ public sealed class SceneDrawer : IFrameSystem, IDisposable
         var forward = camera.Transform.Forward;
         shader.SetScene(toLight, lightColor, ToVector(world.AmbientColor), ToVector(world.AmbientGroundColor), eye,
             RenderQuality.DetailedLighting(quality));
+        shader.SetFog(ToVector(background), world.FogStart, world.FogEnd, Math.Clamp(world.FogAmount, 0f, 1f));
 
         transparent.Clear();
         var meshRenderers = world.MeshRenderers;

@@ -16,8 +16,14 @@ public sealed class Camera : Component
 
     public float FarClip { get; set; } = 200f;
 
-    /// <summary>The colour the view is cleared to before the scene is drawn.</summary>
+    /// <summary>The colour the view is cleared to before the scene is drawn, unless a background material is set.</summary>
     public Color ClearColor { get; set; } = new(0.12f, 0.13f, 0.16f);
+
+    /// <summary>A shared material whose colour is the background, so palette changes recolour it with the rest.</summary>
+    public Material? BackgroundMaterial { get; set; }
+
+    /// <summary>The background colour the drawer clears to.</summary>
+    public Color BackgroundColor => BackgroundMaterial?.Color.WithAlpha(1) ?? ClearColor;
 
     /// <summary>The camera with the lowest depth is the main one, the one the drawer uses.</summary>
     public int Depth { get; set; }

@@ -32,6 +32,18 @@ public sealed class RenderWorld
     /// <summary>Ambient light from below; surfaces facing down get this, those facing sideways a blend.</summary>
     public Color AmbientGroundColor { get; set; } = new(0.22f, 0.2f, 0.2f);
 
+    /// <summary>
+    /// Distance from the camera where surfaces start to fade towards the background colour, helping the far side
+    /// of the tower read as further away. Off unless <see cref="FogEnd"/> is beyond it.
+    /// </summary>
+    public float FogStart { get; set; }
+
+    /// <summary>Distance at which the fade reaches <see cref="FogAmount"/>.</summary>
+    public float FogEnd { get; set; }
+
+    /// <summary>How much of the background colour the fade reaches at <see cref="FogEnd"/> and beyond (0..1).</summary>
+    public float FogAmount { get; set; } = 0.5f;
+
     /// <summary>The enabled camera with the lowest depth (the first enabled of those on a tie); null when there is none.</summary>
     public Camera? MainCamera
     {

@@ -32,6 +32,14 @@ public class MaterialTests
         var own = new Material(walls);
         own.Color = Color.Green;
         Assert.Equal(Color.Blue, walls.Color);
+
+        // The background follows its shared material too, always opaque.
+        var background = new Material("Background", new Color(0.1f, 0.2f, 0.3f, 0.5f));
+        var camera = new SceneObject("Camera").AddComponent<Camera>();
+        Assert.Equal(camera.ClearColor, camera.BackgroundColor);
+        camera.BackgroundMaterial = background;
+        background.Color = new Color(0.3f, 0.2f, 0.1f, 0.5f);
+        Assert.Equal(new Color(0.3f, 0.2f, 0.1f), camera.BackgroundColor);
     }
 
     [Fact]
