@@ -1,10 +1,12 @@
+using System.Runtime.InteropServices;
+using Spindle.Platform.Audio;
 using Spindle.Platform.Rendering;
 
 namespace Spindle.Platform.Video;
 
 /// <summary>
 /// Plays a Motion-JPEG AVI into <see cref="Texture"/>, drawn over the whole screen with its aspect ratio kept,
-/// and its PCM sound through <see cref="IVideoSoundOutput"/>. Frames follow real (unscaled) time at the file's
+/// and its PCM sound through an <see cref="AudioSource"/> on the same object, on the mixer's Video bus. Frames follow real (unscaled) time at the file's
 /// frame rate from the moment the first frame is ready; a frame whose time has passed is dropped, never shown late.
 /// A file that cannot be played is logged as an error naming the file and the fault, and ends at once, so whoever
 /// waits for <see cref="EndReached"/> carries on. After the end or <see cref="Stop"/> the last frame stays on screen
@@ -14,7 +16,7 @@ public sealed class VideoPlayer : Behaviour
 {
     AviFile? file;
     VideoDecoder? decoder;
-    byte[]? soundTrack;
+    AudioClip? soundTrack;
     double startTime;
     bool clockStarted;
     int droppedOnScreen;
@@ -32,6 +34,9 @@ public sealed class VideoPlayer : Behaviour
     public event Action<VideoPlayer>? EndReached;
 
     public bool IsPlaying { get; private set; }
+
+    /// <summary>Plays the sound track; added to the object on the first play of a video with sound.</summary>
+    public AudioSource? SoundSource { get; private set; }
 
     /// <summary>The picture; made at the video's size on the first play.</summary>
     public Texture2D? Texture { get; private set; }
@@ -60,7 +65,7 @@ public sealed class VideoPlayer : Behaviour
         try
         {
             file = AviFile.Open(path);
-            soundTrack = file.Audio != null ? file.ReadAudio() : null;
+            soundTrack = file.Audio != null ? SoundClip(file) : null;
         }
         catch (Exception e) when (e is AviFormatException or FileNotFoundException or IOException or UnauthorizedAccessException)
         {
@@ -86,7 +91,7 @@ public sealed class VideoPlayer : Behaviour
     {
         if (!IsPlaying) return;
         IsPlaying = false;
-        if (clockStarted && soundTrack != null) Engine?.FindService<IVideoSoundOutput>()?.Stop(this);
+        if (soundTrack != null && SoundSource != null) SoundSource.Stop();
         clockStarted = false;
         lastSkipped = decoder?.Skipped ?? 0;
         decoder?.Dispose();
@@ -121,7 +126,7 @@ public sealed class VideoPlayer : Behaviour
             }
             clockStarted = true;
             startTime = now;
-            if (soundTrack != null) Engine.FindService<IVideoSoundOutput>()?.Play(this, file.Audio!, soundTrack);
+            if (soundTrack != null) StartSound(soundTrack);
         }
 
         // A small allowance keeps a frame from slipping to the next period when the clock lands exactly on its start.
@@ -174,6 +179,34 @@ public sealed class VideoPlayer : Behaviour
     {
         Log.Error(message, this);
         EndReached?.Invoke(this);
+    }
+
+    void StartSound(AudioClip clip)
+    {
+        if (SoundSource == null)
+        {
+            SoundSource = GetComponent<AudioSource>() ?? SceneObject.AddComponent<AudioSource>();
+            SoundSource.OutputGroup = AudioMixer.Of(Engine!).Video;
+        }
+        SoundSource.Loop = false;
+        SoundSource.Clip = clip;
+        SoundSource.Play();
+    }
+
+    static AudioClip SoundClip(AviFile file)
+    {
+        var format = file.Audio!;
+        var pcm = file.ReadAudio();
+        short[] samples;
+        if (format.BitsPerSample == 16) samples = MemoryMarshal.Cast<byte, short>(pcm.AsSpan(0, pcm.Length & ~1)).ToArray();
+        else
+        {
+            // 8-bit PCM is unsigned around 128.
+            samples = new short[pcm.Length];
+            for (int i = 0; i < pcm.Length; i++) samples[i] = (short)((pcm[i] - 128) << 8);
+        }
+        int whole = samples.Length - samples.Length % format.Channels;
+        return AudioClip.FromSamples(Path.GetFileNameWithoutExtension(file.Path), samples.AsSpan(0, whole), format.Channels, format.SampleRate);
     }
 
     /// <summary>For tests: waits until the decoding thread has done all it can for now.</summary>

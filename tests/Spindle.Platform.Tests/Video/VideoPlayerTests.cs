@@ -1,3 +1,4 @@
+using Spindle.Platform.Audio;
 using Spindle.Platform.Video;
 
 namespace Spindle.Platform.Tests.Video;
@@ -88,17 +89,22 @@ public class VideoPlayerTests : IDisposable
     [Fact]
     public void Playing_again_starts_from_the_first_frame_and_sound_starts_with_it()
     {
-        var sound = new RecordingSound();
-        host.Engine.SetService<IVideoSoundOutput>(sound);
         player.VideoPath = TestVideos.Write(Path.Combine(folder, "v.avi"), frames: 6, fps: 20, audio: new AviAudioFormat(2, 8000, 16));
 
         player.Play();
-        Step(3);
+        Step();
+        var sound = player.SoundSource!;
+        Assert.Equal(0, player.FrameIndex);
+        Assert.True(sound.IsPlaying);
+        Assert.Equal(0.3f, sound.Clip!.Length, 4);
+        Assert.Equal((2, 8000), (sound.Clip.Channels, sound.Clip.SampleRate));
+        Assert.Same(AudioMixer.Of(host.Engine).Video, sound.OutputGroup);
+        Step(2);
         player.Stop();
-        Assert.Equal(["play 2x8000 9600", "stop"], sound.Calls);
+        Assert.False(sound.IsPlaying);
 
         Assert.Equal([0, 1, 2, 3, 4, 5], PlayAndRecordFrames().Distinct());
-        Assert.Equal(["play 2x8000 9600", "stop", "play 2x8000 9600", "stop"], sound.Calls);
+        Assert.Same(sound, player.SoundSource);
         Assert.Single(ends);
     }
 
@@ -174,14 +180,5 @@ public class VideoPlayerTests : IDisposable
         Assert.False(player.IsPlaying);
         Assert.Empty(VideoScreen.Of(host.Engine).Players);
         Assert.Empty(ends);
-    }
-
-    sealed class RecordingSound : IVideoSoundOutput
-    {
-        public readonly List<string> Calls = new();
-
-        public void Play(VideoPlayer player, AviAudioFormat format, byte[] pcm) => Calls.Add($"play {format.Channels}x{format.SampleRate} {pcm.Length}");
-
-        public void Stop(VideoPlayer player) => Calls.Add("stop");
     }
 }
