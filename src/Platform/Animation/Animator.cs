@@ -40,6 +40,7 @@ public sealed class Animator : Behaviour
     Action? runFromSystem;
     float systemDelta;
     bool needsReset = true;
+    bool updating;
     int generation;
     internal int systemSlot = -1;
 
@@ -198,14 +199,25 @@ public sealed class Animator : Behaviour
     public void Update(float deltaSeconds)
     {
         if (!EnsurePlayback()) return;
+        // An event handler that updates this animator again ends the update that called it.
+        if (updating) generation++;
         if (!(deltaSeconds > 0f)) deltaSeconds = 0f;
         double delta = (double)deltaSeconds * speed;
         int startGeneration = generation;
-        for (int i = 0; i < layers!.Length; i++)
+        bool outer = !updating;
+        updating = true;
+        try
         {
-            if (!Advance(layers[i], delta, startGeneration)) return;
+            for (int i = 0; i < layers!.Length; i++)
+            {
+                if (!Advance(layers[i], delta, startGeneration)) return;
+            }
+            Sample();
         }
-        Sample();
+        finally
+        {
+            if (outer) updating = false;
+        }
     }
 
     protected internal override void OnEnable()
@@ -231,6 +243,7 @@ public sealed class Animator : Behaviour
         eventsWithoutReceiver = null;
         runFromSystem = null;
         needsReset = true;
+        updating = false;
         generation = 0;
         systemSlot = -1;
     }
@@ -384,11 +397,7 @@ public sealed class Animator : Behaviour
             {
                 bool fromInclusive = playback.EventsFromStart;
                 playback.EventsFromStart = false;
-                if (!FireEvents(state, from, ref to, fromInclusive, startGeneration))
-                {
-                    playback.Time = to;
-                    return false;
-                }
+                if (!FireEvents(playback, from, ref to, fromInclusive, startGeneration)) return false;
             }
             playback.Time = to;
             if (!leaving) return true;
@@ -439,9 +448,9 @@ public sealed class Animator : Behaviour
     /// just beyond <paramref name="to"/> (within <see cref="TimeTolerance"/>) fires too and moves <paramref name="to"/>
     /// onto it, so it cannot fire again. False when an event ended the update.
     /// </summary>
-    bool FireEvents(AnimatorState state, double from, ref double to, bool fromInclusive, int startGeneration)
+    bool FireEvents(LayerPlayback playback, double from, ref double to, bool fromInclusive, int startGeneration)
     {
-        var clip = state.Clip;
+        var clip = playback.CurrentState.Clip;
         if (clip == null || clip.Events.Length == 0) return true;
         double length = clip.Length;
         bool loop = clip.Loop && length > 0;
@@ -456,6 +465,8 @@ public sealed class Animator : Behaviour
                 if (at > to + TimeTolerance) break;
                 if (at < from || (at == from && !fromInclusive)) continue;
                 if (at > to) to = at;
+                // Playback stands on the event while it runs, so an event that throws is not fired again next frame.
+                playback.Time = at;
                 Fire(clip, e);
                 if (generation != startGeneration || SceneObject.IsDestroyed) return false;
             }

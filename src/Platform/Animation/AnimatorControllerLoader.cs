@@ -73,6 +73,7 @@ public static class AnimatorControllerLoader
                 RequireObject(clipObject, "clips");
                 foreach (var property in clipObject.EnumerateObject())
                 {
+                    if (clips.ContainsKey(property.Name)) throw Error($"clips.{property.Name}", $"clip '{property.Name}' is declared twice");
                     clips[property.Name] = Clip(property.Name, property.Value, $"clips.{property.Name}");
                 }
             }
@@ -214,6 +215,7 @@ public static class AnimatorControllerLoader
             RequireObject(element, field);
             Fields(element, field, "name", "defaultState", "states", "anyState");
             string name = RequiredString(element, field, "name");
+            if (name.Contains('.')) throw Error($"{field}.name", $"'{name}' has a '.', which separates layer and state in full paths");
             if (!element.TryGetProperty("states", out var stateArray)) throw Error($"{field}.states", "missing");
 
             var states = new List<AnimatorState>();
@@ -225,6 +227,7 @@ public static class AnimatorControllerLoader
                 RequireObject(s, stateField);
                 Fields(s, stateField, "name", "clip", "speed", "transitions");
                 string stateName = RequiredString(s, stateField, "name");
+                if (stateName.Contains('.')) throw Error($"{stateField}.name", $"'{stateName}' has a '.', which separates layer and state in full paths");
                 if (states.Any(x => x.Name == stateName)) throw Error($"{stateField}.name", $"state '{stateName}' is declared twice in layer '{name}'");
                 AnimationClip? clip = null;
                 string? clipName = OptionalString(s, stateField, "clip");

@@ -34,6 +34,8 @@ public class AnimatorControllerLoaderTests
           "clips.c.curves[0].keys[0].value", "position is [x, y, z]" },
         { Controller("""[ { "name": "A", "exittime": 1 } ]"""), "layers[0].states[0].exittime", "unknown field (allowed here: name, clip, speed, transitions)" },
         { Controller("""[ { "name": "A" }, { "name": "A" } ]"""), "layers[0].states[1].name", "state 'A' is declared twice in layer 'Base Layer'" },
+        { Controller("""[ { "name": "A" }, { "name": "B.C" } ]"""), "layers[0].states[1].name", "'B.C' has a '.'" },
+        { Controller("""[ { "name": "A" } ]""", """{ "c": { "length": 1 }, "c": { "length": 2 } }"""), "clips.c", "clip 'c' is declared twice" },
         { Controller("""[ { "name": "A", "transitions": [ { "to": "A", "conditions": [ { "parameter": "On", "greater": 1 } ] } ] } ]""",
             parameters: """[ { "name": "On", "type": "bool" } ]"""),
           "layers[0].states[0].transitions[0].conditions[0]", "bool 'On' needs \"equals\": true or false, and nothing else" },

@@ -270,6 +270,32 @@ public class AnimatorPlaybackTests
     }
 
     [Fact]
+    public void An_event_that_throws_is_logged_by_the_engine_and_not_fired_again()
+    {
+        using var host = new HeadlessHost(DataPaths.CreateTemporary(), 0.1, HookErrorPolicy.LogAndContinue);
+        var obj = new SceneObject("thrower");
+        var receiver = obj.AddComponent<EventReceiver>();
+        receiver.onCall = name => { if (name == "Tick") throw new InvalidOperationException("broken receiver"); };
+        var animator = obj.AddComponent<Animator>();
+        animator.Controller = AnimationTestScene.Controller(Timeline);
+        using var log = new LogCapture();
+        host.Step(12);
+        Assert.Equal(1, host.Engine.HookErrorCount);
+        Assert.Contains(log.Lines, l => l.Message.Contains("broken receiver"));
+        Assert.Equal("Begin Tick Middle Finish", receiver.Calls);
+    }
+
+    [Fact]
+    public void An_event_that_updates_its_own_animator_ends_the_outer_update()
+    {
+        using var scene = new AnimationTestScene(Timeline);
+        scene.Receiver.onCall = name => { if (name == "Tick") scene.Animator.Update(0.3f); };
+        scene.Animator.Update(0.3f);
+        Assert.Equal("Begin Tick Middle", scene.Receiver.Calls);
+        Assert.Equal(0.55f, scene.Time(), 5);
+    }
+
+    [Fact]
     public void The_engine_advances_animators_by_scaled_time_and_time_scale_zero_freezes_them()
     {
         using var scene = new AnimationTestScene(Timeline, frameSeconds: 0.05);
