@@ -7,6 +7,7 @@ namespace SoundForge;
 /// Writes every sound of the game into content/Audio as OGG Vorbis: the ball's effects, the interface sounds,
 /// the spoken cheers and the music loops. Deterministic: fixed seeds, fixed stream serial numbers.
 /// Usage: dotnet run --project tools/SoundForge [-- audio-folder]
+///        dotnet run --project tools/SoundForge -- --play seconds file...   (hear clips through the game's device)
 /// </summary>
 public static class Program
 {
@@ -14,6 +15,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        if (args.Length >= 3 && args[0] == "--play") return Listen.Play(args[2..], double.Parse(args[1], CultureInfo.InvariantCulture));
         string audio = args.Length > 0 ? args[0] : Path.Combine(FindRepository(), "content", "Audio");
         string work = Path.Combine(Path.GetTempPath(), "soundforge-" + Environment.ProcessId);
         Directory.CreateDirectory(work);
