@@ -22,7 +22,23 @@ internal readonly struct ColorTarget
         if (material != null) material.Color = c;
     }
 
-    public static ColorTarget RendererMaterial(SceneObject target) => new(null);
+    /// <summary>The material of the object's first renderer that has one (mesh, sprite or text).</summary>
+    public static ColorTarget RendererMaterial(SceneObject target)
+    {
+        var components = target.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var material = components[i] switch
+            {
+                MeshRenderer m => m.Material,
+                Spindle.Platform.Rendering.SpriteRenderer s => s.Material,
+                _ => null,
+            };
+            if (material != null) return new ColorTarget(material);
+        }
+        return new ColorTarget(null);
+    }
 
-    public static ColorTarget SpriteRenderer(SceneObject target) => new(null);
+    public static ColorTarget SpriteRenderer(SceneObject target) =>
+        new(target.GetComponent<Spindle.Platform.Rendering.SpriteRenderer>()?.Material);
 }

@@ -233,6 +233,23 @@ public class TweenPlaybackTests : IDisposable
     }
 
     [Fact]
+    public void Colour_tweens_blend_the_renderer_materials_and_clamp_overshoot()
+    {
+        var obj = new SceneObject("Sign");
+        var mesh = obj.AddComponent<Spindle.Platform.Rendering.MeshRenderer>();
+        mesh.Material = new Spindle.Platform.Rendering.Material("wall", Color.Black);
+        var sprite = obj.AddComponent<Spindle.Platform.Rendering.SpriteRenderer>();
+        sprite.Material = new Spindle.Platform.Rendering.Material("sign", Color.White);
+        Juggler.TweenTo(obj, 1f, Ease.BackOut, materialColor: Color.White, spriteRendererColor: Color.Red);
+        host.Step(2);
+        Assert.InRange(mesh.Material.Color.R, 0.5f, 1f);
+        Assert.Equal(1f, sprite.Material.Color.R);
+        host.Step(3);
+        Assert.Equal(Color.White, mesh.Material.Color);
+        Assert.Equal(Color.Red, sprite.Material.Color);
+    }
+
+    [Fact]
     public void Rotation_tweens_turn_towards_the_target_by_the_shortest_way()
     {
         var obj = new SceneObject("Cube");
