@@ -62,27 +62,22 @@ public sealed class UiRegistry
         for (int i = 0; i < grids.Count; i++) grids[i].Apply();
     }
 
-    /// <summary>The enabled canvases in drawing order: lowest sorting order first, equal orders in the order they were enabled.</summary>
+    /// <summary>The enabled canvases in drawing order: lowest sorting order first, equal orders in hierarchy order.</summary>
     public IReadOnlyList<Canvas> CanvasesInDrawOrder()
     {
-        // Sorting orders change at run time (menus restack), so compare every call; the insertion sort is cheap
-        // and allocation-free on the short, nearly sorted list.
+        // Sorting orders and the hierarchy change at run time (menus restack), so sort every call; the insertion
+        // sort is cheap and allocation-free on the short, nearly sorted list.
         if (sortedDirty || sorted.Count != canvases.Count)
         {
             sorted.Clear();
             sorted.AddRange(canvases);
             sortedDirty = false;
         }
-        else
-        {
-            for (int i = 0; i < canvases.Count; i++) sorted[i] = canvases[i];
-        }
         for (int i = 1; i < sorted.Count; i++)
         {
             var c = sorted[i];
-            int order = c.SortingOrder;
             int j = i - 1;
-            while (j >= 0 && sorted[j].SortingOrder > order)
+            while (j >= 0 && DrawsAfter(sorted[j], c))
             {
                 sorted[j + 1] = sorted[j];
                 j--;
@@ -90,5 +85,11 @@ public sealed class UiRegistry
             sorted[j + 1] = c;
         }
         return sorted;
+    }
+
+    static bool DrawsAfter(Canvas a, Canvas b)
+    {
+        if (a.SortingOrder != b.SortingOrder) return a.SortingOrder > b.SortingOrder;
+        return HierarchyOrder.Compare(a.Transform, b.Transform) > 0;
     }
 }

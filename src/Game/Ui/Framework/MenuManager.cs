@@ -1,0 +1,196 @@
+using System.Collections;
+using Spindle.Platform;
+using Spindle.Platform.Ui;
+
+/// <summary>
+/// Keeps the stack of open menus (top = the menu in use), builds menus from the templates below on first use,
+/// watches the screen shape every frame and switches every menu to the matching layout, routes the back button to
+/// the top menu and gives keyboard and controller players a selection back when they press a direction.
+/// Each frame: back button, selection recovery, resolution check.
+/// </summary>
+public sealed class MenuManager : Behaviour
+{
+    const string cancelInput = "Cancel";
+    const string horizonalInput = "Horizontal";
+    const string verticalInput = "Vertical";
+    const float portraitBelow = 0.76f;
+    const float squareBelow = 1.67f;
+
+    public static MenuManager? Instance;
+
+    /// <summary>The current screen layout; Landscape until the first check.</summary>
+    public static Layout Layout { get; private set; } = Layout.Landscape;
+
+    public MainMenu? MainMenuPrefab;
+    public GameMenu? GameMenuPrefab;
+    public PauseMenu? PauseMenuPrefab;
+    public OptionsMenu? OptionsMenuPrefab;
+    public LevelSelectionMenu? LevelSelectionPrefab;
+    public CreditsMenu? CreditsMenuPrefab;
+
+    /// <summary>Further templates, searched after the six above: tool and test menus.</summary>
+    public List<Menu> ExtraPrefabs = new();
+
+    /// <summary>Whether creation opens the title menu; tools and tests that have no title turn it off.</summary>
+    public bool ShowTitleAtCreation = true;
+
+    EventSystem? eventSystem;
+    Routine? selectElement;
+    readonly Stack<Menu> menuStack = new();
+
+    /// <summary>The open menus, top first.</summary>
+    public IEnumerable<Menu> OpenMenus => menuStack;
+
+    public int OpenMenuCount => menuStack.Count;
+
+    protected override void OnCreate()
+    {
+        if (Instance != null && IsAlive(Instance) && Instance.Engine == Engine)
+        {
+            Engine!.Destroy(SceneObject);
+            return;
+        }
+        Instance = this;
+        Layout = Layout.Landscape;
+        SceneObject.KeepAcrossSceneLoads();
+        eventSystem = SceneObject.GetComponent<EventSystem>();
+        if (ShowTitleAtCreation) MainMenu.Show(null);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    protected override void OnFrame()
+    {
+        var input = Engine!.Input;
+        if (input.GetButtonDown(cancelInput) && menuStack.Count > 0) menuStack.Peek().OnBackPressed();
+        bool direction = MathF.Round(input.GetAxis(horizonalInput)) != 0f || MathF.Round(input.GetAxis(verticalInput)) != 0f;
+        if (direction && GetSelectedWidget() == null && menuStack.Count > 0) menuStack.Peek().OnSelectDefault();
+        CheckResolution();
+    }
+
+    /// <summary>Picks the layout for the screen's width-to-height ratio and broadcasts a change.</summary>
+    public void CheckResolution()
+    {
+        var screen = Engine!.Screen;
+        var newLayout = LayoutFor(screen.Width, screen.Height);
+        if (newLayout == Layout) return;
+        Layout = newLayout;
+        OnLayoutChange();
+    }
+
+    /// <summary>Portrait below 0.76, Square below 1.67, else Landscape (also for a ratio that is not a number).</summary>
+    public static Layout LayoutFor(int width, int height)
+    {
+        float ratio = (float)width / (float)height;
+        if (ratio < portraitBelow) return Layout.Portrait;
+        if (ratio < squareBelow) return Layout.Square;
+        return Layout.Landscape;
+    }
+
+    /// <summary>Every menu on the stack, hidden ones too, bottom first, switches to the current layout.</summary>
+    public void OnLayoutChange()
+    {
+        var snapshot = menuStack.ToArray();
+        for (int i = snapshot.Length - 1; i >= 0; i--) snapshot[i].OnLayoutChange();
+    }
+
+    /// <summary>Puts an already created and active menu on top: hides or switches off the menus below, then selects its default.</summary>
+    public void OpenMenu(Menu instance)
+    {
+        if (menuStack.Count > 0)
+        {
+            if (instance.DisableMenusUnderneath)
+            {
+                foreach (var menu in menuStack) menu.SceneObject.SetActive(false);
+            }
+            else
+            {
+                foreach (var menu in menuStack) SetSelectablesEnabled(menu, false);
+            }
+            instance.SortingOrder = menuStack.Peek().SortingOrder + 1;
+        }
+        menuStack.Push(instance);
+        instance.OnSelectDefault();
+    }
+
+    /// <summary>Closes <paramref name="menu"/> if it is on top; otherwise logs an error and changes nothing.</summary>
+    public void CloseMenu(Menu menu)
+    {
+        if (menuStack.Count == 0)
+        {
+            Log.Error(string.Format("{0} cannot be closed because menu stack is empty", menu.GetType().Name), menu);
+            return;
+        }
+        if (menuStack.Peek() != menu)
+        {
+            Log.Error(string.Format("{0} cannot be closed because it is not on top of stack", menu.GetType().Name), menu);
+            return;
+        }
+        CloseTopMenu();
+        if (menuStack.Count > 0) menuStack.Peek().OnSelectDefault();
+    }
+
+    /// <summary>Pops the top menu (destroyed or deactivated) and wakes the menus below it down to the first that hides its underneath.</summary>
+    public void CloseTopMenu()
+    {
+        var top = menuStack.Pop();
+        if (top.DestroyWhenClosed) Engine!.Destroy(top.SceneObject);
+        else top.SceneObject.SetActive(false);
+
+        foreach (var menu in menuStack)
+        {
+            menu.SceneObject.SetActive(true);
+            SetSelectablesEnabled(menu, true);
+            if (menu.DisableMenusUnderneath) break;
+        }
+    }
+
+    static void SetSelectablesEnabled(Menu menu, bool enabled)
+    {
+        foreach (var selectable in menu.SceneObject.GetComponentsInChildren<Selectable>()) selectable.Enabled = enabled;
+    }
+
+    /// <summary>Builds a menu of kind T from its template under the manager; the copy registers itself as the kind's instance.</summary>
+    public void CreateInstance<T>() where T : Menu
+    {
+        Engine!.Instantiate(GetPrefab<T>().SceneObject, Transform);
+    }
+
+    T GetPrefab<T>() where T : Menu
+    {
+        if (MainMenuPrefab is T main) return main;
+        if (GameMenuPrefab is T game) return game;
+        if (PauseMenuPrefab is T pause) return pause;
+        if (OptionsMenuPrefab is T options) return options;
+        if (LevelSelectionPrefab is T levels) return levels;
+        if (CreditsMenuPrefab is T credits) return credits;
+        foreach (var extra in ExtraPrefabs)
+        {
+            if (extra is T match) return match;
+        }
+        throw new MissingReferenceException("Prefab not found for type " + typeof(T).Name);
+    }
+
+    /// <summary>The currently selected widget, or null.</summary>
+    public static SceneObject? GetSelectedWidget() => Instance?.eventSystem?.CurrentSelected;
+
+    /// <summary>Selects <paramref name="element"/> (null clears) at the end of this frame; the last request of a frame wins.</summary>
+    public static void SetSelectedWidget(SceneObject? element)
+    {
+        var manager = Instance;
+        if (manager == null) return;
+        if (manager.selectElement != null) manager.StopRoutine(manager.selectElement);
+        manager.selectElement = manager.StartRoutine(manager.SelectElement(element));
+    }
+
+    IEnumerator SelectElement(SceneObject? element)
+    {
+        eventSystem?.SetSelectedGameObject(null);
+        yield return Wait.ForEndOfFrame;
+        eventSystem?.SetSelectedGameObject(element);
+        yield return null;
+    }
+}
