@@ -10,7 +10,7 @@ namespace Spindle.Platform.Raylib.Rendering;
 /// Glyph atlases of the fonts text meshes use, loaded once per file at a size large enough for close-up text,
 /// with mipmaps so that small far text stays smooth.
 /// </summary>
-internal sealed class FontCache : IDisposable
+public sealed class FontCache : IDisposable
 {
     /// <summary>Pixel height glyphs are rasterised at.</summary>
     public const int AtlasSize = 64;
@@ -32,6 +32,7 @@ internal sealed class FontCache : IDisposable
     /// <summary>Bold face of the default font, for bold text without a font of its own.</summary>
     public string? DefaultBoldPath { get; set; }
 
+    /// <summary>The glyph atlas of a font (the default font for null), loaded on first use.</summary>
     public GpuFont Get(Font? font, FontStyle style)
     {
         bool bold = style is FontStyle.Bold or FontStyle.BoldAndItalic;

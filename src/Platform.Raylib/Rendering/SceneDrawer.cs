@@ -52,6 +52,12 @@ public sealed class SceneDrawer : IFrameSystem, IDisposable
     public static ConfigFlags WindowFlags(int qualityLevel) =>
         RenderQuality.MsaaSamples(qualityLevel) > 0 ? ConfigFlags.Msaa4xHint : 0;
 
+    /// <summary>GPU copies of textures, shareable with the UI drawer.</summary>
+    public TextureCache Textures => textures;
+
+    /// <summary>Glyph atlases of fonts, shareable with the UI drawer; the default font is set on the first frame.</summary>
+    public FontCache Fonts => fonts;
+
     /// <summary>Meshes uploaded to the GPU so far (first uploads and changes), for tests and diagnostics.</summary>
     public int MeshUploads => meshes.UploadCount;
 
@@ -109,7 +115,7 @@ public sealed class SceneDrawer : IFrameSystem, IDisposable
         for (int i = 0; i < meshRenderers.Count; i++)
         {
             var r = meshRenderers[i];
-            if (r.Mesh == null) continue;
+            if (r.Mesh == null || r.Mesh.TriangleCount == 0) continue;
             var color = r.DrawColor;
             if (color.A <= 0.002f) continue;
             if (color.A < 0.998f) transparent.Add(new TransparentItem(TransparentKind.Mesh, i, r.SortingOrder, Depth(r.Transform.Position, eye, forward)));

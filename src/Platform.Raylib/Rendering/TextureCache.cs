@@ -5,8 +5,11 @@ using Texture2D = Spindle.Platform.Rendering.Texture2D;
 
 namespace Spindle.Platform.Raylib.Rendering;
 
-/// <summary>GPU copies of our textures, uploaded on first draw and again whenever the texture's version changes.</summary>
-internal sealed class TextureCache : IDisposable
+/// <summary>
+/// GPU copies of our textures, uploaded on first draw and again whenever the texture's version changes. The UI drawer
+/// may share the scene drawer's (<see cref="SceneDrawer.Textures"/>) so that a picture used by both is uploaded once.
+/// </summary>
+public sealed class TextureCache : IDisposable
 {
     readonly Dictionary<Texture2D, Entry> entries = new(ReferenceEqualityComparer.Instance);
 
@@ -19,6 +22,7 @@ internal sealed class TextureCache : IDisposable
 
     public int UploadCount { get; private set; }
 
+    /// <summary>The up-to-date GPU copy of <paramref name="texture"/>.</summary>
     public unsafe GpuTexture Get(Texture2D texture)
     {
         if (entries.TryGetValue(texture, out var entry))
@@ -64,6 +68,7 @@ internal sealed class TextureCache : IDisposable
         }
     }
 
+    /// <summary>Frees the GPU copy of a texture that will not be drawn again.</summary>
     public void Forget(Texture2D texture)
     {
         if (entries.Remove(texture, out var entry)) Rl.UnloadTexture(entry.Gpu);
