@@ -57,22 +57,33 @@ static class AnimatorBench
         }
 
         for (int frame = 0; frame < WarmFrames; frame++) Frame(host, animators, frame);
+        var (animatedMicros, bytes) = Measure(host, animators);
 
+        // The same scene with its animators disabled: what the rest of the engine frame costs.
+        foreach (var animator in animators) animator.Enabled = false;
+        var (baselineMicros, _) = Measure(host, animators);
+
+        int beats = listeners.Sum(l => l.beats);
+        Console.WriteLine($"animators: {Animators} animators, {MeasuredFrames} frames: {animatedMicros:F1} µs per engine frame " +
+            $"({animatedMicros - baselineMicros:F1} µs of it animating, {(animatedMicros - baselineMicros) / Animators:F2} µs per animator), " +
+            $"{bytes:F1} bytes allocated per frame, {beats} events received");
+    }
+
+    static (double microsPerFrame, double bytesPerFrame) Measure(HeadlessHost host, Animator[] animators)
+    {
         long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
         var clock = Stopwatch.StartNew();
         for (int frame = 0; frame < MeasuredFrames; frame++) Frame(host, animators, frame);
         clock.Stop();
         long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
-
-        int beats = listeners.Sum(l => l.beats);
-        Console.WriteLine($"animators: {Animators} animators, {MeasuredFrames} frames: {clock.Elapsed.TotalMilliseconds * 1000 / MeasuredFrames:F1} µs per frame (whole engine frame), " +
-            $"{(double)bytes / MeasuredFrames:F1} bytes allocated per frame, {beats} events received");
+        return (clock.Elapsed.TotalMilliseconds * 1000 / MeasuredFrames, (double)bytes / MeasuredFrames);
     }
 
     static void Frame(HeadlessHost host, Animator[] animators, int frame)
     {
         // A few triggers a frame, as abilities and menus would set them.
-        animators[frame % Animators].SetTrigger("Pulse");
+        var animator = animators[frame % Animators];
+        if (animator.Enabled) animator.SetTrigger("Pulse");
         host.Step();
     }
 }

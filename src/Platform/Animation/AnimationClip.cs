@@ -25,4 +25,17 @@ public sealed class AnimationClip
     public AnimationCurve[] Curves { get; }
 
     public AnimationEvent[] Events { get; }
+
+    /// <summary>Seconds into the clip of the first event calling <paramref name="function"/> (how long an ability lasts, for the solver).</summary>
+    public bool TryGetEventTime(string function, out float time)
+    {
+        foreach (var e in Events)
+        {
+            if (e.Function != function) continue;
+            time = e.Time;
+            return true;
+        }
+        time = 0f;
+        return false;
+    }
 }

@@ -35,6 +35,24 @@ public sealed class AnimatorController
         return -1;
     }
 
+    /// <summary>A state by its full path ("Base Layer.Brake") or, in the first layer that has it, by its name; null when none.</summary>
+    public AnimatorState? FindState(string name)
+    {
+        foreach (var layer in Layers)
+        {
+            foreach (var state in layer.States)
+            {
+                if (state.FullPath == name) return state;
+            }
+        }
+        foreach (var layer in Layers)
+        {
+            int i = layer.FindState(name);
+            if (i >= 0) return layer.States[i];
+        }
+        return null;
+    }
+
     public int FindLayer(string name)
     {
         for (int i = 0; i < Layers.Length; i++)

@@ -72,6 +72,27 @@ public class BallControllerTests
         public void Dispose() => host.Dispose();
     }
 
+    [Theory]
+    [InlineData("Entry", "BallEntered", 0.5f)]
+    [InlineData("Jump", "StartFalling", 0.35f)]
+    [InlineData("Brake", "StopBreak", 1.0f)]
+    [InlineData("Boost", "StopBoosting", 0.4f)]
+    [InlineData("Shrink", "StopShrinking", 1.0f)]
+    [InlineData("Grow", "StopGrowing", 1.0f)]
+    [InlineData("Death", "GoToSpawn", 0.8f)]
+    [InlineData("Spawn", "BallSpawned", 0.5f)]
+    [InlineData("Goal", "EnteredGoal", 0.7f)]
+    public void Each_state_calls_its_receiver_at_the_end_of_its_clip(string state, string receiver, float seconds)
+    {
+        using var host = new HeadlessHost(DataPaths.CreateTemporary());
+        var controller = AnimatorControllerLoader.Load(host.Engine.Resources, "Animations/ball.json");
+        var found = controller.FindState(state)!;
+        Assert.Equal(seconds, found.Length);
+        Assert.Equal(1f, found.Speed);
+        Assert.True(found.Clip!.TryGetEventTime(receiver, out float time));
+        Assert.Equal(seconds, time);
+    }
+
     [Fact]
     public void Entry_then_jump_call_their_receivers_at_their_ends()
     {
