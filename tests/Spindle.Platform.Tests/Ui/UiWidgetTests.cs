@@ -1,0 +1,165 @@
+using System.Numerics;
+using Spindle.Platform;
+using Spindle.Platform.Ui;
+
+public class UiWidgetTests : IDisposable
+{
+    readonly HeadlessHost host = new(DataPaths.CreateTemporary());
+    readonly EventSystem events;
+    readonly Canvas canvas;
+
+    public UiWidgetTests()
+    {
+        host.Engine.Screen.Width = 1920;
+        host.Engine.Screen.Height = 1080;
+        events = new SceneObject("Events").AddComponent<EventSystem>();
+        canvas = UiBuilder.Canvas(new SceneObject("UI"), "Canvas", new Vector2(1920, 1080));
+    }
+
+    public void Dispose() => host.Dispose();
+
+    [Fact]
+    public void Slider_reports_only_real_changes_and_rounds_whole_numbers()
+    {
+        var slider = UiBuilder.Slider(canvas.SceneObject, "Quality", UiBox.Centered(0, 0, 600, 40), 0, 5, 0, wholeNumbers: true, UiStyle.Default);
+        var changes = new List<float>();
+        slider.ValueChanged += changes.Add;
+        slider.Value = 2.7f;
+        slider.Value = 3.2f;
+        slider.Value = 9f;
+        slider.Value = 5f;
+        slider.SetValueWithoutNotify(1f);
+        Assert.Equal(new[] { 3f, 5f }, changes);
+        Assert.Equal(1f, slider.Value);
+        Assert.Equal(0.2f, slider.NormalizedValue, 5);
+        Assert.Equal(0.2f, slider.HandleRect!.AnchorMin.X, 5);
+    }
+
+    [Fact]
+    public void Slider_follows_the_keys_and_the_pointer()
+    {
+        var slider = UiBuilder.Slider(canvas.SceneObject, "Volume", UiBox.Centered(0, 0, 600, 40), 0, 1, 0.5f, wholeNumbers: false, UiStyle.Default);
+        host.Step();
+        events.SetSelectedGameObject(slider.SceneObject);
+        host.Input.SetAxis("Horizontal", 1);
+        host.Step();
+        Assert.Equal(0.6f, slider.Value, 5);
+        host.Input.SetAxis("Horizontal", 0);
+        // Press at the left end of the track, drag to the right end.
+        var track = slider.HandleRect!.ParentRectTransform()!.ScreenRect;
+        host.Input.PointerDown(new Vector2(track.X, track.Center.Y));
+        host.Step();
+        Assert.Equal(0f, slider.Value, 3);
+        host.Input.PointerDown(new Vector2(track.XMax - 1, track.Center.Y));
+        host.Step();
+        host.Input.PointerDown(new Vector2(track.XMax + 50, track.Center.Y));
+        host.Step();
+        host.Input.PointerUp();
+        host.Step();
+        Assert.Equal(1f, slider.Value, 3);
+    }
+
+    ScrollRect ScrollOfButtons(int count, out RectTransform content)
+    {
+        var scroll = UiBuilder.ScrollView(canvas.SceneObject, "Scroll", UiBox.Centered(0, 0, 600, 500), Color.Black, out content);
+        UiBuilder.Grid(content, new Vector2(500, 80), new Vector2(10, 20), columns: 1);
+        for (int i = 0; i < count; i++) UiBuilder.Button(content.SceneObject, $"Item {i}", UiBox.Centered(0, 0, 1, 1), $"Item {i}", UiStyle.Default);
+        host.Step();
+        return scroll;
+    }
+
+    [Fact]
+    public void Scroll_view_positions_read_one_at_the_top_and_follow_wheel_and_drag()
+    {
+        var scroll = ScrollOfButtons(20, out var content);
+        Assert.Equal(16 + 16 + 20 * 80 + 19 * 20, scroll.ContentHeight, 3);
+        Assert.Equal(1f, scroll.VerticalNormalizedPosition);
+        scroll.VerticalNormalizedPosition = 0f;
+        Assert.Equal(scroll.HiddenHeight, content.AnchoredPosition.Y, 3);
+        scroll.VerticalNormalizedPosition = 1f;
+
+        host.Input.MovePointer(new Vector2(960, 540));
+        host.Input.Scroll(-2f);
+        host.Step();
+        Assert.Equal(120f, content.AnchoredPosition.Y, 3);
+
+        host.Input.PointerDown(new Vector2(960, 600));
+        host.Step();
+        host.Input.PointerDown(new Vector2(960, 500));
+        host.Step();
+        host.Input.PointerUp();
+        host.Step();
+        Assert.Equal(220f, content.AnchoredPosition.Y, 3);
+        scroll.ScrollBy(-10000f);
+        Assert.Equal(1f, scroll.VerticalNormalizedPosition);
+    }
+
+    [Fact]
+    public void Scroll_view_brings_the_selected_item_into_view()
+    {
+        var scroll = ScrollOfButtons(20, out var content);
+        var last = content.Transform.GetChild(19).SceneObject;
+        events.SetSelectedGameObject(last);
+        host.Step();
+        Assert.InRange(scroll.VerticalNormalizedPosition, 0f, 0.01f);
+        var view = scroll.Viewport!.ScreenRect;
+        Assert.True(last.GetComponent<RectTransform>()!.ScreenRect.YMax <= view.YMax + 0.01f);
+    }
+
+    [Fact]
+    public void Clicks_outside_the_viewport_miss_the_clipped_items()
+    {
+        var scroll = ScrollOfButtons(20, out var content);
+        int clicks = 0;
+        var hidden = content.Transform.GetChild(10).SceneObject.GetComponent<Button>()!;
+        hidden.Clicked += () => clicks++;
+        host.Input.Click(hidden.RectTransform.ScreenCenter);
+        host.Step();
+        Assert.Equal(0, clicks);
+    }
+
+    [Fact]
+    public void Label_measures_with_the_shipped_font()
+    {
+        var font = UiFont.Default;
+        Assert.Equal(2048, font.UnitsPerEm);
+        var label = UiBuilder.Label(canvas.SceneObject, "Title", UiBox.Centered(0, 0, 300, 100), "Hello world", 40, Color.White);
+        float expected = 0;
+        foreach (char c in "Hello world") expected += font.Advance(c, 40);
+        Assert.Equal(expected, label.PreferredWidth, 3);
+        Assert.InRange(label.PreferredWidth, 170, 240);
+        Assert.Equal(label.LineHeight, label.GetPreferredHeight("Hello", 40), 3);
+        Assert.True(label.GetPreferredWidth("Hello world", 20) < label.PreferredWidth / 1.9f);
+
+        label.Text = "Hello world, this line wraps twice inside the box";
+        Assert.Equal(3, label.LinesFor(300).Count);
+        Assert.All(label.LinesFor(300), l => Assert.True(l.Width <= 300));
+        Assert.Equal(3 * label.LineHeight, label.PreferredHeight, 3);
+        label.Wrap = false;
+        Assert.Single(label.LinesFor(300));
+        Assert.Equal(2, label.GetPreferredHeight("two\nlines", 40) / label.LineHeight, 3);
+    }
+
+    [Fact]
+    public void A_word_longer_than_the_line_is_split()
+    {
+        var lines = new List<TextLine>();
+        TextLayout.BreakLines("Supercalifragilistic", UiFont.Default, 40, 150, lines);
+        Assert.True(lines.Count >= 3);
+        Assert.Equal("Supercalifragilistic".Length, lines.Sum(l => l.Length));
+    }
+
+    [Fact]
+    public void Filled_image_covers_its_fill_fraction()
+    {
+        var image = UiBuilder.Panel(canvas.SceneObject, "Bar", UiBox.Centered(0, 0, 400, 40), Color.White);
+        image.Type = ImageType.Filled;
+        image.FillAmount = 0.25f;
+        Assert.Equal(new UiRect(-200, -20, 100, 40), image.FilledRect(image.RectTransform.Rect));
+        image.FillMethod = FillMethod.Vertical;
+        image.FillFromEnd = true;
+        Assert.Equal(new UiRect(-200, 10, 400, 10), image.FilledRect(image.RectTransform.Rect));
+        image.FillAmount = 3f;
+        Assert.Equal(1f, image.FillAmount);
+    }
+}
