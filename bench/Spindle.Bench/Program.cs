@@ -2,6 +2,8 @@
 var benchmarks = new (string Name, Action Run)[]
 {
     ("animators", AnimatorBench.Run),
+    ("tweens", UiBench.RunTweens),
+    ("menus", UiBench.RunMenus),
 };
 
 Console.WriteLine("Spindle benchmarks");
