@@ -28,7 +28,21 @@ public sealed class ScreenSettings
 
     public Resolution? RequestedResolution { get; internal set; }
 
-    public ScreenOrientation Orientation { get; set; } = ScreenOrientation.AutoRotation;
+    ScreenOrientation orientation = ScreenOrientation.AutoRotation;
+
+    /// <summary>The orientation asked for: a fixed one turns the screen at once, AutoRotation lets the device turn it among the allowed ones.</summary>
+    public ScreenOrientation Orientation
+    {
+        get => orientation;
+        set
+        {
+            orientation = value;
+            if (value != ScreenOrientation.AutoRotation) CurrentOrientation = value;
+        }
+    }
+
+    /// <summary>The way the screen is turned now (never AutoRotation); the host or a test turns it. A desktop window is landscape.</summary>
+    public ScreenOrientation CurrentOrientation { get; set; } = ScreenOrientation.LandscapeLeft;
 
     public bool AutorotateToPortrait { get; set; } = true;
 

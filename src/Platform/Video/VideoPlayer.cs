@@ -209,8 +209,11 @@ public sealed class VideoPlayer : Behaviour
         return AudioClip.FromSamples(Path.GetFileNameWithoutExtension(file.Path), samples.AsSpan(0, whole), format.Channels, format.SampleRate);
     }
 
-    /// <summary>For tests: waits until the decoding thread has done all it can for now.</summary>
-    internal bool WaitForDecoder(TimeSpan timeout) => decoder == null || decoder.WaitUntilIdle(timeout);
+    /// <summary>
+    /// Blocks until the decoding thread has done all it can for now (its buffers are full or the video is decoded).
+    /// For headless runs whose test clock outpaces real time; a window never needs it. False on timeout.
+    /// </summary>
+    public bool WaitForDecoder(TimeSpan timeout) => decoder == null || decoder.WaitUntilIdle(timeout);
 
     protected internal override void OnDestroy() => Stop();
 }
