@@ -1,4 +1,56 @@
-/// <summary>Placeholder so the menu framework's template fields compile; the game's menus replace this file.</summary>
-public abstract class MainMenu : SimpleMenu<MainMenu>
+using Spindle.Platform;
+using Spindle.Platform.Animation;
+using Spindle.Platform.Rendering;
+using Spindle.Platform.Ui;
+
+/// <summary>The title screen: play, options, quit. Opened first, it stays at the bottom of the menu stack for the whole run.</summary>
+public sealed class MainMenu : SimpleMenu<MainMenu>
 {
+    public SceneObject[] playButtons = Array.Empty<SceneObject>();
+    public SceneObject[] exitGameButtons = Array.Empty<SceneObject>();
+    public SceneObject[] FrontCanvases = Array.Empty<SceneObject>();
+    public Canvas[] BackgroundCanvases = Array.Empty<Canvas>();
+    public Animator? animator;
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        foreach (var canvas in BackgroundCanvases) canvas.WorldCamera = Camera.Main;
+        animator?.SetTrigger("Start Animation");
+    }
+
+    public void OnPlayPressed()
+    {
+        Log.Info("[OnPlayPressed] 1");
+        if (GameManager.SaveFile.reachedLevel != 0)
+        {
+            Log.Info("[OnPlayPressed] 2");
+            LevelSelectionMenu.Show();
+            Log.Info("[OnPlayPressed] 3");
+        }
+        else
+        {
+            Log.Info("[OnPlayPressed] 4");
+            GameManager.PlayFirstUnsolvedLevel();
+            Log.Info("[OnPlayPressed] 5");
+            GameMenu.Show();
+            Log.Info("[OnPlayPressed] 6");
+        }
+        Log.Info("[OnPlayPressed] 7");
+    }
+
+    public void OnOptionsPressed() => OptionsMenu.Show();
+
+    public void OnExitGame() => Engine?.RequestQuit();
+
+    public override void OnBackPressed() => MenuManager.SetSelectedWidget(exitGameButtons[(int)MenuManager.Layout]);
+
+    public override void OnSelectDefault() => MenuManager.SetSelectedWidget(playButtons[(int)MenuManager.Layout]);
+
+    public static void EnableButtons(bool enabled)
+    {
+        var menu = Instance;
+        if (menu == null) return;
+        foreach (var front in menu.FrontCanvases) front.SetActive(enabled);
+    }
 }

@@ -1,4 +1,186 @@
-/// <summary>Placeholder so the menu framework's template fields compile; the game's menus replace this file.</summary>
-public abstract class OptionsMenu : Menu<OptionsMenu>
+using Spindle.Platform;
+using Spindle.Platform.Audio;
+using Spindle.Platform.Rendering;
+using Spindle.Platform.Ui;
+
+/// <summary>
+/// Music and effects volume, graphics quality and full screen, stored in the settings store and applied at once;
+/// also the way to the credits. Volumes are stored as linear slider values and given to the mixer in decibels.
+/// </summary>
+public sealed class OptionsMenu : Menu<OptionsMenu>
 {
+    public const string prefFullscreen = "Fullscreen";
+    public const string prefQuality = "Quality";
+    public const string prefMusicVolume = "Music Volume";
+    public const string prefEffectsVolume = "Effects Volume";
+
+    bool layoutChanged;
+    public SceneObject[] backButtons = Array.Empty<SceneObject>();
+    public Slider[] musicSliders = Array.Empty<Slider>();
+    public Slider[] effectsSliders = Array.Empty<Slider>();
+    public AudioClip? exampleEffect;
+    public Sprite? fullscreenIcon;
+    public Sprite? windowedIcon;
+    public Image[] fullscreenButtonImages = Array.Empty<Image>();
+    string fullscreen = "";
+    public Slider[] qualitySliders = Array.Empty<Slider>();
+    int numberOfQualitySettings;
+    int currentQuality = -1;
+
+    public static void LoadPreferences()
+    {
+        var engine = Engine.Current!;
+        var settings = engine.Settings;
+        var screen = engine.Screen;
+
+        var storedFullscreen = settings.GetString(prefFullscreen, "");
+        if (storedFullscreen == "")
+        {
+            settings.SetString(prefFullscreen, "True");
+            screen.SetResolution(screen.CurrentResolution.Width, screen.CurrentResolution.Height, true);
+        }
+        else if (ReadsTrue(storedFullscreen))
+        {
+            screen.SetResolution(screen.CurrentResolution.Width, screen.CurrentResolution.Height, true);
+        }
+
+        float music = settings.GetFloat(prefMusicVolume, -1f);
+        float effects = settings.GetFloat(prefEffectsVolume, -1f);
+        if (music < 0f || effects < 0f)
+        {
+            settings.SetFloat(prefMusicVolume, 1f);
+            settings.SetFloat(prefEffectsVolume, 1f);
+            music = 1f;
+            effects = 1f;
+        }
+        AudioManager.SetMusicVolume(ToDecibels(music));
+        AudioManager.SetEffectsVolume(ToDecibels(effects));
+
+        int quality = settings.GetInt(prefQuality, -1);
+        if (quality == -1)
+        {
+            quality = screen.QualityLevel;
+            settings.SetInt(prefQuality, quality);
+        }
+        screen.QualityLevel = quality;
+    }
+
+    public static void Show()
+    {
+        Log.Info("OptionsMenu Show");
+        MainMenu.EnableButtons(false);
+        Open(null);
+    }
+
+    public static void Hide()
+    {
+        Log.Info("OptionsMenu Hide");
+        MainMenu.EnableButtons(true);
+        Close();
+    }
+
+    /// <summary>dB = 20·log10(linear), in single precision.</summary>
+    public static float ToDecibels(float linear) => 20f * MathF.Log10(linear);
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        numberOfQualitySettings = Engine!.Screen.QualityNames.Count - 1;
+        foreach (var slider in qualitySliders)
+        {
+            slider.MinValue = 0;
+            slider.MaxValue = numberOfQualitySettings;
+        }
+    }
+
+    protected override void OnEnable()
+    {
+        fullscreen = "";
+        currentQuality = -1;
+        var menuSource = AudioManager.MenuAudioSource;
+        if (menuSource != null) menuSource.Clip = exampleEffect;
+        base.OnEnable();
+    }
+
+    public override void OnLayoutChange()
+    {
+        base.OnLayoutChange();
+        layoutChanged = true;
+        var layout = MenuManager.Layout;
+        SetFullscreenButton(layout);
+        UpdateQualityDropdown(layout);
+        SetVolumes(layout);
+        layoutChanged = false;
+        OnSelectDefault();
+    }
+
+    void SetFullscreenButton(Layout layout)
+    {
+        if (fullscreen == "") fullscreen = Engine!.Settings.GetString(prefFullscreen, "");
+        var image = fullscreenButtonImages[(int)layout];
+        image.Sprite = ReadsTrue(fullscreen) ? windowedIcon : fullscreenIcon;
+    }
+
+    void UpdateQualityDropdown(Layout layout)
+    {
+        if (currentQuality == -1) currentQuality = Engine!.Settings.GetInt(prefQuality, 0);
+        qualitySliders[(int)layout].Value = currentQuality;
+    }
+
+    void SetVolumes(Layout layout)
+    {
+        var settings = Engine!.Settings;
+        musicSliders[(int)layout].Value = settings.GetFloat(prefMusicVolume, 0f);
+        effectsSliders[(int)layout].Value = settings.GetFloat(prefEffectsVolume, 0f);
+    }
+
+    public void SetMusicVolume(float linealValue)
+    {
+        AudioManager.SetMusicVolume(ToDecibels(linealValue));
+        Engine!.Settings.SetFloat(prefMusicVolume, linealValue);
+    }
+
+    public void SetEffectsVolume(float linealValue)
+    {
+        AudioManager.SetEffectsVolume(ToDecibels(linealValue));
+        Engine!.Settings.SetFloat(prefEffectsVolume, linealValue);
+        var source = AudioManager.MenuAudioSource;
+        if (source != null && !source.IsPlaying && !layoutChanged) source.Play();
+    }
+
+    public void SetQualityLevel(float newQuality)
+    {
+        currentQuality = (int)newQuality;
+        qualitySliders[(int)MenuManager.Layout].Value = currentQuality;
+        Engine!.Screen.QualityLevel = currentQuality;
+        Engine.Settings.SetInt(prefQuality, currentQuality);
+    }
+
+    public void SetFullscreen()
+    {
+        bool newState = !ReadsTrue(fullscreen);
+        fullscreen = newState ? "True" : "False";
+        fullscreenButtonImages[(int)MenuManager.Layout].Sprite = newState ? windowedIcon : fullscreenIcon;
+        var screen = Engine!.Screen;
+        if (newState) screen.SetResolution(screen.CurrentResolution.Width, screen.CurrentResolution.Height, true);
+        else screen.FullScreen = false;
+        Engine.Settings.SetString(prefFullscreen, fullscreen);
+    }
+
+    public override void OnBackPressed()
+    {
+        var selected = MenuManager.GetSelectedWidget();
+        if (selected != null && selected == backButtons[(int)MenuManager.Layout]) Hide();
+        else OnSelectDefault();
+    }
+
+    /// <summary>Handler of the back button itself: close at once.</summary>
+    public void OnBackButtonPressed() => Hide();
+
+    public override void OnSelectDefault() => MenuManager.SetSelectedWidget(backButtons[(int)MenuManager.Layout]);
+
+    public void OnCreditsPressed() => CreditsMenu.Show(null);
+
+    // Only "True" and "False" are ever stored; any letter case reads.
+    static bool ReadsTrue(string text) => bool.TryParse(text, out var value) && value;
 }

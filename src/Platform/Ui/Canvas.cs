@@ -14,6 +14,9 @@ public sealed class Canvas : Component
 {
     public int SortingOrder { get; set; }
 
+    /// <summary>The camera a background canvas belongs to; screen canvases draw over everything whatever it is.</summary>
+    public Rendering.Camera? WorldCamera { get; set; }
+
     public Vector2 ReferenceResolution { get; set; } = new(1920f, 1080f);
 
     public float MatchWidthOrHeight { get; set; } = 0.5f;

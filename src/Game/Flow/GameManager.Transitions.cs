@@ -1,0 +1,116 @@
+using System.Collections;
+using System.Numerics;
+using Spindle.Platform;
+using Spindle.Platform.Audio;
+
+/// <summary>The two timed routines that carry play from one level to the next and from the last level to the credits.</summary>
+public partial class GameManager
+{
+    IEnumerator TransitionToLevel(int nextLevelIndex)
+    {
+        levelTransitionRunning = true;
+        var engine = Engine!;
+        var nextLevel = engine.Instantiate(levels[nextLevelIndex]);
+        var nextLevelTarget = nextLevel.Position;
+        var nextLevelStart = nextLevelTarget - Vector3.UnitY * transitionDistance;
+        AudioClip? nextClip = gameMusic.Length > 0 ? gameMusic[nextLevel.act % gameMusic.Length] : null;
+        bool changeMusic = musicAudioSource != null && nextClip != musicAudioSource.Clip;
+        float t = 0f;
+        float timer = 0f;
+        float dt = engine.Time.FixedDeltaTime;
+
+        if (level == null)
+        {
+            ApplyPalette(palettes[nextLevel.act]);
+            while (t < 1f && !interruptedTransition)
+            {
+                nextLevel.Position = Lerp(nextLevelStart, nextLevelTarget, t);
+                if (changeMusic) FadeStep(t);
+                timer += dt;
+                t = Smoothstep(timer / transitionTime);
+                yield return Wait.ForFixedStep;
+            }
+            if (changeMusic && !interruptedTransition) ChangeMusicClip(nextClip);
+        }
+        else
+        {
+            var levelStart = level.Position;
+            var levelTarrget = levelStart + Vector3.UnitY * transitionDistance;
+            var startPalette = palettes[level.act];
+            var targetPalette = palettes[nextLevel.act];
+            bool changePalette = level.act != nextLevel.act;
+            while (t < 1f && !interruptedTransition)
+            {
+                level.Position = Lerp(levelStart, levelTarrget, t);
+                nextLevel.Position = Lerp(nextLevelStart, nextLevelTarget, t);
+                if (changePalette) BlendPalette(startPalette, targetPalette, t);
+                if (changeMusic) FadeStep(t);
+                timer += dt;
+                t = Smoothstep(timer / transitionTime);
+                yield return Wait.ForFixedStep;
+            }
+            level.Destroy();
+            level = null;
+            if (changeMusic && !interruptedTransition) ChangeMusicClip(nextClip);
+        }
+
+        if (interruptedTransition)
+        {
+            nextLevel.Destroy();
+            interruptedTransition = false;
+        }
+        else
+        {
+            level = nextLevel;
+            nextLevel.Position = nextLevelTarget;
+            currentLevel = nextLevelIndex;
+            bool tutorialPause = false;
+            if (saveFile.reachedLevel < nextLevelIndex)
+            {
+                saveFile.reachedLevel = nextLevelIndex;
+                SaveSystem.Save(saveFile);
+                tutorialPause = level.tutorial;
+            }
+            abilities = level.Abilities;
+            GameMenu.SetAbilities(abilities);
+            GameMenu.DisplayAbilitiesHUD();
+            player?.SetActive(true);
+            if (tutorialPause && playerCharacter != null)
+            {
+                playerCharacter.InputEnabled = false;
+                yield return Wait.Seconds(1f);
+                GameMenu.ShowTutorialBackground();
+                yield return Wait.Seconds(2.5f);
+                playerCharacter.InputEnabled = true;
+            }
+        }
+        levelTransitionRunning = false;
+    }
+
+    IEnumerator TransitionToEndCredits()
+    {
+        levelTransitionRunning = true;
+        float t = 0f;
+        float timer = 0f;
+        float dt = Engine!.Time.FixedDeltaTime;
+        while (t < 1f)
+        {
+            if (interruptedTransition)
+            {
+                interruptedTransition = false;
+                break;
+            }
+            FadeStep(t);
+            timer += dt;
+            t = Smoothstep(timer / transitionTime);
+            yield return Wait.ForFixedStep;
+        }
+        yield return Wait.Seconds(1f);
+        levelTransitionRunning = false;
+        CreditsMenu.Show(() =>
+        {
+            GameMenu.Hide();
+            StopPlaying();
+        });
+    }
+}

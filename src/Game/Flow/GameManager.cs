@@ -1,0 +1,289 @@
+using System.Collections;
+using System.Numerics;
+using Spindle.Platform;
+using Spindle.Platform.Audio;
+using Spindle.Platform.Rendering;
+
+/// <summary>
+/// Owns the flow of play: the save record, the level list, the ability stock of the level being played, pausing,
+/// stopping, the music, and the two transitions that bring in the next level or the end credits.
+/// </summary>
+public partial class GameManager : Behaviour
+{
+    static GameManager? instance;
+
+    SaveFile saveFile = new();
+    bool gamePaused;
+    int[]? abilities;
+    public SceneObject? player;
+    PlayerCharacter? playerCharacter;
+    int currentLevel;
+    Level? level;
+    Level[] levels = Array.Empty<Level>();
+    bool levelTransitionRunning;
+    bool interruptedTransition;
+    const int transitionDistance = 20;
+    const float transitionTime = 1.5f;
+    public Material[] objects = Array.Empty<Material>();
+    List<Color[]> palettes = new();
+    public AudioClip? menuMusic;
+    public AudioClip[] gameMusic = Array.Empty<AudioClip>();
+    AudioSource? musicAudioSource;
+    int levelsWithoutDying;
+
+    /// <summary>The resource folder the level templates are loaded from.</summary>
+    public const string LevelsFolder = "Levels/";
+
+    public static GameManager? Instance => instance;
+
+    public static bool GamePaused => instance!.gamePaused;
+
+    public static int Boosts
+    {
+        get => instance!.abilities![(int)Ability.Boost];
+        set => instance!.SetAbilityCount(Ability.Boost, value);
+    }
+
+    public static int Brakes
+    {
+        get => instance!.abilities![(int)Ability.Brake];
+        set => instance!.SetAbilityCount(Ability.Brake, value);
+    }
+
+    public static int Shrinks
+    {
+        get => instance!.abilities![(int)Ability.Shrink];
+        set => instance!.SetAbilityCount(Ability.Shrink, value);
+    }
+
+    public static int Grows
+    {
+        get => instance!.abilities![(int)Ability.Grow];
+        set => instance!.SetAbilityCount(Ability.Grow, value);
+    }
+
+    public static SaveFile SaveFile => instance!.saveFile;
+
+    public static List<Color[]> Palettes => instance!.palettes;
+
+    public static Level[] Levels => instance!.levels;
+
+    public static PlayerCharacter? PlayerCharacter
+    {
+        get => instance?.playerCharacter;
+        set => instance!.playerCharacter = value;
+    }
+
+    public static Level? Level => instance?.level;
+
+    /// <summary>Whether a transition routine is running; for the HUD, tests and tools.</summary>
+    public static bool LevelTransitionRunning => instance?.levelTransitionRunning ?? false;
+
+    public static int CurrentLevel => instance?.currentLevel ?? 0;
+
+    public static void PlayFirstUnsolvedLevel() => instance!.OnPlayFirstUnsolvedLevel();
+
+    public static void LevelSelected(Level level) => instance!.OnLevelSelected(level);
+
+    public static void LevelCompleted() => instance!.OnLevelCompleted();
+
+    public static void PauseGame() => instance!.OnPauseGame();
+
+    public static void StopPlaying() => instance!.OnStopPlaying();
+
+    public static void ExitGame() => instance!.OnExitGame();
+
+    public static void PauseLevelTime() => instance!.level?.PauseTime();
+
+    public static void ResumeLevelTime() => instance!.level?.ResumeTime();
+
+    public static void SaveLevelState() => instance!.level?.SaveStartState();
+
+    public static void LoadLevelState() => instance!.OnLoadLevelState();
+
+    protected override void OnCreate()
+    {
+        if (instance == null)
+        {
+            instance = this;
+        }
+        else if (instance != this)
+        {
+            Engine!.Destroy(SceneObject);
+            return;
+        }
+        SceneObject.KeepAcrossSceneLoads();
+        SaveSystem.InitSavePath();
+        playerCharacter = player?.GetComponentInChildren<PlayerCharacter>(includeInactive: true);
+        saveFile = SaveSystem.OpenSaveFile();
+        levels = Engine!.Resources.LoadAll<Level>(LevelsFolder);
+    }
+
+    protected override void OnFirstFrame()
+    {
+        OptionsMenu.LoadPreferences();
+        palettes = PaletteManager.Palettes;
+        musicAudioSource = AudioManager.MusicAudioSource;
+        ChangeMusicClip(menuMusic);
+        levelsWithoutDying = 0;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    public void ChangeMusicClip(AudioClip? clip)
+    {
+        Log.Info("ChangeMusicClip " + clip?.Name);
+        if (musicAudioSource == null) return;
+        musicAudioSource.Clip = clip;
+        musicAudioSource.Volume = 1f;
+        musicAudioSource.Play();
+    }
+
+    void OnPlayFirstUnsolvedLevel()
+    {
+        if (levelTransitionRunning) return;
+        int index = saveFile.reachedLevel;
+        currentLevel = index;
+        if (index >= levels.Length)
+        {
+            index = 0;
+            currentLevel = 0;
+        }
+        levelsWithoutDying = 0;
+        StartRoutine(TransitionToLevel(index));
+    }
+
+    void OnLevelSelected(Level selected)
+    {
+        if (levelTransitionRunning) return;
+        levelsWithoutDying = 0;
+        StartRoutine(TransitionToLevel(selected.id));
+    }
+
+    void OnLevelCompleted()
+    {
+        if (levelTransitionRunning) return;
+        player?.SetActive(false);
+        GameMenu.HideAbilitiesHUD();
+        levelsWithoutDying += 1;
+        CheckForProgressionAchievements();
+        if (currentLevel < levels.Length - 1) StartRoutine(TransitionToLevel(currentLevel + 1));
+        else StartRoutine(TransitionToEndCredits());
+    }
+
+    public void CheckForProgressionAchievements()
+    {
+        if (abilities != null)
+        {
+            for (int i = 0; i < abilities.Length; i++)
+            {
+                if (abilities[i] >= 1)
+                {
+                    Achievements.UnlockAchievement(5);
+                    break;
+                }
+            }
+        }
+        if (level != null)
+        {
+            int achievement = level.id switch
+            {
+                10 => 0,
+                15 => 1,
+                20 => 2,
+                24 => 7,
+                25 => 3,
+                49 => 8,
+                74 => 9,
+                _ => -1,
+            };
+            if (achievement >= 0) Achievements.UnlockAchievement(achievement);
+        }
+        if (levelsWithoutDying >= 5) Achievements.UnlockAchievement(6);
+    }
+
+    void OnPauseGame()
+    {
+        var time = Engine!.Time;
+        if (gamePaused)
+        {
+            gamePaused = false;
+            time.TimeScale = 1f;
+            if (playerCharacter != null) playerCharacter.InputEnabled = true;
+            GameMenu.OnResume();
+            PauseMenu.Hide();
+        }
+        else
+        {
+            time.TimeScale = 0f;
+            gamePaused = true;
+            if (playerCharacter != null) playerCharacter.InputEnabled = false;
+            GameMenu.OnPause();
+            PauseMenu.Show(null);
+        }
+    }
+
+    void OnStopPlaying()
+    {
+        player?.SetActive(false);
+        if (gamePaused)
+        {
+            Engine!.Time.TimeScale = 1f;
+            gamePaused = false;
+        }
+        if (levelTransitionRunning)
+        {
+            interruptedTransition = true;
+        }
+        else if (level != null)
+        {
+            level.Destroy();
+            level = null;
+        }
+        ChangeMusicClip(menuMusic);
+    }
+
+    void OnExitGame() => Engine!.RequestQuit();
+
+    void OnLoadLevelState()
+    {
+        levelsWithoutDying = 0;
+        Achievements.AddDeathToStats(1);
+        if (level == null) return;
+        abilities = level.Abilities;
+        GameMenu.SetAbilities(abilities);
+        level.LoadStartState();
+    }
+
+    void SetAbilityCount(Ability ability, int value)
+    {
+        abilities![(int)ability] = value;
+        GameMenu.SetAbility(ability, value);
+    }
+
+    static float Smoothstep(float x)
+    {
+        x = Math.Clamp(x, 0f, 1f);
+        return x * x * (3f - 2f * x);
+    }
+
+    static Vector3 Lerp(Vector3 a, Vector3 b, float s) => a + (b - a) * Math.Clamp(s, 0f, 1f);
+
+    void FadeStep(float t)
+    {
+        if (musicAudioSource != null) musicAudioSource.Volume = 1f + (0f - 1f) * Math.Clamp(t, 0f, 1f);
+    }
+
+    void ApplyPalette(Color[] palette)
+    {
+        for (int i = 0; i < objects.Length; i++) objects[i].Color = palette[i];
+    }
+
+    void BlendPalette(Color[] from, Color[] to, float t)
+    {
+        for (int i = 0; i < objects.Length; i++) objects[i].Color = Color.Lerp(from[i], to[i], t);
+    }
+}
