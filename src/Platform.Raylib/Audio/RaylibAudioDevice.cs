@@ -33,6 +33,8 @@ public sealed class RaylibAudioDevice : IAudioDevice
     }
 
     readonly Dictionary<AudioClip, ClipSounds> sounds = new();
+    readonly HashSet<AudioClip> unplayable = new();
+    readonly HashSet<AudioClip> warned = new();
     readonly Dictionary<int, Voice> voices = new();
     readonly List<int> finished = new();
     int nextVoice;
@@ -169,6 +171,7 @@ public sealed class RaylibAudioDevice : IAudioDevice
     ClipSounds? SoundsOf(AudioClip clip)
     {
         if (sounds.TryGetValue(clip, out var owner)) return owner;
+        if (unplayable.Contains(clip)) return null;
         Sound sound;
         if (clip.WaveData != null)
         {
@@ -177,7 +180,11 @@ public sealed class RaylibAudioDevice : IAudioDevice
             Raylib_cs.Raylib.UnloadWave(wave);
         }
         else sound = Raylib_cs.Raylib.LoadSound(clip.FilePath!);
-        if (!Raylib_cs.Raylib.IsSoundValid(sound)) return null;
+        if (!Raylib_cs.Raylib.IsSoundValid(sound))
+        {
+            unplayable.Add(clip);
+            return null;
+        }
         owner = new ClipSounds { Base = sound };
         sounds[clip] = owner;
         return owner;
@@ -217,7 +224,8 @@ public sealed class RaylibAudioDevice : IAudioDevice
 
     int Failed(AudioClip clip)
     {
-        Log.Warning($"Audio clip '{clip.Name}' could not be loaded by the sound device.");
+        // Once per clip: a broken file played every frame must not flood the log.
+        if (warned.Add(clip)) Log.Warning($"Audio clip '{clip.Name}' could not be loaded by the sound device.");
         return 0;
     }
 }
