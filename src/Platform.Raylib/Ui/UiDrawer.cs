@@ -18,14 +18,22 @@ public sealed class UiDrawer : IFrameSystem, IDisposable
 {
     const int RoundSegments = 8;
 
-    readonly TextureCache textures = new();
+    readonly TextureCache textures;
+    readonly bool ownsTextures;
     readonly UiFontAtlases fonts = new();
     readonly Stack<UiRect> clips = new();
 
-    /// <summary>Adds a UI drawer to the engine's draw phase and returns it.</summary>
-    public static UiDrawer Install(Engine engine)
+    /// <param name="sharedTextures">The scene drawer's texture cache, so a texture used in 3D and in the UI is uploaded once; null keeps an own cache.</param>
+    public UiDrawer(TextureCache? sharedTextures = null)
     {
-        var drawer = new UiDrawer();
+        textures = sharedTextures ?? new TextureCache();
+        ownsTextures = sharedTextures == null;
+    }
+
+    /// <summary>Adds a UI drawer to the engine's draw phase and returns it.</summary>
+    public static UiDrawer Install(Engine engine, TextureCache? sharedTextures = null)
+    {
+        var drawer = new UiDrawer(sharedTextures);
         engine.AddSystem(FramePhase.Draw, drawer);
         return drawer;
     }
@@ -234,7 +242,7 @@ public sealed class UiDrawer : IFrameSystem, IDisposable
 
     public void Dispose()
     {
-        textures.Dispose();
+        if (ownsTextures) textures.Dispose();
         fonts.Dispose();
     }
 }

@@ -44,7 +44,7 @@ public static class UiBuilder
     }
 
     public static Label Label(SceneObject parent, string name, UiBox box, string text, int fontSize, Color color,
-        TextAlignment alignment = TextAlignment.MiddleCenter, UiFont? font = null)
+        LabelAlignment alignment = LabelAlignment.MiddleCenter, UiFont? font = null)
     {
         var label = Element(parent, name, box).SceneObject.AddComponent<Label>();
         label.Text = text;

@@ -34,7 +34,7 @@ public sealed class Label : Graphic
 
     public int FontSize { get => fontSize; set => fontSize = Math.Max(1, value); }
 
-    public TextAlignment Alignment { get; set; } = TextAlignment.MiddleCenter;
+    public LabelAlignment Alignment { get; set; } = LabelAlignment.MiddleCenter;
 
     public bool Wrap { get => wrap; set => wrap = value; }
 

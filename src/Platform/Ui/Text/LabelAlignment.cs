@@ -1,7 +1,7 @@
 namespace Spindle.Platform.Ui;
 
 /// <summary>Where a label's text block sits in its rectangle.</summary>
-public enum TextAlignment
+public enum LabelAlignment
 {
     UpperLeft,
     UpperCenter,
