@@ -1,0 +1,76 @@
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
+
+namespace Spindle.Platform.Raylib.Host;
+
+/// <summary>
+/// Keeps the engine's screen settings and the window in step: applies the game's requests (size, full screen)
+/// and the player's full-screen keys before a frame, then reports the real size, mode and DPI back.
+/// Full screen is borderless at the monitor's size, so switching never changes the monitor's video mode.
+/// </summary>
+internal sealed class ScreenSync
+{
+    readonly bool forceWindowed;
+    bool fullScreen;
+    int windowedWidth;
+    int windowedHeight;
+
+    public ScreenSync(ScreenSettings screen, WindowOptions options)
+    {
+        forceWindowed = options.ForceWindowed;
+        windowedWidth = options.Width;
+        windowedHeight = options.Height;
+        int monitor = Rl.GetCurrentMonitor();
+        int monitorWidth = Math.Max(Rl.GetMonitorWidth(monitor), options.Width);
+        int monitorHeight = Math.Max(Rl.GetMonitorHeight(monitor), options.Height);
+        int refresh = Math.Max(Rl.GetMonitorRefreshRate(monitor), options.TargetFramesPerSecond);
+        var sizes = new List<Resolution>();
+        foreach (var (w, h) in new[] { (1280, 720), (1600, 900), (1920, 1080), (2560, 1440), (3840, 2160) })
+        {
+            if (w <= monitorWidth && h <= monitorHeight) sizes.Add(new Resolution(w, h, refresh));
+        }
+        if (!sizes.Contains(new Resolution(monitorWidth, monitorHeight, refresh))) sizes.Add(new Resolution(monitorWidth, monitorHeight, refresh));
+        screen.Resolutions = sizes;
+        screen.FullScreen = false;
+        Report(screen);
+    }
+
+    public void BeforeFrame(ScreenSettings screen)
+    {
+        bool alt = Rl.IsKeyDown(KeyboardKey.LeftAlt) || Rl.IsKeyDown(KeyboardKey.RightAlt);
+        bool playerToggle = Rl.IsKeyPressed(KeyboardKey.F11) || (alt && (Rl.IsKeyPressed(KeyboardKey.Enter) || Rl.IsKeyPressed(KeyboardKey.KpEnter)));
+        bool wanted = playerToggle ? !fullScreen : (screen.FullScreen && !forceWindowed);
+
+        if (screen.TakeRequestedResolution() is { } size && size.Width > 0 && size.Height > 0)
+        {
+            windowedWidth = size.Width;
+            windowedHeight = size.Height;
+            if (!fullScreen) Rl.SetWindowSize(size.Width, size.Height);
+        }
+        if (wanted != fullScreen)
+        {
+            if (!wanted) Rl.ToggleBorderlessWindowed();
+            else
+            {
+                windowedWidth = Rl.GetScreenWidth();
+                windowedHeight = Rl.GetScreenHeight();
+                Rl.ToggleBorderlessWindowed();
+            }
+            if (!wanted) Rl.SetWindowSize(windowedWidth, windowedHeight);
+            fullScreen = wanted;
+            Log.Info(fullScreen ? "Full screen" : "Windowed");
+        }
+        Report(screen);
+    }
+
+    void Report(ScreenSettings screen)
+    {
+        screen.Width = Rl.GetScreenWidth();
+        screen.Height = Rl.GetScreenHeight();
+        screen.FullScreen = fullScreen;
+        float scale = Rl.GetWindowScaleDPI().X;
+        screen.Dpi = 96f * (scale > 0 ? scale : 1f);
+        int refresh = Rl.GetMonitorRefreshRate(Rl.GetCurrentMonitor());
+        screen.CurrentResolution = new Resolution(screen.Width, screen.Height, refresh > 0 ? refresh : 60);
+    }
+}

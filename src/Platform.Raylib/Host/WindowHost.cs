@@ -1,0 +1,110 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Spindle.Platform.Raylib.Input;
+using Rl = Raylib_cs.Raylib;
+
+namespace Spindle.Platform.Raylib.Host;
+
+/// <summary>
+/// The native window and the frame loop around <see cref="Engine.Tick"/>. The engine never reads a clock; this host
+/// measures each frame's real time with a stopwatch and passes it in. Renderers are engine systems of the
+/// <see cref="FramePhase.Draw"/> phase, so they run inside Tick between BeginDrawing and EndDrawing.
+/// </summary>
+public sealed class WindowHost : IDisposable
+{
+    readonly WindowOptions options;
+    bool closed;
+
+    WindowHost(WindowOptions options)
+    {
+        this.options = options;
+    }
+
+    /// <summary>Colour the frame is cleared to before the draw systems run.</summary>
+    public Platform.Color ClearColor { get; set; } = new(0.08f, 0.09f, 0.12f);
+
+    /// <summary>Opens the window, or returns null with one line saying why (no display, no graphics library).</summary>
+    public static WindowHost? TryOpen(WindowOptions options, out string failure)
+    {
+        failure = "";
+        if (OperatingSystem.IsLinux()
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            failure = "Spindle needs a display to open its window, and none is set (DISPLAY is empty).";
+            return null;
+        }
+        try
+        {
+            // GLFW reports a failed start itself in several lines; the caller prints one line instead.
+            Rl.SetTraceLogLevel(TraceLogLevel.None);
+            Rl.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+            Rl.InitWindow(options.Width, options.Height, options.Title);
+            Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+            if (!Rl.IsWindowReady())
+            {
+                failure = $"Spindle could not open its window on display '{Environment.GetEnvironmentVariable("DISPLAY")}'.";
+                return null;
+            }
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
+        {
+            failure = $"Spindle could not load its graphics library: {e.Message}";
+            return null;
+        }
+        // Escape belongs to the game (pause, back); only the window's close button ends the program.
+        Rl.SetExitKey(KeyboardKey.Null);
+        Rl.SetTargetFPS(options.TargetFramesPerSecond);
+        Rl.SetWindowMinSize(320, 180);
+        return new WindowHost(options);
+    }
+
+    /// <summary>Gives the engine this window's input device (bindings from the content folder).</summary>
+    public void AttachInput(Engine engine) => engine.Input.AddDevice(new RaylibInputDevice(InputBindings.Load(engine.Resources)));
+
+    /// <summary>Registers a renderer; draw systems run in the order they were added (3D scene first, then UI).</summary>
+    public static void AddRenderer(Engine engine, IFrameSystem renderer) => engine.AddSystem(FramePhase.Draw, renderer);
+
+    /// <summary>Runs frames until the window is closed, the game quits, or <see cref="WindowOptions.MaxFrames"/> is reached.</summary>
+    public WindowRunResult Run(Engine engine)
+    {
+        var screen = new ScreenSync(engine.Screen, options);
+        var clock = Stopwatch.StartNew();
+        long last = clock.ElapsedTicks;
+        int frames = 0;
+        string? screenshotError = null;
+        bool closedByPlayer = false;
+
+        while (true)
+        {
+            if (Rl.WindowShouldClose())
+            {
+                closedByPlayer = true;
+                break;
+            }
+            screen.BeforeFrame(engine.Screen);
+
+            long now = clock.ElapsedTicks;
+            double realSeconds = (now - last) / (double)Stopwatch.Frequency;
+            last = now;
+
+            Rl.BeginDrawing();
+            Rl.ClearBackground(new Raylib_cs.Color(ClearColor.R8, ClearColor.G8, ClearColor.B8, (byte)255));
+            engine.Tick(realSeconds);
+            frames++;
+            bool lastFrame = options.MaxFrames > 0 && frames >= options.MaxFrames;
+            if (lastFrame && options.ScreenshotPath != null) screenshotError = Screenshot.SaveFramebuffer(options.ScreenshotPath);
+            Rl.EndDrawing();
+
+            if (engine.QuitRequested || lastFrame) break;
+        }
+        return new WindowRunResult(frames, closedByPlayer, engine.QuitRequested, screenshotError);
+    }
+
+    public void Dispose()
+    {
+        if (closed) return;
+        closed = true;
+        Rl.CloseWindow();
+    }
+}

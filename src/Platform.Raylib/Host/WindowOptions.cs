@@ -1,0 +1,22 @@
+namespace Spindle.Platform.Raylib.Host;
+
+/// <summary>How the window opens and runs.</summary>
+public sealed record WindowOptions
+{
+    public string Title { get; init; } = "Spindle";
+
+    public int Width { get; init; } = 1280;
+
+    public int Height { get; init; } = 720;
+
+    public int TargetFramesPerSecond { get; init; } = 60;
+
+    /// <summary>Keep the window windowed whatever the game asks (tests, screenshots); F11 still toggles.</summary>
+    public bool ForceWindowed { get; init; }
+
+    /// <summary>Stop after this many frames; 0 runs until the window closes or the game quits.</summary>
+    public int MaxFrames { get; init; }
+
+    /// <summary>Save the last frame (frame <see cref="MaxFrames"/>) as a PNG at exactly this path.</summary>
+    public string? ScreenshotPath { get; init; }
+}

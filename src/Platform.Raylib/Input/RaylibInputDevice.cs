@@ -1,0 +1,128 @@
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
+
+namespace Spindle.Platform.Raylib.Input;
+
+/// <summary>
+/// Keyboard, up to four gamepads and the mouse, through the bindings file. A key pressed and released between two
+/// frames leaves no trace in raylib's key state, so presses are also taken from raylib's queue of pressed keys.
+/// </summary>
+public sealed class RaylibInputDevice : IInputDevice
+{
+    const int GamepadCount = 4;
+    const int KeyCodeLimit = 512;
+
+    readonly AxisBinding[] axes;
+    readonly ButtonBinding[] buttons;
+    readonly bool[] queuedPress = new bool[KeyCodeLimit];
+    readonly int[] queuedKeys = new int[32];
+    int queuedCount;
+
+    public RaylibInputDevice(InputBindings bindings)
+    {
+        axes = bindings.Axes.ToArray();
+        buttons = bindings.Buttons.ToArray();
+    }
+
+    public void Poll(InputFrame frame)
+    {
+        TakePressQueue();
+        // Alt+Enter belongs to the window (full screen), not to "Submit".
+        bool alt = Rl.IsKeyDown(KeyboardKey.LeftAlt) || Rl.IsKeyDown(KeyboardKey.RightAlt);
+
+        for (int b = 0; b < buttons.Length; b++)
+        {
+            var binding = buttons[b];
+            foreach (var key in binding.Keys)
+            {
+                if (alt && key is KeyboardKey.Enter or KeyboardKey.KpEnter) continue;
+                if (Rl.IsKeyDown(key)) frame.Hold(binding.Name);
+                if (WentDown(key)) frame.Press(binding.Name);
+            }
+            for (int pad = 0; pad < GamepadCount; pad++)
+            {
+                if (!Rl.IsGamepadAvailable(pad)) continue;
+                foreach (var button in binding.GamepadButtons)
+                {
+                    if (Rl.IsGamepadButtonDown(pad, button)) frame.Hold(binding.Name);
+                    if (Rl.IsGamepadButtonPressed(pad, button)) frame.Press(binding.Name);
+                }
+            }
+        }
+
+        float wheel = Rl.GetMouseWheelMove();
+        for (int a = 0; a < axes.Length; a++)
+        {
+            var binding = axes[a];
+            frame.AddAxis(binding.Name, KeyDirection(binding));
+            if (binding.MouseWheel) frame.AddAxis(binding.Name, wheel);
+            for (int pad = 0; pad < GamepadCount; pad++)
+            {
+                if (Rl.IsGamepadAvailable(pad)) frame.AddAxis(binding.Name, PadDirection(binding, pad));
+            }
+        }
+
+        frame.PointerPosition = Rl.GetMousePosition();
+        frame.PointerHeld = Rl.IsMouseButtonDown(MouseButton.Left);
+        frame.PointerPressed |= Rl.IsMouseButtonPressed(MouseButton.Left);
+        frame.PointerReleased |= Rl.IsMouseButtonReleased(MouseButton.Left);
+        frame.ScrollDelta += wheel;
+    }
+
+    void TakePressQueue()
+    {
+        for (int i = 0; i < queuedCount; i++) queuedPress[queuedKeys[i]] = false;
+        queuedCount = 0;
+        for (int key = Rl.GetKeyPressed(); key != 0; key = Rl.GetKeyPressed())
+        {
+            if (key <= 0 || key >= KeyCodeLimit || queuedPress[key] || queuedCount == queuedKeys.Length) continue;
+            queuedPress[key] = true;
+            queuedKeys[queuedCount++] = key;
+        }
+    }
+
+    bool WentDown(KeyboardKey key) => Rl.IsKeyPressed(key) || ((int)key is > 0 and < KeyCodeLimit && queuedPress[(int)key]);
+
+    float KeyDirection(AxisBinding binding)
+    {
+        float value = 0;
+        foreach (var key in binding.PositiveKeys)
+        {
+            if (Rl.IsKeyDown(key) || WentDown(key)) { value += 1; break; }
+        }
+        foreach (var key in binding.NegativeKeys)
+        {
+            if (Rl.IsKeyDown(key) || WentDown(key)) { value -= 1; break; }
+        }
+        return value;
+    }
+
+    static float PadDirection(AxisBinding binding, int pad)
+    {
+        float value = 0;
+        foreach (var button in binding.PositiveButtons)
+        {
+            if (Rl.IsGamepadButtonDown(pad, button)) { value += 1; break; }
+        }
+        foreach (var button in binding.NegativeButtons)
+        {
+            if (Rl.IsGamepadButtonDown(pad, button)) { value -= 1; break; }
+        }
+        if (binding.StickAxis is { } stick)
+        {
+            float raw = Rl.GetGamepadAxisMovement(pad, stick);
+            if (binding.Invert) raw = -raw;
+            float stickValue = ApplyDeadZone(raw, binding.DeadZone);
+            if (MathF.Abs(stickValue) > MathF.Abs(value)) value = stickValue;
+        }
+        return value;
+    }
+
+    /// <summary>Zero inside the dead zone, then rescaled so the stick still reaches ±1 at its edge.</summary>
+    public static float ApplyDeadZone(float raw, float deadZone)
+    {
+        float magnitude = MathF.Abs(raw);
+        if (magnitude <= deadZone) return 0f;
+        return MathF.CopySign(MathF.Min(1f, (magnitude - deadZone) / (1f - deadZone)), raw);
+    }
+}
