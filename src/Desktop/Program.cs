@@ -1,10 +1,80 @@
+using Spindle.Platform;
+using Spindle.Platform.Raylib.Host;
+using Spindle.Platform.Rendering;
+
 namespace Spindle.Desktop;
 
+/// <summary>
+/// The executable: reads the command line, opens the window and runs the chosen mode.
+/// Exit status: 0 after a normal end, 1 when no window can be opened or the screenshot fails, 2 for a bad command line.
+/// </summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
-        Console.WriteLine("Spindle");
+        var (options, error) = CommandLine.Parse(args, DesktopModes.All);
+        if (options == null)
+        {
+            Console.Error.WriteLine($"Spindle: {error}");
+            Console.Error.WriteLine(CommandLine.UsageLine(DesktopModes.All));
+            return 2;
+        }
+        if (options.Help)
+        {
+            Console.Write(CommandLine.HelpText(DesktopModes.All));
+            return 0;
+        }
+
+        var paths = DataPaths.FromEnvironment();
+        using var logFile = OpenLogFile(paths);
+        using var engine = new Engine(new EngineOptions { Paths = paths });
+        // Multisampling is chosen when the window opens, so the stored quality is read before the game applies it.
+        if (engine.Settings.HasKey("Quality")) engine.Screen.QualityLevel = engine.Settings.GetInt("Quality", engine.Screen.QualityLevel);
+
+        var window = WindowHost.TryOpen(new WindowOptions
+        {
+            ForceWindowed = options.Windowed,
+            MaxFrames = options.Frames,
+            ScreenshotPath = options.ScreenshotPath,
+            Multisampling = RenderQuality.MsaaSamples(engine.Screen.QualityLevel) > 0,
+        }, out var failure);
+        if (window == null)
+        {
+            Console.Error.WriteLine(failure);
+            return 1;
+        }
+
+        WindowRunResult result;
+        using (window)
+        using (var context = new DesktopContext(engine, window, options))
+        {
+            window.AttachInput(engine);
+            StandardRenderers.Install(context);
+            engine.Scenes.LoadSceneNow(options.Mode.Start(context));
+            result = window.Run(engine);
+        }
+        Log.Info($"Spindle ran {result.Frames} frames" + (result.ClosedByPlayer ? "; the window was closed" : ""));
+        if (result.ScreenshotError != null)
+        {
+            Console.Error.WriteLine(result.ScreenshotError);
+            return 1;
+        }
         return 0;
+    }
+
+    static FileLogSink? OpenLogFile(DataPaths paths)
+    {
+        var path = Path.Combine(paths.PersistentDataFolder, "spindle.log");
+        try
+        {
+            var sink = new FileLogSink(path);
+            Log.AddSink(sink);
+            return sink;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"No log file: {path} cannot be written ({e.Message})");
+            return null;
+        }
     }
 }

@@ -27,18 +27,21 @@ public sealed class WindowHost : IDisposable
     public static WindowHost? TryOpen(WindowOptions options, out string failure)
     {
         failure = "";
-        if (OperatingSystem.IsLinux()
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        if (OperatingSystem.IsLinux())
         {
-            failure = "Spindle needs a display to open its window, and none is set (DISPLAY is empty).";
-            return null;
+            var display = Environment.GetEnvironmentVariable("DISPLAY");
+            var problem = string.IsNullOrEmpty(display) ? "no display is set (DISPLAY is empty)" : X11Display.Probe(display);
+            if (problem != null)
+            {
+                failure = $"Spindle needs a display to open its window: {problem}.";
+                return null;
+            }
         }
         try
         {
             // GLFW reports a failed start itself in several lines; the caller prints one line instead.
             Rl.SetTraceLogLevel(TraceLogLevel.None);
-            Rl.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+            Rl.SetConfigFlags(ConfigFlags.ResizableWindow | (options.Multisampling ? ConfigFlags.Msaa4xHint : 0));
             Rl.InitWindow(options.Width, options.Height, options.Title);
             Rl.SetTraceLogLevel(TraceLogLevel.Warning);
             if (!Rl.IsWindowReady())

@@ -11,6 +11,9 @@ public sealed record WindowOptions
 
     public int TargetFramesPerSecond { get; init; } = 60;
 
+    /// <summary>Ask for 4x multisampling; it can only be chosen when the window opens.</summary>
+    public bool Multisampling { get; init; } = true;
+
     /// <summary>Keep the window windowed whatever the game asks (tests, screenshots); F11 still toggles.</summary>
     public bool ForceWindowed { get; init; }
 

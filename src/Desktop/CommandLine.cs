@@ -1,0 +1,79 @@
+using System.Globalization;
+using System.Text;
+
+namespace Spindle.Desktop;
+
+/// <summary>Reads the command line: the general options and at most one mode flag with its own arguments.</summary>
+public static class CommandLine
+{
+    public static string UsageLine(IReadOnlyList<IDesktopMode> modes) =>
+        "usage: Spindle [--help] [--windowed] [--frames N] [--screenshot PATH.png] [" + string.Join(" | ", modes.Select(m => m.Usage)) + "]";
+
+    public static string HelpText(IReadOnlyList<IDesktopMode> modes)
+    {
+        var text = new StringBuilder();
+        text.AppendLine("Spindle: guide a ball down a tower of turning rings.");
+        text.AppendLine(UsageLine(modes));
+        text.AppendLine();
+        text.AppendLine("  --help               show this text and exit");
+        text.AppendLine("  --windowed           stay in a window even when the game asks for full screen");
+        text.AppendLine("  --frames N           quit after N frames");
+        text.AppendLine("  --screenshot PATH    save the last frame (frame N, needs --frames) as a PNG at PATH");
+        text.AppendLine();
+        text.AppendLine("Modes (without one: " + DesktopModes.Default.Flag + "):");
+        foreach (var mode in modes) text.AppendLine($"  {mode.Usage,-20} {mode.Description}");
+        return text.ToString();
+    }
+
+    /// <summary>The options, or an error line (then the caller shows the usage line and exits with status 2).</summary>
+    public static (DesktopOptions? Options, string? Error) Parse(IReadOnlyList<string> args, IReadOnlyList<IDesktopMode> modes)
+    {
+        var remaining = args.ToList();
+        var options = new DesktopOptions();
+
+        int modeIndex = remaining.FindIndex(a => modes.Any(m => m.Flag == a));
+        if (modeIndex >= 0)
+        {
+            var mode = modes.First(m => m.Flag == remaining[modeIndex]);
+            remaining.RemoveAt(modeIndex);
+            var error = mode.ParseArguments(new ModeArguments(remaining, modeIndex));
+            if (error != null) return (null, $"{mode.Flag}: {error}");
+            options = options with { Mode = mode };
+        }
+
+        for (int i = 0; i < remaining.Count; i++)
+        {
+            string arg = remaining[i];
+            switch (arg)
+            {
+                case "--help" or "-h":
+                    options = options with { Help = true };
+                    break;
+                case "--windowed":
+                    options = options with { Windowed = true };
+                    break;
+                case "--frames":
+                    if (i + 1 >= remaining.Count || !int.TryParse(remaining[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames < 1)
+                    {
+                        return (null, "--frames needs a whole number of frames, 1 or more");
+                    }
+                    options = options with { Frames = frames };
+                    i++;
+                    break;
+                case "--screenshot":
+                    if (i + 1 >= remaining.Count || remaining[i + 1].StartsWith("--", StringComparison.Ordinal) || !remaining[i + 1].EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+                    {
+                        return (null, "--screenshot needs the path of a .png file");
+                    }
+                    options = options with { ScreenshotPath = remaining[i + 1] };
+                    i++;
+                    break;
+                default:
+                    if (modes.Any(m => m.Flag == arg)) return (null, "only one mode can be given");
+                    return (null, $"unknown option '{arg}'");
+            }
+        }
+        if (options.ScreenshotPath != null && options.Frames == 0) return (null, "--screenshot needs --frames N to know which frame to save");
+        return (options, null);
+    }
+}

@@ -1,0 +1,68 @@
+namespace Spindle.Desktop.Tests;
+
+public class CommandLineTests
+{
+    sealed class ViewerMode : IDesktopMode
+    {
+        public int level = -1;
+        public bool shake;
+        public string Flag => "--view";
+        public string Usage => "--view N [--shake]";
+        public string Description => "test mode";
+        public string Start(DesktopContext context) => "none";
+
+        public string? ParseArguments(ModeArguments arguments)
+        {
+            if (!arguments.TryTakeInt(out level, minimum: 0)) return "needs a level number";
+            shake = arguments.TakeFlag("--shake");
+            return null;
+        }
+    }
+
+    [Fact]
+    public void General_options_and_a_mode_with_its_own_arguments_are_read_in_any_order()
+    {
+        var viewer = new ViewerMode();
+        var modes = new IDesktopMode[] { new PlaceholderMode(), viewer };
+        var (options, error) = CommandLine.Parse(new[] { "--windowed", "--view", "7", "--frames", "30", "--shake", "--screenshot", "out/a.png" }, modes);
+        Assert.Null(error);
+        Assert.Same(viewer, options!.Mode);
+        Assert.Equal(7, viewer.level);
+        Assert.True(viewer.shake);
+        Assert.True(options.Windowed);
+        Assert.Equal(30, options.Frames);
+        Assert.Equal("out/a.png", options.ScreenshotPath);
+
+        var (defaults, _) = CommandLine.Parse(Array.Empty<string>(), modes);
+        Assert.Same(DesktopModes.Default, defaults!.Mode);
+        Assert.False(defaults.Windowed);
+        Assert.Equal(0, defaults.Frames);
+    }
+
+    [Theory]
+    [InlineData("--bogus", "unknown option '--bogus'")]
+    [InlineData("--frames", "--frames needs")]
+    [InlineData("--frames 0", "--frames needs")]
+    [InlineData("--frames -3", "--frames needs")]
+    [InlineData("--frames many", "--frames needs")]
+    [InlineData("--screenshot shot.png", "--screenshot needs --frames")]
+    [InlineData("--frames 3 --screenshot shot.bmp", "--screenshot needs the path of a .png")]
+    [InlineData("--frames 3 --screenshot", "--screenshot needs the path of a .png")]
+    [InlineData("--view", "--view: needs a level number")]
+    [InlineData("--view 2 --view 3", "only one mode")]
+    [InlineData("--view 2 extra", "unknown option 'extra'")]
+    public void A_bad_command_line_is_refused_with_a_reason(string line, string reason)
+    {
+        var (options, error) = CommandLine.Parse(line.Split(' '), new IDesktopMode[] { new PlaceholderMode(), new ViewerMode() });
+        Assert.Null(options);
+        Assert.StartsWith(reason, error);
+    }
+
+    [Fact]
+    public void The_help_names_every_mode()
+    {
+        var help = CommandLine.HelpText(DesktopModes.All);
+        foreach (var mode in DesktopModes.All) Assert.Contains(mode.Usage, help);
+        Assert.Contains("--screenshot PATH", help);
+    }
+}

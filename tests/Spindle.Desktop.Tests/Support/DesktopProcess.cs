@@ -1,0 +1,97 @@
+using System.Diagnostics;
+
+namespace Spindle.Desktop.Tests;
+
+/// <summary>The real executable, started with fresh data and settings folders, its output collected.</summary>
+public sealed class DesktopProcess : IDisposable
+{
+    readonly Process process;
+    readonly Task<string> output;
+    readonly Task<string> errors;
+
+    public DesktopProcess(string[] arguments, bool withDisplay = true)
+    {
+        Root = Path.Combine(Path.GetTempPath(), "spindle-desktop-" + Guid.NewGuid().ToString("N"));
+        DataFolder = Path.Combine(Root, "data");
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Spindle.dll"));
+        foreach (var a in arguments) start.ArgumentList.Add(a);
+        start.Environment["SPINDLE_DATA_DIR"] = DataFolder;
+        start.Environment["SPINDLE_CONFIG_DIR"] = Path.Combine(Root, "config");
+        if (!withDisplay)
+        {
+            start.Environment.Remove("DISPLAY");
+            start.Environment.Remove("WAYLAND_DISPLAY");
+        }
+        process = Process.Start(start)!;
+        output = process.StandardOutput.ReadToEndAsync();
+        errors = process.StandardError.ReadToEndAsync();
+    }
+
+    public string Root { get; }
+
+    public string DataFolder { get; }
+
+    public int ProcessId => process.Id;
+
+    public string LogText => File.Exists(Path.Combine(DataFolder, "spindle.log")) ? File.ReadAllText(Path.Combine(DataFolder, "spindle.log")) : "";
+
+    public static (int ExitCode, string Output, string Errors) Run(string[] arguments, bool withDisplay = true)
+    {
+        using var run = new DesktopProcess(arguments, withDisplay);
+        return run.WaitForExit();
+    }
+
+    public (int ExitCode, string Output, string Errors) WaitForExit(int timeoutSeconds = 60)
+    {
+        if (!process.WaitForExit(timeoutSeconds * 1000))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"Spindle did not end within {timeoutSeconds} s.");
+        }
+        return (process.ExitCode, output.Result, errors.Result);
+    }
+
+    public static bool HasTool(string name) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Any(folder => File.Exists(Path.Combine(folder, name)));
+
+    /// <summary>Runs a tool such as xdotool and returns its output; throws when it fails.</summary>
+    public static string Tool(string name, params string[] arguments)
+    {
+        var start = new ProcessStartInfo(name) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in arguments) start.ArgumentList.Add(a);
+        using var tool = Process.Start(start)!;
+        var text = tool.StandardOutput.ReadToEnd();
+        tool.WaitForExit();
+        if (tool.ExitCode != 0) throw new InvalidOperationException($"{name} {string.Join(' ', arguments)} failed: {tool.StandardError.ReadToEnd()}");
+        return text;
+    }
+
+    /// <summary>The X window id of the program's window, once it is shown.</summary>
+    public string WaitForWindow(int timeoutSeconds = 30)
+    {
+        var until = DateTime.UtcNow.AddSeconds(timeoutSeconds);
+        while (DateTime.UtcNow < until && !process.HasExited)
+        {
+            try
+            {
+                var ids = Tool("xdotool", "search", "--pid", process.Id.ToString(), "--name", "^Spindle$").Split('\n', StringSplitOptions.RemoveEmptyEntries);
+                if (ids.Length > 0) return ids[0];
+            }
+            catch (InvalidOperationException)
+            {
+                // xdotool search fails while nothing matches yet.
+            }
+            Thread.Sleep(100);
+        }
+        if (process.HasExited) throw new InvalidOperationException($"Spindle ended with status {process.ExitCode} before its window appeared: {errors.Result}{output.Result}");
+        throw new TimeoutException("The Spindle window did not appear.");
+    }
+
+    public void Dispose()
+    {
+        if (!process.HasExited) process.Kill(entireProcessTree: true);
+        process.Dispose();
+        if (Directory.Exists(Root)) Directory.Delete(Root, recursive: true);
+    }
+}

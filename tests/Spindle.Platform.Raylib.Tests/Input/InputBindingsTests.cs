@@ -1,0 +1,58 @@
+using Raylib_cs;
+using Spindle.Platform;
+using Spindle.Platform.Raylib.Input;
+
+namespace Spindle.Platform.Raylib.Tests.Input;
+
+public class InputBindingsTests
+{
+    static InputBindings Shipped() => InputBindings.Load(new ResourceLibrary(DataPaths.DefaultContentFolder()));
+
+    [Fact]
+    public void The_shipped_file_binds_every_input_name_the_game_reads()
+    {
+        var bindings = Shipped();
+        Assert.Equal(new[] { "Horizontal", "Vertical", "Scroll" }, bindings.Axes.Select(a => a.Name));
+        Assert.Equal(new[] { "Brake", "Boost", "Shrink", "Grow", "Pause", "Cancel", "Submit" }, bindings.Buttons.Select(b => b.Name));
+        var buttons = bindings.Buttons.ToDictionary(b => b.Name);
+        Assert.Contains(KeyboardKey.Escape, buttons["Pause"].Keys);
+        Assert.Contains(KeyboardKey.Escape, buttons["Cancel"].Keys);
+        Assert.Contains(GamepadButton.MiddleRight, buttons["Pause"].GamepadButtons);
+        // The face buttons form the same diamond as the directions: up Brake, down Boost, left Shrink, right Grow.
+        Assert.Equal(GamepadButton.RightFaceUp, buttons["Brake"].GamepadButtons[0]);
+        Assert.Equal(GamepadButton.RightFaceDown, buttons["Boost"].GamepadButtons[0]);
+        Assert.Equal(GamepadButton.RightFaceLeft, buttons["Shrink"].GamepadButtons[0]);
+        Assert.Equal(GamepadButton.RightFaceRight, buttons["Grow"].GamepadButtons[0]);
+        var vertical = bindings.Axes.Single(a => a.Name == "Vertical");
+        Assert.Contains(KeyboardKey.Up, vertical.PositiveKeys);
+        Assert.Contains(KeyboardKey.W, vertical.PositiveKeys);
+        Assert.True(vertical.Invert);
+        Assert.True(bindings.Axes.Single(a => a.Name == "Scroll").MouseWheel);
+    }
+
+    [Theory]
+    [InlineData("{ \"buttons\": [ { \"name\": \"Brake\", \"keys\": [\"Spacebar\"] } ] }", "bindings.json: buttons[0].keys[0] 'Spacebar' is not a KeyboardKey name")]
+    [InlineData("{ \"buttons\": [ { \"name\": \"Brake\", \"keys\": [\"32\"] } ] }", "bindings.json: buttons[0].keys[0] '32' is not a KeyboardKey name")]
+    [InlineData("{ \"buttons\": [ { \"keys\": [\"A\"] } ] }", "bindings.json: buttons[0].name is missing")]
+    [InlineData("{ \"axes\": [ { \"name\": \"Vertical\", \"gamepadAxis\": \"Wheel\" } ] }", "bindings.json: axes[0].gamepadAxis 'Wheel' is not a GamepadAxis name")]
+    [InlineData("{ \"axes\": [ { \"name\": \"Vertical\", \"deadZone\": 1.5 } ] }", "bindings.json: axes[0].deadZone must be a number")]
+    [InlineData("{ \"axes\": { } }", "bindings.json: axes must be a list")]
+    [InlineData("[ ]", "bindings.json: (top level) must be an object")]
+    [InlineData("{ \"axes\": [", "bindings.json: not valid JSON")]
+    public void A_mistake_in_the_file_is_reported_with_the_file_and_field(string json, string message)
+    {
+        var e = Assert.Throws<InvalidDataException>(() => InputBindings.Parse(json, "bindings.json"));
+        Assert.StartsWith(message, e.Message);
+    }
+
+    [Theory]
+    [InlineData(0.1f, 0f)]
+    [InlineData(-0.2f, 0f)]
+    [InlineData(0.6f, 0.5f)]
+    [InlineData(-1f, -1f)]
+    [InlineData(1.2f, 1f)]
+    public void The_stick_dead_zone_is_cut_out_and_the_rest_rescaled(float raw, float expected)
+    {
+        Assert.Equal(expected, RaylibInputDevice.ApplyDeadZone(raw, 0.2f), 5);
+    }
+}
