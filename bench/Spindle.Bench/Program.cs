@@ -1,13 +1,28 @@
-// Each benchmark is one file with a static Run(). Run one by name ("dotnet run -c Release --project bench/Spindle.Bench -- animators") or all.
+// Benchmarks, run on demand (never in CI). Each is one file with a static Run() and one line in this table.
+// dotnet run -c Release --project bench/Spindle.Bench -- [NAME ...]   (no name runs all; --list names them)
 var benchmarks = new (string Name, Action Run)[]
 {
+    ("frame-loop", FrameLoopBench.Run),
     ("animators", AnimatorBench.Run),
     ("tweens", UiBench.RunTweens),
     ("menus", UiBench.RunMenus),
 };
+
+if (args.Contains("--list"))
+{
+    foreach (var (name, _) in benchmarks) Console.WriteLine(name);
+    return 0;
+}
+var unknown = args.Where(a => !benchmarks.Any(b => b.Name == a)).ToArray();
+if (unknown.Length > 0)
+{
+    Console.Error.WriteLine($"Unknown benchmark {string.Join(", ", unknown)}; known: {string.Join(", ", benchmarks.Select(b => b.Name))}");
+    return 2;
+}
 
 Console.WriteLine("Spindle benchmarks");
 foreach (var (name, run) in benchmarks)
 {
     if (args.Length == 0 || args.Contains(name)) run();
 }
+return 0;

@@ -1,4 +1,5 @@
 using Spindle.Platform;
+using Spindle.Platform.Raylib.Audio;
 using Spindle.Platform.Raylib.Host;
 using Spindle.Platform.Rendering;
 
@@ -49,6 +50,8 @@ public static class Program
         using (var context = new DesktopContext(engine, window, options))
         {
             window.AttachInput(engine);
+            // The mixer must exist before anything plays; without a sound device the game runs silently.
+            RaylibAudioDevice.Install(engine);
             StandardRenderers.Install(context);
             engine.Scenes.LoadSceneNow(options.Mode.Start(context));
             result = window.Run(engine);
