@@ -7,7 +7,7 @@ public class DesktopRunTests
     [Fact]
     public void Help_prints_the_usage_and_exits_zero_without_a_display()
     {
-        var (code, output, _) = DesktopProcess.Run(new[] { "--help" }, withDisplay: false);
+        var (code, output, _) = DesktopProcess.Run(new[] { "--help" }, display: "");
         Assert.Equal(0, code);
         Assert.Contains("usage: Spindle", output);
     }
@@ -15,36 +15,21 @@ public class DesktopRunTests
     [Fact]
     public void An_unknown_option_exits_two_with_the_usage_line()
     {
-        var (code, output, errors) = DesktopProcess.Run(new[] { "--fly" }, withDisplay: false);
+        var (code, output, errors) = DesktopProcess.Run(new[] { "--fly" }, display: "");
         Assert.Equal(2, code);
         Assert.Equal(new[] { "Spindle: unknown option '--fly'", CommandLine.UsageLine(DesktopModes.All) }, errors.TrimEnd().Split('\n'));
         Assert.Equal("", output);
     }
 
     [Theory]
-    [InlineData(null)]
+    [InlineData("")]
     [InlineData(":97")]
-    public void Without_a_display_it_prints_one_line_and_exits_one(string? display)
+    public void Without_a_display_it_prints_one_line_and_exits_one(string display)
     {
-        using var run = new DesktopProcess(new[] { "--frames", "5" }, withDisplay: display != null);
-        var (code, _, errors) = display == null ? run.WaitForExit() : RunOnDisplay(display);
+        var (code, _, errors) = DesktopProcess.Run(new[] { "--frames", "5" }, display);
         Assert.Equal(1, code);
         var line = Assert.Single(errors.TrimEnd().Split('\n'));
         Assert.StartsWith("Spindle needs a display to open its window", line);
-    }
-
-    static (int, string, string) RunOnDisplay(string display)
-    {
-        var saved = Environment.GetEnvironmentVariable("DISPLAY");
-        Environment.SetEnvironmentVariable("DISPLAY", display);
-        try
-        {
-            return DesktopProcess.Run(new[] { "--frames", "5" });
-        }
-        finally
-        {
-            Environment.SetEnvironmentVariable("DISPLAY", saved);
-        }
     }
 
     [WindowedFact]

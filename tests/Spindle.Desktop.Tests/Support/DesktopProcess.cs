@@ -9,7 +9,8 @@ public sealed class DesktopProcess : IDisposable
     readonly Task<string> output;
     readonly Task<string> errors;
 
-    public DesktopProcess(string[] arguments, bool withDisplay = true)
+    /// <param name="display">The DISPLAY to run on: null keeps this process's own, "" runs with none.</param>
+    public DesktopProcess(string[] arguments, string? display = null)
     {
         Root = Path.Combine(Path.GetTempPath(), "spindle-desktop-" + Guid.NewGuid().ToString("N"));
         DataFolder = Path.Combine(Root, "data");
@@ -18,10 +19,14 @@ public sealed class DesktopProcess : IDisposable
         foreach (var a in arguments) start.ArgumentList.Add(a);
         start.Environment["SPINDLE_DATA_DIR"] = DataFolder;
         start.Environment["SPINDLE_CONFIG_DIR"] = Path.Combine(Root, "config");
-        if (!withDisplay)
+        if (display == "")
         {
             start.Environment.Remove("DISPLAY");
             start.Environment.Remove("WAYLAND_DISPLAY");
+        }
+        else if (display != null)
+        {
+            start.Environment["DISPLAY"] = display;
         }
         process = Process.Start(start)!;
         output = process.StandardOutput.ReadToEndAsync();
@@ -36,9 +41,9 @@ public sealed class DesktopProcess : IDisposable
 
     public string LogText => File.Exists(Path.Combine(DataFolder, "spindle.log")) ? File.ReadAllText(Path.Combine(DataFolder, "spindle.log")) : "";
 
-    public static (int ExitCode, string Output, string Errors) Run(string[] arguments, bool withDisplay = true)
+    public static (int ExitCode, string Output, string Errors) Run(string[] arguments, string? display = null)
     {
-        using var run = new DesktopProcess(arguments, withDisplay);
+        using var run = new DesktopProcess(arguments, display);
         return run.WaitForExit();
     }
 
