@@ -1,5 +1,6 @@
 using System.Numerics;
 using Spindle.Platform;
+using Spindle.Platform.Audio;
 using Spindle.Platform.Rendering;
 
 namespace Spindle.Desktop;
@@ -75,6 +76,14 @@ public sealed class PlaceholderMode : IDesktopMode
         text.Text = "Spindle";
         text.CharacterSize = 0.9f;
         text.Color = Color.FromHex("#F4F1E8");
+
+        // The title music, so the sound device is heard (and checked by CI) before the title screen exists.
+        var engine = Engine.Current!;
+        var music = new SceneObject("Music").AddComponent<AudioSource>();
+        music.OutputGroup = AudioMixer.Of(engine).Music;
+        music.Loop = true;
+        music.Clip = AudioClips.Load(engine.Resources, "Audio/Music/menu.ogg");
+        music.Play();
     }
 
     static void Spin(SceneObject obj, float x, float y, float z) => obj.AddComponent<Spinner>().degreesPerSecond = new Vector3(x, y, z);
