@@ -6,6 +6,7 @@ var benchmarks = new (string Name, Action Run)[]
     ("animators", AnimatorBench.Run),
     ("tweens", UiBench.RunTweens),
     ("menus", UiBench.RunMenus),
+    ("video", VideoBench.Run),
 };
 
 if (args.Contains("--list"))
