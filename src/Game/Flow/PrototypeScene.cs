@@ -1,0 +1,130 @@
+using System.Numerics;
+using Spindle.Platform;
+using Spindle.Platform.Animation;
+using Spindle.Platform.Audio;
+using Spindle.Platform.Physics;
+using Spindle.Platform.Rendering;
+using Spindle.Platform.Ui;
+
+/// <summary>
+/// Builds the game scene "prototype": the single-instance components in the order they register (audio, camera,
+/// palettes, menus, game manager), the shared materials, the light, the level list and the player's ball.
+/// Hooks run after the whole scene is built, so every field is set before any creation hook reads it.
+/// </summary>
+public static class PrototypeScene
+{
+    public const string Name = "prototype";
+
+    public static void Register(Engine engine) => engine.Scenes.Register(Name, Build);
+
+    public static void Build(Engine engine)
+    {
+        GameLayers.Define();
+        AudioClips.RegisterLoaders(engine.Resources);
+        var materials = PaletteMaterials.Create();
+        LevelLibrary.Load(engine, materials);
+
+        AudioManagerBuilder.Build(engine);
+        BuildCameraRig(materials);
+        BuildLight(engine);
+        BuildPalettes(engine);
+        BuildMenus(engine);
+        var player = BuildPlayer(engine);
+        BuildGameManager(engine, player, materials);
+    }
+
+    static void BuildCameraRig(Material[] materials)
+    {
+        var rig = new SceneObject("Camera Rig");
+        var forward = Vector3.Normalize(LevelGeometry.CameraTarget - LevelGeometry.CameraPosition);
+        float pitch = -MathF.Asin(forward.Y) * Rotations.Rad2Deg;
+        float yaw = MathF.Atan2(forward.X, forward.Z) * Rotations.Rad2Deg;
+        rig.Transform.Position = LevelGeometry.CameraPosition;
+        rig.Transform.Rotation = Rotations.Euler(pitch, yaw, 0);
+        var shake = new SceneObject("Shake", rig);
+        shake.AddComponent<GameCamera>();
+        var camera = new SceneObject("Main Camera", shake).AddComponent<Camera>();
+        camera.FieldOfView = LevelGeometry.CameraFieldOfView;
+        camera.NearClip = 0.3f;
+        camera.FarClip = 120f;
+        camera.BackgroundMaterial = materials[PaletteMaterials.Background];
+    }
+
+    static void BuildLight(Engine engine)
+    {
+        var light = new SceneObject("Sun");
+        light.Transform.Rotation = Rotations.Euler(48f, 28f, 0f);
+        var sun = light.AddComponent<DirectionalLight>();
+        sun.Intensity = 1.05f;
+        var world = RenderWorld.Of(engine);
+        world.AmbientColor = new Color(0.46f, 0.48f, 0.56f);
+        world.AmbientGroundColor = new Color(0.22f, 0.2f, 0.22f);
+    }
+
+    static void BuildPalettes(Engine engine)
+    {
+        var holder = new SceneObject("Palettes");
+        var manager = holder.AddComponent<PaletteManager>();
+        manager.SetAuthored(PaletteFile.Load(engine.Resources));
+    }
+
+    static void BuildMenus(Engine engine)
+    {
+        var root = new SceneObject("Menus");
+        root.AddComponent<EventSystem>();
+        var sounds = MenuSounds.Load(engine);
+        var manager = root.AddComponent<MenuManager>();
+        manager.MainMenuPrefab = MainMenuTemplate.Build(engine, sounds);
+        manager.GameMenuPrefab = GameMenuTemplate.Build(engine, sounds);
+        manager.PauseMenuPrefab = PauseMenuTemplate.Build(engine, sounds);
+        manager.OptionsMenuPrefab = OptionsMenuTemplate.Build(engine, sounds);
+        manager.LevelSelectionPrefab = LevelSelectionTemplate.Build(engine, sounds);
+        manager.CreditsMenuPrefab = CreditsMenuTemplate.Build(engine, sounds);
+    }
+
+    static SceneObject BuildPlayer(Engine engine)
+    {
+        var resources = engine.Resources;
+        var player = new SceneObject("Player");
+        var ball = new SceneObject("Ball", player);
+        ball.Transform.Position = LevelGeometry.BallSpawn;
+        var body = ball.AddComponent<Rigidbody>();
+        body.Position = LevelGeometry.BallSpawn;
+        ball.AddComponent<SphereCollider>().Radius = 0.3f;
+        var look = ball.AddComponent<MeshRenderer>();
+        look.Mesh = MeshBuilder.Sphere(0.3f);
+        look.Material = new Material("Ball", new Color(0.98f, 0.97f, 0.94f));
+        var animator = ball.AddComponent<Animator>();
+        animator.Controller = AnimatorControllerLoader.Load(resources, "Animations/ball.json");
+
+        var character = ball.AddComponent<PlayerCharacter>();
+        AudioClip Effect(string name) => AudioClips.Load(resources, "Audio/Effects/" + name + ".ogg");
+        character.jump = Effect("jump");
+        character.error = Effect("error");
+        character.collision = Effect("collision");
+        character.enterGoal = Effect("enterGoal");
+        character.boost = Effect("boost");
+        character.brake = Effect("brake");
+        character.shrink = Effect("shrink");
+        character.grow = Effect("grow");
+        character.breakPiece = Effect("breakPiece");
+        foreach (var voice in resources.ListFiles("Audio/Voices", ".ogg")) character.voices.Add(AudioClip.Load(voice));
+        character.sectionBreak = BallEffects.Debris(ball);
+        character.deathParticles = BallEffects.DeathBurst(ball);
+        character.boostParticles = BallEffects.BoostTrail(ball);
+        return player;
+    }
+
+    static void BuildGameManager(Engine engine, SceneObject player, Material[] materials)
+    {
+        var holder = new SceneObject("Game Manager");
+        var manager = holder.AddComponent<GameManager>();
+        manager.player = player;
+        manager.objects = materials;
+        manager.menuMusic = AudioClips.Load(engine.Resources, "Audio/Music/menu.ogg");
+        manager.gameMusic = engine.Resources.ListFiles("Audio/Music", ".ogg")
+            .Where(f => Path.GetFileName(f).StartsWith("level", StringComparison.Ordinal))
+            .Select(AudioClip.Load)
+            .ToArray();
+    }
+}

@@ -1,0 +1,75 @@
+using Spindle.Platform;
+using Spindle.Platform.Animation;
+using Spindle.Platform.Rendering;
+using Spindle.Platform.Ui;
+
+/// <summary>
+/// The HUD: per layout a diamond of ability buttons (Brake up, Boost down, Shrink left, Grow right, as the
+/// arrow keys), a jump button and the tutorial background; one pause button shared by all layouts.
+/// </summary>
+public static class GameMenuTemplate
+{
+    static readonly (Ability Ability, string Icon, float X, float Y, string Handler)[] buttons =
+    {
+        (Ability.Boost, "boost", 0, -1, nameof(GameMenu.OnBoostPressed)),
+        (Ability.Brake, "brake", 0, 1, nameof(GameMenu.OnBrakePressed)),
+        (Ability.Shrink, "shrink", -1, 0, nameof(GameMenu.OnShrinkPressed)),
+        (Ability.Grow, "grow", 1, 0, nameof(GameMenu.OnGrowPressed)),
+    };
+
+    public static GameMenu Build(Engine engine, MenuSounds sounds)
+    {
+        var template = MenuTemplate<GameMenu>.Create("Game HUD", destroyWhenClosed: true, disableMenusUnderneath: true);
+        var menu = template.Menu;
+        var icons = UiIcons.Of(engine);
+        var abilitiesController = AnimatorControllerLoader.Load(engine.Resources, "Animations/hud_abilities.json");
+        var tutorialController = AnimatorControllerLoader.Load(engine.Resources, "Animations/hud_tutorial.json");
+        var huds = new Transform[3];
+        var tutorials = new Animator[3];
+
+        template.BuildLayouts((root, layout) =>
+        {
+            bool portrait = layout == Layout.Portrait;
+            float spacing = portrait ? 190 : 150;
+            float size = portrait ? 170 : 136;
+            var hud = UiBuilder.Element(root, "Abilities", UiBox.At(1f, 0f, portrait ? -330 : -250, portrait ? 330 : 250, spacing * 3, spacing * 3)).SceneObject;
+            hud.AddComponent<CanvasGroup>();
+            var backdrop = UiBuilder.Element(hud, "Backdrop", UiBox.Centered(0, 0, spacing * 2.9f, spacing * 2.9f)).SceneObject.AddComponent<Image>();
+            backdrop.Sprite = icons["disc"];
+            backdrop.Color = new Color(0.02f, 0.03f, 0.07f, 0.35f);
+            backdrop.RaycastTarget = false;
+            foreach (var (ability, icon, x, y, handler) in buttons)
+            {
+                var button = Widgets.IconButton(hud, ability.ToString(), UiBox.Centered(x * spacing, y * spacing, size, size), icons[icon], GameUiStyle.Accent, menu, handler, sounds: null);
+                // Keyboard and controller players use the keys; the buttons are for the pointer.
+                button.Navigation = NavigationMode.None;
+            }
+            var animator = hud.AddComponent<Animator>();
+            animator.Controller = abilitiesController;
+            huds[(int)layout] = hud.Transform;
+
+            var jump = Widgets.IconButton(root, "Jump", UiBox.At(0f, 0f, portrait ? 200 : 170, portrait ? 250 : 170, size, size), icons["play"], GameUiStyle.Primary, menu, nameof(GameMenu.OnJumpPressed), sounds: null);
+            jump.Navigation = NavigationMode.None;
+
+            var tutorial = UiBuilder.Element(root, "Tutorial", UiBox.At(0.5f, 1f, 0, -150, portrait ? 960 : 1200, 150)).SceneObject;
+            tutorial.AddComponent<CanvasGroup>();
+            var band = UiBuilder.Panel(tutorial, "Band", UiBox.Fill(), GameUiStyle.Panel, 40f);
+            band.RaycastTarget = false;
+            var text = UiBuilder.Label(tutorial, "Text", UiBox.Fill(30), "Watch the sign: it shows what this level teaches", portrait ? 42 : 46, GameUiStyle.Text);
+            text.Wrap = true;
+            var tutorialAnimator = tutorial.AddComponent<Animator>();
+            tutorialAnimator.Controller = tutorialController;
+            tutorials[(int)layout] = tutorialAnimator;
+        });
+
+        // One pause button for every layout, on a canvas of its own after the three layout roots.
+        var pauseCanvas = UiBuilder.Canvas(template.Root, "Pause Canvas", new System.Numerics.Vector2(1920, 1080));
+        var pause = Widgets.IconButton(pauseCanvas.SceneObject, "Pause", UiBox.At(1f, 1f, -70, -70, 110, 110), icons["pause"], GameUiStyle.Secondary, menu, nameof(GameMenu.OnPausePressed), sounds);
+        pause.Navigation = NavigationMode.None;
+
+        menu.abilitiesHUDS = huds;
+        menu.tutorialBackgrounds = tutorials;
+        menu.pauseButton = pause.SceneObject;
+        return menu;
+    }
+}

@@ -1,0 +1,66 @@
+using System.Numerics;
+using Spindle.Platform;
+using Spindle.Platform.Ui;
+
+/// <summary>The level selection: a scrolling grid of numbered level buttons, a play button for the furthest level and back.</summary>
+public static class LevelSelectionTemplate
+{
+    public static LevelSelectionMenu Build(Engine engine, MenuSounds sounds)
+    {
+        var template = MenuTemplate<LevelSelectionMenu>.Create("Level Selection", destroyWhenClosed: true, disableMenusUnderneath: true);
+        var menu = template.Menu;
+        var contents = new Transform[3];
+        var grids = new ScrollRect[3];
+        template.BuildLayouts((root, layout) =>
+        {
+            bool portrait = layout == Layout.Portrait;
+            bool square = layout == Layout.Square;
+            Widgets.Backdrop(root, GameUiStyle.Panel);
+            UiBuilder.Label(root, "Title", UiBox.TopBand(40, 110), "Choose a level", 80, GameUiStyle.Text, font: UiFont.DefaultBold);
+            float side = portrait ? 60 : square ? 80 : 260;
+            var scroll = UiBuilder.ScrollView(root, "Levels", UiBox.Fill(side, 180, side, portrait ? 330 : 200), new Color(0, 0, 0, 0.25f), out var content);
+            int columns = portrait ? 5 : square ? 6 : 8;
+            var grid = UiBuilder.Grid(content, new Vector2(150, 150), new Vector2(26, 26), columns);
+            grid.Padding = new Vector4(24, 24, 24, 24);
+            contents[(int)layout] = content.Transform;
+            grids[(int)layout] = scroll;
+
+            float y = portrait ? 200 : 90;
+            var back = Widgets.TextButton(root, "Back", UiBox.At(0.5f, 0f, portrait ? -230 : -280, y, 420, 105), "Back", menu, nameof(Menu.OnBackPressed), sounds);
+            Widgets.TextButton(root, "Play", UiBox.At(0.5f, 0f, portrait ? 230 : 280, y, 420, 105), "Continue", menu, nameof(LevelSelectionMenu.OnPlayLastLevel), sounds, primary: true);
+            back.Navigation = NavigationMode.Automatic;
+        });
+        menu.levelsGridContents = contents;
+        menu.levelGrids = grids;
+        menu.prefab = LevelButtonTemplate(engine, sounds);
+        return menu;
+    }
+
+    static SceneObject LevelButtonTemplate(Engine engine, MenuSounds sounds)
+    {
+        var root = SceneObject.CreateTemplate("Level Button");
+        var rect = root.AddComponent<RectTransform>();
+        rect.SizeDelta = new Vector2(150, 150);
+        var background = root.AddComponent<Image>();
+        background.CornerRadius = 28f;
+        var button = root.AddComponent<Button>();
+        button.TargetGraphic = background;
+        button.Colors = GameUiStyle.Buttons.ButtonStates;
+        var levelButton = root.AddComponent<LevelButton>();
+        button.AddClickHandler(levelButton, nameof(LevelButton.OnButtonPress));
+        sounds.AddTo(root);
+
+        var number = UiBuilder.Label(root, "Number", UiBox.Fill(8), "00", 64, GameUiStyle.Text, font: UiFont.DefaultBold);
+        var lockImage = UiBuilder.Element(root, "Lock", UiBox.Fill(38)).SceneObject.AddComponent<Image>();
+        lockImage.Sprite = UiIcons.Of(engine)["lock"];
+        lockImage.PreserveAspect = true;
+        lockImage.Color = new Color(1, 1, 1, 0.7f);
+        lockImage.RaycastTarget = false;
+
+        levelButton.levelNumber = number;
+        levelButton.lockImage = lockImage;
+        levelButton.backgroundImage = background;
+        levelButton.button = button;
+        return root;
+    }
+}

@@ -1,0 +1,54 @@
+using Spindle.Platform;
+using Spindle.Platform.Ui;
+
+/// <summary>The options: music and effects volume, graphics quality, full screen, credits and back.</summary>
+public static class OptionsMenuTemplate
+{
+    public static OptionsMenu Build(Engine engine, MenuSounds sounds)
+    {
+        // The title's background stays visible beneath; its buttons are hidden while the options are open.
+        var template = MenuTemplate<OptionsMenu>.Create("Options Menu", destroyWhenClosed: true, disableMenusUnderneath: false);
+        var menu = template.Menu;
+        var icons = UiIcons.Of(engine);
+        var backs = new SceneObject[3];
+        var music = new Slider[3];
+        var effects = new Slider[3];
+        var quality = new Slider[3];
+        var fullscreenImages = new Image[3];
+        template.BuildLayouts((root, layout) =>
+        {
+            bool portrait = layout == Layout.Portrait;
+            int i = (int)layout;
+            float width = portrait ? 960 : 1100;
+            var panel = UiBuilder.Panel(root, "Panel", UiBox.Centered(0, 0, width, portrait ? 1300 : 960), GameUiStyle.Panel, 40f).SceneObject;
+            UiBuilder.Label(panel, "Title", UiBox.TopBand(40, 110), "Options", 80, GameUiStyle.Text, font: UiFont.DefaultBold);
+
+            float rowWidth = width - 140;
+            float y = portrait ? -230 : -210;
+            float step = portrait ? 150 : 125;
+            music[i] = Widgets.LabelledSlider(panel, "Music", UiBox.At(0.5f, 1f, 0, y, rowWidth, 90), "Music", 0.0001f, 1f, false, menu, nameof(OptionsMenu.SetMusicVolume), sounds);
+            effects[i] = Widgets.LabelledSlider(panel, "Effects", UiBox.At(0.5f, 1f, 0, y - step, rowWidth, 90), "Effects", 0.0001f, 1f, false, menu, nameof(OptionsMenu.SetEffectsVolume), sounds);
+            quality[i] = Widgets.LabelledSlider(panel, "Quality", UiBox.At(0.5f, 1f, 0, y - 2 * step, rowWidth, 90), "Quality", 0f, 2f, true, menu, nameof(OptionsMenu.SetQualityLevel), sounds);
+            var names = UiBuilder.Label(panel, "Quality Names", UiBox.At(0.5f, 1f, rowWidth * 0.2f, y - 2 * step - 62, rowWidth * 0.6f, 40), "Low          Medium          High", 26, GameUiStyle.MutedText);
+            names.RaycastTarget = false;
+
+            var fullRow = UiBuilder.Element(panel, "Full Screen", UiBox.At(0.5f, 1f, 0, y - 3 * step - 20, rowWidth, 110)).SceneObject;
+            UiBuilder.Label(fullRow, "Caption", new UiBox(new(0, 0), new(0.6f, 1f), new(0, 0.5f), new(0, 0), new(0, 0)), "Full screen", 38, GameUiStyle.Text, Spindle.Platform.Ui.TextAlignment.MiddleLeft);
+            var toggle = Widgets.IconButton(fullRow, "Toggle", UiBox.At(1f, 0.5f, -10, 0, 110, 110), icons["windowed"], GameUiStyle.Secondary, menu, nameof(OptionsMenu.SetFullscreen), sounds);
+            fullscreenImages[i] = toggle.SceneObject.Transform.GetChild(0).SceneObject.GetComponent<Image>()!;
+
+            float bottom = portrait ? 70 : 60;
+            Widgets.TextButton(panel, "Credits", UiBox.At(0.5f, 0f, -rowWidth / 4 - 10, bottom, rowWidth / 2 - 20, 105), "Credits", menu, nameof(OptionsMenu.OnCreditsPressed), sounds);
+            backs[i] = Widgets.TextButton(panel, "Back", UiBox.At(0.5f, 0f, rowWidth / 4 + 10, bottom, rowWidth / 2 - 20, 105), "Back", menu, nameof(OptionsMenu.OnBackButtonPressed), sounds, primary: true).SceneObject;
+        });
+        menu.backButtons = backs;
+        menu.musicSliders = music;
+        menu.effectsSliders = effects;
+        menu.qualitySliders = quality;
+        menu.fullscreenButtonImages = fullscreenImages;
+        menu.fullscreenIcon = icons["fullscreen"];
+        menu.windowedIcon = icons["windowed"];
+        menu.exampleEffect = sounds.Example;
+        return menu;
+    }
+}

@@ -1,0 +1,24 @@
+using Spindle.Platform;
+using Spindle.Platform.Ui;
+
+/// <summary>The pause menu: a dimmed screen over the level, resume and back to the title.</summary>
+public static class PauseMenuTemplate
+{
+    public static PauseMenu Build(Engine engine, MenuSounds sounds)
+    {
+        // The HUD stays visible, frozen, beneath it; only its buttons are switched off.
+        var template = MenuTemplate<PauseMenu>.Create("Pause Menu", destroyWhenClosed: true, disableMenusUnderneath: false);
+        var menu = template.Menu;
+        var resumes = new SceneObject[3];
+        template.BuildLayouts((root, layout) =>
+        {
+            Widgets.Backdrop(root, GameUiStyle.Dim);
+            var panel = UiBuilder.Panel(root, "Panel", UiBox.Centered(0, 0, 720, 560), GameUiStyle.Panel, 36f).SceneObject;
+            UiBuilder.Label(panel, "Title", UiBox.At(0.5f, 1f, 0, -60, 640, 110), "Paused", 84, GameUiStyle.Text, font: UiFont.DefaultBold);
+            resumes[(int)layout] = Widgets.TextButton(panel, "Resume", UiBox.At(0.5f, 0.5f, 0, -10, 520, 115), "Resume", menu, nameof(PauseMenu.OnResumePressed), sounds, primary: true).SceneObject;
+            Widgets.TextButton(panel, "Title Screen", UiBox.At(0.5f, 0f, 0, 70, 520, 110), "Title screen", menu, nameof(PauseMenu.OnTitleScreenPressed), sounds);
+        });
+        menu.resumeButtons = resumes;
+        return menu;
+    }
+}

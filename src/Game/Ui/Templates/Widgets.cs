@@ -1,0 +1,55 @@
+using System.Numerics;
+using Spindle.Platform;
+using Spindle.Platform.Rendering;
+using Spindle.Platform.Ui;
+
+/// <summary>The game's composite widgets, built from the UI toolkit: captioned buttons with sounds, icon buttons, titled sliders.</summary>
+public static class Widgets
+{
+    public static Button TextButton(SceneObject parent, string name, UiBox box, string caption, Component handler, string method, MenuSounds sounds, bool primary = false)
+    {
+        var button = UiBuilder.Button(parent, name, box, caption, primary ? GameUiStyle.PrimaryButtons : GameUiStyle.Buttons);
+        button.AddClickHandler(handler, method);
+        sounds.AddTo(button.SceneObject);
+        return button;
+    }
+
+    /// <summary>A round button showing a white picture; the picture is the first child ("Icon").</summary>
+    public static Button IconButton(SceneObject parent, string name, UiBox box, Sprite icon, Color background, Component handler, string method, MenuSounds? sounds)
+    {
+        var rect = UiBuilder.Element(parent, name, box);
+        var image = rect.SceneObject.AddComponent<Image>();
+        image.Sprite = UiIcons.Of(Engine.Current!)["disc"];
+        image.Color = background;
+        image.PreserveAspect = true;
+        var button = rect.SceneObject.AddComponent<Button>();
+        button.TargetGraphic = image;
+        button.Colors = GameUiStyle.Buttons.ButtonStates;
+        button.AddClickHandler(handler, method);
+        var picture = UiBuilder.Element(rect.SceneObject, "Icon", UiBox.Fill(box.Size.X * 0.2f)).SceneObject.AddComponent<Image>();
+        picture.Sprite = icon;
+        picture.PreserveAspect = true;
+        picture.RaycastTarget = false;
+        if (sounds != null) sounds.AddTo(button.SceneObject);
+        return button;
+    }
+
+    /// <summary>A caption over a slider, the slider bound to <paramref name="method"/> of <paramref name="handler"/>.</summary>
+    public static Slider LabelledSlider(SceneObject parent, string name, UiBox box, string caption, float min, float max, bool wholeNumbers, Component handler, string method, MenuSounds sounds)
+    {
+        var row = UiBuilder.Element(parent, name, box);
+        UiBuilder.Label(row.SceneObject, "Caption", new UiBox(new(0, 0), new(0.38f, 1f), new(0, 0.5f), new(0, 0), new(0, 0)), caption, 38, GameUiStyle.Text, Spindle.Platform.Ui.TextAlignment.MiddleLeft);
+        var slider = UiBuilder.Slider(row.SceneObject, "Slider", new UiBox(new(0.4f, 0.5f), new(1f, 0.5f), new(0.5f, 0.5f), Vector2.Zero, new(0, 34)), min, max, max, wholeNumbers, GameUiStyle.Buttons);
+        slider.AddValueChangedHandler(handler, method);
+        sounds.AddTo(slider.SceneObject);
+        return slider;
+    }
+
+    /// <summary>A full-screen tinted backdrop behind a menu.</summary>
+    public static Image Backdrop(SceneObject layoutRoot, Color color)
+    {
+        var image = UiBuilder.Panel(layoutRoot, "Backdrop", UiBox.Fill(), color);
+        image.RaycastTarget = true;
+        return image;
+    }
+}
