@@ -38,7 +38,7 @@ public static class Widgets
     public static Slider LabelledSlider(SceneObject parent, string name, UiBox box, string caption, float min, float max, bool wholeNumbers, Component handler, string method, MenuSounds sounds)
     {
         var row = UiBuilder.Element(parent, name, box);
-        UiBuilder.Label(row.SceneObject, "Caption", new UiBox(new(0, 0), new(0.38f, 1f), new(0, 0.5f), new(0, 0), new(0, 0)), caption, 38, GameUiStyle.Text, Spindle.Platform.Ui.TextAlignment.MiddleLeft);
+        UiBuilder.Label(row.SceneObject, "Caption", new UiBox(new(0, 0), new(0.38f, 1f), new(0, 0.5f), new(0, 0), new(0, 0)), caption, 38, GameUiStyle.Text, LabelAlignment.MiddleLeft);
         var slider = UiBuilder.Slider(row.SceneObject, "Slider", new UiBox(new(0.4f, 0.5f), new(1f, 0.5f), new(0.5f, 0.5f), Vector2.Zero, new(0, 34)), min, max, max, wholeNumbers, GameUiStyle.Buttons);
         slider.AddValueChangedHandler(handler, method);
         sounds.AddTo(slider.SceneObject);
