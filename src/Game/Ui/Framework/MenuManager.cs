@@ -16,7 +16,7 @@ public sealed class MenuManager : Behaviour
     const float portraitBelow = 0.76f;
     const float squareBelow = 1.67f;
 
-    public static MenuManager? Instance;
+    public static MenuManager? Instance { get; private set; }
 
     /// <summary>The current screen layout; Landscape until the first check.</summary>
     public static Layout Layout { get; private set; } = Layout.Landscape;
