@@ -1,0 +1,45 @@
+/// <summary>
+/// The simulated ball between two fixed steps. Speeds and heights are whole numbers: from rest the ball gains
+/// 7.5 × 0.02 = 0.15 u/s per step, so its speed is a multiple of 0.15 (or the 10 u/s cap, or Boost's 35), and each
+/// step moves it a whole number of millimetres. Equal states can therefore be merged exactly.
+/// </summary>
+public struct BallState
+{
+    public BallPhase Phase;
+
+    /// <summary>Jumping: steps of the jump done. Falling: steps the active ability has run.</summary>
+    public int Counter;
+
+    /// <summary>The active ability, or −1.</summary>
+    public int Active;
+
+    /// <summary>Height of the ball's centre in millimetres above the level's top.</summary>
+    public int YMillis;
+
+    /// <summary>0..<see cref="SpeedCap"/>−1: the speed in steps of 0.15 u/s; <see cref="SpeedCap"/>: 10 u/s; <see cref="SpeedBoost"/>: 35 u/s.</summary>
+    public int SpeedCode;
+
+    /// <summary>The stock left, two bits per ability in <see cref="Ability"/> order.</summary>
+    public int Stock;
+
+    /// <summary>Wall pieces broken in this attempt, one bit per piece.</summary>
+    public ulong Broken;
+
+    public const int SpeedCap = 67;
+    public const int SpeedBoost = 68;
+
+    public readonly int StockOf(int ability) => (Stock >> (ability * 2)) & 3;
+
+    public void Spend(int ability) => Stock -= 1 << (ability * 2);
+
+    public static int PackStock(int[] abilities)
+    {
+        int stock = 0;
+        for (int i = 0; i < 4; i++) stock |= Math.Clamp(abilities[i], 0, 3) << (i * 2);
+        return stock;
+    }
+
+    public readonly (long, ulong) Key =>
+        ((long)Phase | (long)Counter << 2 | (long)(Active + 1) << 9 | (long)SpeedCode << 12 | (long)Stock << 19
+            | (long)(YMillis + (1 << 21)) << 27, Broken);
+}

@@ -1,0 +1,438 @@
+using System.Diagnostics;
+using System.Numerics;
+using Spindle.Platform;
+using Spindle.Platform.Physics;
+
+/// <summary>
+/// Proves a level completable. The level is built by the real loader and placed in a headless engine, where its real
+/// section components move for the slide and the ball's entry; their state at "ready" is recorded, as the game does,
+/// and every later step of their motion with it (<see cref="SectionTimeline"/>). The ball is simulated with the
+/// game's motion law and the game's box sweeps against "CylinderWalls" and "Goal". The search runs forward one fixed
+/// step at a time over every distinct ball state (a jump, or an ability spent, before any step), merging equal states,
+/// in passes that allow more ability uses each time; the first state to reach the goal gives the plan.
+/// </summary>
+public sealed class LevelSolver : IDisposable
+{
+    /// <summary>The level slides in over this much physics time before the ball is shown.</summary>
+    public const float SlideSeconds = 1.5f;
+
+    /// <summary>Half of the ball's bounding box at normal size: the sweeps use half the bounds of a 0.3 sphere.</summary>
+    public const float BallRadius = 0.3f;
+
+    const float Acceleration = 7.5f;
+    const float MaxSpeed = 10f;
+    const float BoostSpeed = 35f;
+
+    readonly HeadlessHost host;
+    readonly BallTimings timings;
+    readonly SolverOptions options;
+    readonly Dictionary<Collider, int> pieceIndex = new();
+    readonly SweepHit[] hits = new SweepHit[64];
+    readonly int wallMask;
+    readonly int goalMask;
+    readonly float dt;
+    readonly int maxWaitSteps;
+    readonly Vector3 ballLine;
+    SectionTimeline timeline = null!;
+    Level live = null!;
+    (float Bottom, float Top)[] bands = Array.Empty<(float, float)>();
+    float goalTop;
+    int waitSteps;
+
+    LevelSolver(LevelData data, BallTimings timings, SolverOptions options, string contentFolder)
+    {
+        Data = data;
+        this.timings = timings;
+        this.options = options;
+        GameLayers.Define();
+        wallMask = Layers.GetMask(GameLayers.CylinderWallsName);
+        goalMask = Layers.GetMask(GameLayers.GoalName);
+        host = new HeadlessHost(DataPaths.CreateTemporary() with { ContentFolder = contentFolder }, 0.02);
+        dt = host.Engine.Time.FixedDeltaTime;
+        host.FrameSeconds = dt;
+        maxWaitSteps = (int)MathF.Round(options.MaxWaitSeconds / dt);
+        ballLine = LevelGeometry.BallSpawn;
+    }
+
+    public LevelData Data { get; }
+
+    public float FixedStep => dt;
+
+    /// <summary>Builds <paramref name="data"/> into a live level and records its motion from "ready" on.</summary>
+    public static LevelSolver Create(LevelData data, BallTimings timings, SolverOptions options, string contentFolder)
+    {
+        var solver = new LevelSolver(data, timings, options, contentFolder);
+        try
+        {
+            solver.Prepare();
+            return solver;
+        }
+        catch
+        {
+            solver.Dispose();
+            throw;
+        }
+    }
+
+    void Prepare()
+    {
+        var template = LevelBuilder.Build(Data, new LevelAssets(PaletteMaterials.Create()));
+        live = host.Engine.Instantiate(template.SceneObject).GetComponent<Level>()!;
+        int index = 0;
+        foreach (var collider in live.SceneObject.GetComponentsInChildren<Collider>(true))
+        {
+            if (collider.SceneObject.Layer != GameLayers.CylinderWalls) continue;
+            if (index == 64) throw new InvalidDataException($"{Data.File}: more than 64 wall pieces; the solver tracks at most 64");
+            pieceIndex[collider] = index++;
+        }
+
+        // The sections move from creation on: through the slide and the ball's entry, until the ball is ready.
+        int beforeReady = (int)MathF.Round(SlideSeconds / dt) + timings.EntrySteps;
+        for (int i = 0; i < beforeReady; i++) SectionTimeline.StepOnce(host);
+        live.SaveStartState();
+        bands = Data.Sections.Select(sec => (sec.Y - sec.Pieces.Max(p => p.Height) / 2, sec.Y + sec.Pieces.Max(p => p.Height) / 2)).ToArray();
+        goalTop = Data.Goal.Y + LevelGeometry.GoalThickness / 2;
+        waitSteps = Math.Min(maxWaitSteps, MotionPeriod.Steps(Data, dt) ?? maxWaitSteps);
+        int steps = maxWaitSteps + timings.JumpSteps + (int)MathF.Round(options.MaxRunSeconds / dt) + 2;
+        timeline = SectionTimeline.Record(host, live, steps);
+    }
+
+    public int PieceCount => pieceIndex.Count;
+
+    BallState Start() => new()
+    {
+        Phase = BallPhase.Waiting,
+        Active = -1,
+        YMillis = (int)MathF.Round(ballLine.Y * 1000f),
+        Stock = BallState.PackStock(live.Abilities),
+    };
+
+    /// <summary>Searches for a plan and measures its slack.</summary>
+    public SolverResult Solve()
+    {
+        var clock = Stopwatch.StartNew();
+        long visited = 0;
+        int total = 0;
+        foreach (int n in live.Abilities) total += n;
+
+        // Exact first without abilities; then ever more uses with decisions every few steps (a fair level leaves
+        // windows of several steps), and last every step.
+        var passes = new List<(int uses, int grain)> { (0, 1) };
+        for (int u = 1; u <= total; u++) passes.Add((u, options.CoarseGrain));
+        if (total > 0 && options.CoarseGrain > 1) passes.Add((total, 1));
+
+        SolverPlan? plan = null;
+        bool outOfTime = false;
+        pruned = false;
+        foreach (var (uses, grain) in passes)
+        {
+            long before = visited;
+            var passClock = Stopwatch.StartNew();
+            plan = Search(uses, grain, clock, ref visited, out outOfTime);
+            options.Trace?.Invoke($"  pass uses {uses} grain {grain}: {visited - before} states, {passClock.ElapsedMilliseconds} ms, {(plan != null ? "found" : "none")}{(pruned ? " (pruned)" : "")}");
+            if (plan != null || outOfTime) break;
+        }
+        if (plan == null)
+        {
+            string why = outOfTime ? $"not proven within {options.Budget.TotalSeconds:0} s"
+                : pruned ? "no way found (the search had to drop states, so this is not a proof)"
+                : "unsolvable: no jump time and use of the stock reaches the goal";
+            return new SolverResult(Data, null, null, (0, 0), Array.Empty<(int, int)>(), visited, clock.Elapsed, why);
+        }
+
+        var outcome = Replay(plan);
+        if (!outcome.ReachedGoal)
+        {
+            return new SolverResult(Data, plan, outcome, (0, 0), Array.Empty<(int, int)>(), visited, clock.Elapsed,
+                $"the plan found does not replay ({outcome.Ending} at step {outcome.Step})");
+        }
+
+        // Report the plan in the middle of its jump window, where a player has the most room either side.
+        var jump = Slack(s => plan.Shifted(s), plan.JumpStep, options.SlackLimit);
+        int centre = (jump.Later - jump.Earlier) / 2;
+        if (centre != 0)
+        {
+            plan = plan.Shifted(centre);
+            outcome = Replay(plan);
+            jump = (jump.Earlier + centre, jump.Later - centre);
+        }
+        var abilitySlack = new List<(int, int)>();
+        for (int i = 0; i < plan.Actions.Count; i++)
+        {
+            if (plan.Actions[i].Kind != SolverActionKind.Use) continue;
+            int index = i;
+            abilitySlack.Add(Slack(s => plan.Moved(index, s), int.MaxValue, AbilitySlackLimit));
+        }
+        return new SolverResult(Data, plan, outcome, jump, abilitySlack, visited, clock.Elapsed, null);
+    }
+
+    /// <summary>Ability slack is counted only this far: beyond a few tenths of a second it no longer says much.</summary>
+    const int AbilitySlackLimit = 15;
+
+    (int Earlier, int Later) Slack(Func<int, SolverPlan> variant, int maxEarlier, int limit)
+    {
+        int earlier = 0, later = 0;
+        while (earlier < limit && earlier < maxEarlier && Replay(variant(-(earlier + 1))).ReachedGoal) earlier++;
+        while (later < limit && Replay(variant(later + 1)).ReachedGoal) later++;
+        return (earlier, later);
+    }
+
+    struct Node
+    {
+        public BallState State;
+        public int Parent;
+        public SolverAction Action;
+    }
+
+    SolverPlan? Search(int maxUses, int grain, Stopwatch clock, ref long visited, out bool outOfTime)
+    {
+        outOfTime = false;
+        var start = Start();
+        int totalStock = TotalStock(start);
+        var layers = new List<Node[]> { new[] { new Node { State = start, Parent = -1 } } };
+        var next = new List<Node>();
+        var seen = new HashSet<(long, ulong)>();
+        for (int k = 1; k <= timeline.Steps; k++)
+        {
+            if (clock.Elapsed > options.Budget) { outOfTime = true; return null; }
+            var frontier = layers[^1];
+            if (frontier.Length == 0) return null;
+            timeline.Apply(k - 1);
+            next.Clear();
+            seen.Clear();
+            int decision = k - 1;
+            for (int p = 0; p < frontier.Length; p++)
+            {
+                var node = frontier[p];
+                var state = node.State;
+                switch (state.Phase)
+                {
+                    case BallPhase.Waiting:
+                        if (decision < waitSteps) Offer(state, p, default, k, next, seen);
+                        if (decision < waitSteps && decision % grain == 0)
+                        {
+                            var jumping = state;
+                            jumping.Phase = BallPhase.Jumping;
+                            jumping.Counter = 0;
+                            Offer(jumping, p, new SolverAction(decision, SolverActionKind.Jump), k, next, seen);
+                        }
+                        break;
+                    case BallPhase.Jumping:
+                        Offer(state, p, default, k, next, seen);
+                        break;
+                    default:
+                        Offer(state, p, default, k, next, seen);
+                        if (decision % grain != 0 || totalStock - TotalStock(state) >= maxUses) break;
+                        for (int a = 0; a < 4; a++)
+                        {
+                            if (state.StockOf(a) == 0) continue;
+                            var used = state;
+                            Use(ref used, a);
+                            Offer(used, p, new SolverAction(decision, SolverActionKind.Use, (Ability)a), k, next, seen);
+                        }
+                        break;
+                }
+                if (goalNode >= 0) break;
+            }
+            visited += next.Count;
+            if (goalNode < 0 && next.Count > options.MaxStatesPerStep)
+            {
+                // Keep the states that have spent least, in an order that mixes jump times and heights, so that the
+                // search stays broad; a pass that had to drop states cannot prove a level unsolvable.
+                next.Sort((a, b) =>
+                {
+                    int spentA = totalStock - TotalStock(a.State), spentB = totalStock - TotalStock(b.State);
+                    if (spentA != spentB) return spentA.CompareTo(spentB);
+                    return Scatter(a.State).CompareTo(Scatter(b.State));
+                });
+                next.RemoveRange(options.MaxStatesPerStep, next.Count - options.MaxStatesPerStep);
+                pruned = true;
+            }
+            layers.Add(next.ToArray());
+            if (goalNode >= 0)
+            {
+                int at = goalNode;
+                goalNode = -1;
+                return Reconstruct(layers, at);
+            }
+        }
+        return null;
+    }
+
+    int goalNode = -1;
+    bool pruned;
+
+    static ulong Scatter(in BallState s)
+    {
+        var (a, b) = s.Key;
+        ulong h = (ulong)a * 0x9E3779B97F4A7C15UL ^ b * 0xC2B2AE3D27D4EB4FUL;
+        return h ^ h >> 29;
+    }
+
+    void Offer(BallState state, int parent, SolverAction action, int step, List<Node> next, HashSet<(long, ulong)> seen)
+    {
+        var result = Advance(ref state, step);
+        if (result == StepResult.Wall) return;
+        if (result == StepResult.Goal)
+        {
+            goalNode = next.Count;
+            next.Add(new Node { State = state, Parent = parent, Action = action });
+            return;
+        }
+        if (!seen.Add(state.Key)) return;
+        next.Add(new Node { State = state, Parent = parent, Action = action });
+    }
+
+    static SolverPlan Reconstruct(List<Node[]> layers, int index)
+    {
+        var actions = new List<SolverAction>();
+        for (int layer = layers.Count - 1; layer > 0; layer--)
+        {
+            var node = layers[layer][index];
+            if (node.Action.Kind != SolverActionKind.None) actions.Add(node.Action);
+            index = node.Parent;
+        }
+        actions.Reverse();
+        return new SolverPlan(actions);
+    }
+
+    static int TotalStock(in BallState s) => s.StockOf(0) + s.StockOf(1) + s.StockOf(2) + s.StockOf(3);
+
+    static void Use(ref BallState s, int ability)
+    {
+        s.Spend(ability);
+        s.Active = ability;
+        s.Counter = 0;
+        if (ability == (int)Ability.Shrink) s.SpeedCode = 0;
+    }
+
+    enum StepResult
+    {
+        Moving,
+        Wall,
+        Goal,
+    }
+
+    /// <summary>
+    /// One fixed step of the ball, the sections standing where the previous step left them: the ball's step runs
+    /// before the sections' own, and turning sections only move in the physics integration after every step hook.
+    /// </summary>
+    StepResult Advance(ref BallState s, int step)
+    {
+        if (s.Phase == BallPhase.Waiting) return StepResult.Moving;
+        if (s.Phase == BallPhase.Jumping)
+        {
+            if (++s.Counter >= timings.JumpSteps)
+            {
+                s.Phase = BallPhase.Falling;
+                s.Counter = 0;
+                s.SpeedCode = 0;
+            }
+            return StepResult.Moving;
+        }
+
+        if (s.Active == (int)Ability.Brake) s.SpeedCode = 0;
+        else if (s.Active == (int)Ability.Boost) s.SpeedCode = BallState.SpeedBoost;
+        else s.SpeedCode = s.SpeedCode >= BallState.SpeedCap ? BallState.SpeedCap : s.SpeedCode + 1;
+        float speed = Speed(s.SpeedCode);
+        float scale = s.Active >= 0 ? timings.Abilities[s.Active].ScaleByStep[s.Counter] : 1f;
+        var half = new Vector3(BallRadius * scale * 0.5f);
+        var centre = new Vector3(ballLine.X, s.YMillis / 1000f, ballLine.Z);
+        var result = StepResult.Moving;
+
+        // Most steps fall between sections, where no sweep can touch a wall; the sweep runs only near one.
+        float reachBottom = centre.Y - half.Y - speed * dt - Clearance, reachTop = centre.Y + half.Y + Clearance;
+        int count = NearAnySection(reachBottom, reachTop)
+            ? Physics.SweepAll(centre, half, Quaternion.Identity, -Vector3.UnitY, speed * dt, wallMask, hits)
+            : 0;
+        bool touched = false;
+        for (int i = 0; i < count; i++)
+        {
+            int piece = pieceIndex.TryGetValue(hits[i].Collider, out int found) ? found : -1;
+            if (piece >= 0 && (s.Broken & 1UL << piece) != 0) continue;
+            touched = true;
+            if (s.Active != (int)Ability.Grow) break;
+            if (piece >= 0) s.Broken |= 1UL << piece;
+        }
+        if (touched)
+        {
+            if (s.Active != (int)Ability.Grow) return StepResult.Wall;
+            s.SpeedCode = 0;
+        }
+        else
+        {
+            var direction = speed > 0 ? -Vector3.UnitY : Vector3.Zero;
+            if (reachBottom <= goalTop && Physics.SweepAll(centre, half, Quaternion.Identity, direction, speed * dt, goalMask, hits) > 0) result = StepResult.Goal;
+            else s.YMillis -= Millimetres(s.SpeedCode);
+        }
+
+        if (s.Active >= 0 && ++s.Counter >= timings.Abilities[s.Active].Steps)
+        {
+            s.Active = -1;
+            s.Counter = 0;
+        }
+        return result;
+    }
+
+    /// <summary>Room kept around the quick height test so rounding never skips a sweep that could touch.</summary>
+    const float Clearance = 0.05f;
+
+    bool NearAnySection(float bottom, float top)
+    {
+        for (int i = 0; i < bands.Length; i++)
+        {
+            if (bottom <= bands[i].Top && top >= bands[i].Bottom) return true;
+        }
+        return false;
+    }
+
+    static float Speed(int code) => code switch
+    {
+        BallState.SpeedBoost => BoostSpeed,
+        BallState.SpeedCap => MaxSpeed,
+        _ => code * Acceleration * 0.02f,
+    };
+
+    // Distance per 0.02 s step: 3 mm per speed unit of 0.15 u/s, 200 mm at 10 u/s, 700 mm at 35 u/s.
+    static int Millimetres(int code) => code switch
+    {
+        BallState.SpeedBoost => 700,
+        BallState.SpeedCap => 200,
+        _ => code * 3,
+    };
+
+    /// <summary>Plays one attempt by the plan: the jump and abilities at their steps; an ability before the fall is a refused jump.</summary>
+    public ReplayOutcome Replay(SolverPlan plan)
+    {
+        var s = Start();
+        int next = 0, fallStart = -1;
+        for (int k = 1; k <= timeline.Steps; k++)
+        {
+            int decision = k - 1;
+            while (next < plan.Actions.Count && plan.Actions[next].Step < decision) next++;
+            while (next < plan.Actions.Count && plan.Actions[next].Step == decision)
+            {
+                var action = plan.Actions[next++];
+                if (action.Kind == SolverActionKind.Jump && s.Phase == BallPhase.Waiting)
+                {
+                    s.Phase = BallPhase.Jumping;
+                    s.Counter = 0;
+                }
+                else if (action.Kind == SolverActionKind.Use && s.Phase == BallPhase.Falling && s.StockOf((int)action.Ability) > 0)
+                {
+                    Use(ref s, (int)action.Ability);
+                }
+            }
+            if (s.Phase == BallPhase.Waiting && decision >= timeline.Steps - timings.JumpSteps) return new ReplayOutcome(false, k, -1, "never jumped");
+            timeline.Apply(k - 1);
+            var before = s.Phase;
+            var result = Advance(ref s, k);
+            if (before == BallPhase.Jumping && s.Phase == BallPhase.Falling) fallStart = k;
+            if (result == StepResult.Wall) return new ReplayOutcome(false, k, fallStart, $"wall at y {s.YMillis / 1000f:0.00}");
+            if (result == StepResult.Goal) return new ReplayOutcome(true, k, fallStart, "goal");
+        }
+        return new ReplayOutcome(false, timeline.Steps, fallStart, "time ran out");
+    }
+
+    public void Dispose() => host.Dispose();
+}

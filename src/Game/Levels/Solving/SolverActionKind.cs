@@ -1,0 +1,6 @@
+public enum SolverActionKind : byte
+{
+    None,
+    Jump,
+    Use,
+}

@@ -1,0 +1,24 @@
+/// <summary>A way through a level: the jump and every ability, each at the number of fixed steps after "ready".</summary>
+public sealed record SolverPlan(IReadOnlyList<SolverAction> Actions)
+{
+    public int JumpStep => Actions.First(a => a.Kind == SolverActionKind.Jump).Step;
+
+    /// <summary>The same plan with every action <paramref name="steps"/> later (earlier when negative).</summary>
+    public SolverPlan Shifted(int steps) => new(Actions.Select(a => a with { Step = a.Step + steps }).ToArray());
+
+    /// <summary>The same plan with only action <paramref name="index"/> moved.</summary>
+    public SolverPlan Moved(int index, int steps) =>
+        new(Actions.Select((a, i) => i == index ? a with { Step = a.Step + steps } : a).OrderBy(a => a.Step).ToArray());
+
+    public int[] AbilityCounts()
+    {
+        var counts = new int[4];
+        foreach (var a in Actions)
+        {
+            if (a.Kind == SolverActionKind.Use) counts[(int)a.Ability]++;
+        }
+        return counts;
+    }
+
+    public override string ToString() => string.Join(", ", Actions);
+}
