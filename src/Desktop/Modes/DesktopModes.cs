@@ -6,6 +6,7 @@ public static class DesktopModes
     public static IReadOnlyList<IDesktopMode> All { get; } = new IDesktopMode[]
     {
         new PlaceholderMode(),
+        new UiGalleryMode(),
     };
 
     /// <summary>Runs when no mode flag is given.</summary>
