@@ -7,7 +7,7 @@ namespace Spindle.Desktop;
 public static class CommandLine
 {
     public static string UsageLine(IReadOnlyList<IDesktopMode> modes) =>
-        "usage: Spindle [--help] [--windowed] [--frames N] [--screenshot PATH.png] [" + string.Join(" | ", modes.Select(m => m.Usage)) + "]";
+        "usage: Spindle [--help] [--windowed] [--size WxH] [--frames N] [--screenshot PATH.png] [" + string.Join(" | ", modes.Select(m => m.Usage)) + "]";
 
     public static string HelpText(IReadOnlyList<IDesktopMode> modes)
     {
@@ -60,6 +60,14 @@ public static class CommandLine
                     options = options with { Frames = frames };
                     i++;
                     break;
+                case "--size":
+                    if (i + 1 >= remaining.Count || !TryParseSize(remaining[i + 1], out int width, out int height))
+                    {
+                        return (null, "--size needs the window size as WIDTHxHEIGHT, such as 1280x720");
+                    }
+                    options = options with { WindowWidth = width, WindowHeight = height };
+                    i++;
+                    break;
                 case "--screenshot":
                     if (i + 1 >= remaining.Count || remaining[i + 1].StartsWith("--", StringComparison.Ordinal) || !remaining[i + 1].EndsWith(".png", StringComparison.OrdinalIgnoreCase))
                     {
@@ -75,5 +83,15 @@ public static class CommandLine
         }
         if (options.ScreenshotPath != null && options.Frames == 0) return (null, "--screenshot needs --frames N to know which frame to save");
         return (options, null);
+    }
+
+    static bool TryParseSize(string text, out int width, out int height)
+    {
+        width = height = 0;
+        var parts = text.Split('x');
+        return parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
+            && width >= 200 && height >= 200 && width <= 16384 && height <= 16384;
     }
 }

@@ -7,6 +7,11 @@ public sealed record DesktopOptions
 
     public bool Windowed { get; init; }
 
+    /// <summary>The window's size when it opens.</summary>
+    public int WindowWidth { get; init; } = 1280;
+
+    public int WindowHeight { get; init; } = 720;
+
     /// <summary>Quit after this many frames; 0 runs until the window is closed.</summary>
     public int Frames { get; init; }
 

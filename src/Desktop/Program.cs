@@ -35,6 +35,8 @@ public static class Program
         var window = WindowHost.TryOpen(new WindowOptions
         {
             ForceWindowed = options.Windowed,
+            Width = options.WindowWidth,
+            Height = options.WindowHeight,
             MaxFrames = options.Frames,
             ScreenshotPath = options.ScreenshotPath,
             Multisampling = RenderQuality.MsaaSamples(engine.Screen.QualityLevel) > 0,

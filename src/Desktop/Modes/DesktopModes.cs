@@ -5,6 +5,7 @@ public static class DesktopModes
 {
     public static IReadOnlyList<IDesktopMode> All { get; } = new IDesktopMode[]
     {
+        new GameMode(),
         new PlaceholderMode(),
         new UiGalleryMode(),
     };

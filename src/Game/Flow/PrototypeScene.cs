@@ -21,13 +21,15 @@ public static class PrototypeScene
     {
         GameLayers.Define();
         AudioClips.RegisterLoaders(engine.Resources);
-        var materials = PaletteMaterials.Create();
+        // The title shows the first act's colours until a level brings its own.
+        var authored = PaletteFile.Load(engine.Resources);
+        var materials = PaletteMaterials.Create(authored[0]);
         LevelLibrary.Load(engine, materials);
 
         AudioManagerBuilder.Build(engine);
         BuildCameraRig(materials);
         BuildLight(engine);
-        BuildPalettes(engine);
+        BuildPalettes(authored);
         BuildMenus(engine);
         var player = BuildPlayer(engine);
         BuildGameManager(engine, player, materials);
@@ -61,11 +63,10 @@ public static class PrototypeScene
         world.AmbientGroundColor = new Color(0.22f, 0.2f, 0.22f);
     }
 
-    static void BuildPalettes(Engine engine)
+    static void BuildPalettes(Color[][] authored)
     {
         var holder = new SceneObject("Palettes");
-        var manager = holder.AddComponent<PaletteManager>();
-        manager.SetAuthored(PaletteFile.Load(engine.Resources));
+        holder.AddComponent<PaletteManager>().SetAuthored(authored);
     }
 
     static void BuildMenus(Engine engine)

@@ -8,6 +8,8 @@ public static class ScreenCapture
 {
     public static unsafe Texture2D Capture(string name = "screen")
     {
+        // 2D drawing (the UI) waits in raylib's batch until the end of the frame; flush it so the picture has it.
+        Raylib_cs.Rlgl.DrawRenderBatchActive();
         var image = Rl.LoadImageFromScreen();
         try
         {

@@ -24,30 +24,27 @@ public static class MainMenuTemplate
             fronts[i] = front;
             bool portrait = layout == Layout.Portrait;
 
-            var title = UiBuilder.Element(front, "Title", UiBox.At(0.5f, portrait ? 0.78f : 0.72f, 0, 0, 1000, 360)).SceneObject;
+            // Name and tagline live in one group that the title animation fades and settles.
+            var title = UiBuilder.Element(front, "Title", UiBox.Fill()).SceneObject;
             title.AddComponent<CanvasGroup>();
-            if (i == 0)
-            {
-                animator = title.AddComponent<Animator>();
-                animator.Controller = controller;
-            }
-            else
-            {
-                title.AddComponent<Animator>().Controller = controller;
-            }
-            UiBuilder.Label(title, "Name", UiBox.At(0.5f, 0.62f, 0, 0, 1000, 200), "SPINDLE", portrait ? 170 : 190, GameUiStyle.Text, font: UiFont.DefaultBold);
-            UiBuilder.Label(title, "Tagline", UiBox.At(0.5f, 0.16f, 0, 0, 1000, 70), "Let it fall. Choose the moment.", 44, GameUiStyle.Accent);
+            var titleAnimator = title.AddComponent<Animator>();
+            titleAnimator.Controller = controller;
+            if (i == 0) animator = titleAnimator;
+            float nameY = portrait ? 560 : 300;
+            UiBuilder.Label(title, "Name", UiBox.Centered(0, nameY, 1200, 230), "SPINDLE", portrait ? 170 : 190, GameUiStyle.Text, font: UiFont.DefaultBold);
+            UiBuilder.Label(title, "Tagline", UiBox.Centered(0, nameY - 150, 1200, 70), "Let it fall. Choose the moment.", 44, GameUiStyle.Accent);
 
-            float top = portrait ? -60 : -10;
-            var buttons = UiBuilder.Element(front, "Buttons", UiBox.At(0.5f, portrait ? 0.42f : 0.36f, 0, 0, 560, 420)).SceneObject;
-            plays[i] = Widgets.TextButton(buttons, "Play", UiBox.At(0.5f, 1f, 0, top, 560, 120), "Play", menu, nameof(MainMenu.OnPlayPressed), sounds, primary: true).SceneObject;
-            Widgets.TextButton(buttons, "Options", UiBox.At(0.5f, 1f, 0, top - 150, 560, 110), "Options", menu, nameof(MainMenu.OnOptionsPressed), sounds);
-            exits[i] = Widgets.TextButton(buttons, "Quit", UiBox.At(0.5f, 1f, 0, top - 290, 560, 110), "Quit", menu, nameof(MainMenu.OnExitGame), sounds).SceneObject;
+            float first = portrait ? 140 : 20;
+            float gap = portrait ? 160 : 135;
+            plays[i] = Widgets.TextButton(front, "Play", UiBox.Centered(0, first, 560, 120), "Play", menu, nameof(MainMenu.OnPlayPressed), sounds, primary: true).SceneObject;
+            Widgets.TextButton(front, "Options", UiBox.Centered(0, first - gap, 560, 110), "Options", menu, nameof(MainMenu.OnOptionsPressed), sounds);
+            exits[i] = Widgets.TextButton(front, "Quit", UiBox.Centered(0, first - 2 * gap, 560, 110), "Quit", menu, nameof(MainMenu.OnExitGame), sounds).SceneObject;
 
-            var hint = portrait
+            bool narrow = layout != Layout.Landscape;
+            var hint = narrow
                 ? "Arrows or WASD: Brake, Boost, Shrink, Grow\nEnter: choose   Esc: back and pause"
                 : "Arrows or WASD spend Brake, Boost, Shrink and Grow   ·   Enter chooses   ·   Esc goes back and pauses";
-            var hintLabel = UiBuilder.Label(front, "Controls", UiBox.At(0.5f, 0f, 0, 40, portrait ? 1000 : 1800, portrait ? 120 : 60), hint, 30, GameUiStyle.MutedText);
+            var hintLabel = UiBuilder.Label(front, "Controls", UiBox.At(0.5f, 0f, 0, 40, narrow ? 1000 : 1800, narrow ? 120 : 60), hint, 30, GameUiStyle.MutedText);
             hintLabel.Wrap = true;
         });
 
