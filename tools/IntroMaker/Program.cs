@@ -3,9 +3,19 @@ using IntroMaker;
 using Spindle.Platform.Video;
 using StbImageWriteSharp;
 
-// Renders Spindle's intro into a Motion-JPEG AVI with its sound.
+// Renders Spindle's intro into a Motion-JPEG AVI with its sound, or the tutorial sign pictures.
 // Usage: IntroMaker [output.avi] [--size 960x540] [--quality 80] [--preview folder]
 //   --preview also writes a PNG of every tenth frame and the sound as a WAV, to look and listen before committing.
+//        IntroMaker --signs [content folder]
+//   draws the sign pictures into Sprites/Tutorial/ of the content folder, from the HUD icons in Ui/Icons/.
+if (args.Length > 0 && args[0] == "--signs")
+{
+    var content = args.Length > 1 ? args[1] : "content";
+    SignPictures.Write(Path.Combine(content, "Sprites", "Tutorial"), Path.Combine(content, "Ui", "Icons"));
+    Console.WriteLine($"Sign pictures written to {Path.Combine(content, "Sprites", "Tutorial")}");
+    return;
+}
+
 var output = "content/Video/intro.avi";
 int width = 960, height = 540, quality = 80;
 const int Fps = 30, SampleRate = 44100;

@@ -24,7 +24,7 @@ public static class PrototypeScene
         // The title shows the first act's colours until a level brings its own.
         var authored = PaletteFile.Load(engine.Resources);
         var materials = PaletteMaterials.Create(authored[0]);
-        LevelLibrary.Load(engine, materials);
+        LevelLibrary.Load(engine, materials, TutorialSignAssets.Load(engine.Resources));
 
         AudioManagerBuilder.Build(engine);
         BuildCameraRig(materials);

@@ -17,6 +17,9 @@ public sealed class LevelAssets
 
     public Material[] Materials { get; }
 
+    /// <summary>Pictures and animations of the tutorial signs; without them sign places stay empty markers.</summary>
+    public TutorialSignAssets? Signs { get; set; }
+
     public Material this[int index] => Materials[index];
 
     public Mesh RingSector(float inner, float outer, float span, float height)

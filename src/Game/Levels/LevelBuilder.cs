@@ -10,7 +10,7 @@ using Spindle.Platform.Rendering;
 ///   Scenery        central column, goal disc (layer "Goal")
 ///   Sections       one object per section (Rigidbody + RegularSection or SwaySection, or GrowingSection)
 ///     Section i    its wall pieces (layer "CylinderWalls"); a growing section holds them under its first child, "Walls"
-///   Signs          a TutorialSignPlace per sign
+///   Signs          a TutorialSignPlace per sign, with its TutorialSign
 /// </code>
 /// </summary>
 public static class LevelBuilder
@@ -42,6 +42,7 @@ public static class LevelBuilder
             var place = new SceneObject($"Sign {sign.Kind}", signs);
             place.Transform.LocalPosition = sign.Position;
             place.AddComponent<TutorialSignPlace>().kind = sign.Kind;
+            if (assets.Signs != null) TutorialSignBuilder.Build(place, Enum.Parse<Tutorial>(sign.Kind), assets.Signs);
         }
         return level;
     }

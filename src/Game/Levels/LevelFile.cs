@@ -51,7 +51,9 @@ public static class LevelFile
             var signs = new List<SignData>();
             foreach (var s in root.Objects("signs", required: false) ?? new List<JsonFields>())
             {
-                signs.Add(new SignData(s.String("kind"), s.Vector("position")));
+                string kind = s.String("kind");
+                if (!Enum.TryParse<Tutorial>(kind, ignoreCase: false, out _) || int.TryParse(kind, out _)) throw s.Error("kind", $"unknown sign kind '{kind}' (expected Jump, Brake, Boost, Grow or Shrink)");
+                signs.Add(new SignData(kind, s.Vector("position")));
                 s.RejectUnknown("a sign");
             }
             root.RejectUnknown("a level");

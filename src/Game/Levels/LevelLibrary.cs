@@ -11,10 +11,11 @@ public static class LevelLibrary
     public const string Folder = "Levels/";
     public const string Extension = ".json";
 
-    public static Level[] Load(Engine engine, Material[] materials)
+    /// <param name="signs">What tutorial signs are made of; without it the sign places stay empty markers (tools, tests).</param>
+    public static Level[] Load(Engine engine, Material[] materials, TutorialSignAssets? signs = null)
     {
-        var assets = new LevelAssets(materials);
         var resources = engine.Resources;
+        var assets = new LevelAssets(materials) { Signs = signs };
         resources.RegisterLoader<Level>(Extension, path => LevelBuilder.Build(LevelFile.Parse(File.ReadAllText(path), NameOf(path)), assets));
         var levels = resources.LoadAll<Level>(Folder);
         var files = resources.ListFiles(Folder, Extension);

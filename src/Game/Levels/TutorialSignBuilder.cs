@@ -1,0 +1,34 @@
+using System.Numerics;
+using Spindle.Platform;
+using Spindle.Platform.Animation;
+using Spindle.Platform.Rendering;
+
+/// <summary>
+/// Makes a sign place into a tutorial sign: the board (the sign's own sprite renderer) with its animator, and a child
+/// "Image" showing the authored picture of the action in front of the board. <see cref="TutorialSign"/> swaps in
+/// the touch-screen picture or animation on its first frame where the device calls for them.
+/// </summary>
+public static class TutorialSignBuilder
+{
+    const float ImageScale = 0.7f;
+
+    public static TutorialSign Build(SceneObject place, Tutorial tutorial, TutorialSignAssets assets)
+    {
+        var board = place.AddComponent<SpriteRenderer>();
+        board.Sprite = assets.Board;
+        place.AddComponent<Animator>().Controller = assets.SignAnimation;
+
+        var imageObject = new SceneObject("Image", place);
+        imageObject.Transform.LocalScale = new Vector3(ImageScale, ImageScale, 1f);
+        var image = imageObject.AddComponent<SpriteRenderer>();
+        image.Sprite = assets.AuthoredPicture(tutorial);
+        image.SortingOrder = board.SortingOrder + 1;
+
+        var sign = place.AddComponent<TutorialSign>();
+        sign.tutorial = tutorial;
+        sign.abilitySprite = assets.TouchPicture(tutorial);
+        sign.tutorialImage = image;
+        sign.touchscreenJumpAnimation = assets.TouchJumpAnimation;
+        return sign;
+    }
+}
