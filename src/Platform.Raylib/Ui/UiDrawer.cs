@@ -52,6 +52,8 @@ public sealed class UiDrawer : IFrameSystem, IDisposable
             float alpha = obj.Parent == null ? 1f : CanvasGroup.EffectiveAlpha(obj.Parent);
             DrawNode(obj, alpha, isCanvasRoot: true);
         }
+        // Flush the batch, so a screenshot taken right after the draw systems shows the UI too.
+        Rlgl.DrawRenderBatchActive();
     }
 
     void DrawNode(SceneObject obj, float alpha, bool isCanvasRoot)
