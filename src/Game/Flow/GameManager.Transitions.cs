@@ -64,6 +64,7 @@ public partial class GameManager
             level = nextLevel;
             nextLevel.Position = nextLevelTarget;
             currentLevel = nextLevelIndex;
+            Log.Info($"Level {nextLevelIndex} arrived");
             bool tutorialPause = false;
             if (saveFile.reachedLevel < nextLevelIndex)
             {
