@@ -5,7 +5,8 @@ using Spindle.Platform.Rendering;
 
 /// <summary>
 /// Makes a sign place into a tutorial sign: the board (the sign's own sprite renderer) with its animator, and a child
-/// "Image" showing the authored picture of the action in front of the board. <see cref="TutorialSign"/> swaps in
+/// "Image" showing the authored picture of the action in front of the board; a jump sign's image also holds a hidden
+/// "Tap" picture that its touch-screen animation brings out. <see cref="TutorialSign"/> swaps in
 /// the touch-screen picture or animation on its first frame where the device calls for them.
 /// </summary>
 public static class TutorialSignBuilder
@@ -23,6 +24,16 @@ public static class TutorialSignBuilder
         var image = imageObject.AddComponent<SpriteRenderer>();
         image.Sprite = assets.AuthoredPicture(tutorial);
         image.SortingOrder = board.SortingOrder + 1;
+
+        if (tutorial == Tutorial.Jump)
+        {
+            // The touch-screen jump animation shows this tap picture in place of the keys.
+            var tap = new SceneObject("Tap", imageObject);
+            var tapImage = tap.AddComponent<SpriteRenderer>();
+            tapImage.Sprite = assets.TouchPicture(Tutorial.Jump);
+            tapImage.SortingOrder = image.SortingOrder + 1;
+            tap.SetActive(false);
+        }
 
         var sign = place.AddComponent<TutorialSign>();
         sign.tutorial = tutorial;

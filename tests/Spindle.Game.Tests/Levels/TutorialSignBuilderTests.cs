@@ -36,6 +36,7 @@ public sealed class TutorialSignBuilderTests : IDisposable
         Assert.Same(assets.SignAnimation, sign.GetComponent<Animator>()!.Controller);
         Assert.Same(assets.TouchJumpAnimation, sign.touchscreenJumpAnimation);
         Assert.True(sign.tutorialImage.SortingOrder > sign.GetComponent<SpriteRenderer>()!.SortingOrder);
+        Assert.False(sign.tutorialImage.Transform.Find("Tap")!.SceneObject.ActiveSelf);
     }
 
     [Fact]
@@ -53,7 +54,11 @@ public sealed class TutorialSignBuilderTests : IDisposable
         Assert.Same(assets.TouchJumpAnimation, sign.GetComponent<Animator>()!.Controller);
         Assert.False(sign.GetComponent<SpriteRenderer>()!.Enabled);
         Assert.Equal(authoredScale * 3f, sign.tutorialImage!.Transform.LocalScale.X, 5);
-        Assert.Same(sign.tutorialImage, sign.SceneObject.Transform.Find("Image")!.SceneObject.GetComponent<SpriteRenderer>());
+        // The touch animation hides the keys and shows the tap picture in their place.
+        var tap = sign.tutorialImage.Transform.Find("Tap")!.SceneObject;
+        Assert.True(tap.ActiveSelf);
+        Assert.Same(assets.TouchPicture(Tutorial.Jump), tap.GetComponent<SpriteRenderer>()!.Sprite);
+        Assert.Equal(0f, sign.tutorialImage.Color.A);
     }
 
     [Fact]
