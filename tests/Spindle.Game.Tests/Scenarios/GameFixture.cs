@@ -1,17 +1,39 @@
 using Spindle.Platform;
+using Spindle.Platform.Audio;
+using Spindle.Platform.Ui;
 
-/// <summary>The real game scene in a headless engine with fresh data folders and a scripted input device.</summary>
+/// <summary>
+/// The real game scene in a headless engine with fresh data folders and a scripted input device. Given level files,
+/// it plays those instead of the shipped ones (the rest of the content is the shipped content).
+/// </summary>
 public sealed class GameFixture : IDisposable
 {
-    public GameFixture(double frameSeconds = 1.0 / 60.0)
+    readonly string? contentCopy;
+
+    public GameFixture(string[]? levels = null, int reachedLevel = 0, double frameSeconds = 1.0 / 60.0)
     {
-        Host = new HeadlessHost(DataPaths.CreateTemporary(), frameSeconds);
+        var paths = DataPaths.CreateTemporary();
+        if (levels != null)
+        {
+            contentCopy = Path.Combine(Path.GetTempPath(), "spindle-content-" + Guid.NewGuid().ToString("N"));
+            Directory.CreateDirectory(Path.Combine(contentCopy, "Levels"));
+            foreach (var folder in Directory.GetDirectories(paths.ContentFolder))
+            {
+                if (Path.GetFileName(folder) == "Levels") continue;
+                Directory.CreateSymbolicLink(Path.Combine(contentCopy, Path.GetFileName(folder)), folder);
+            }
+            for (int i = 0; i < levels.Length; i++) File.WriteAllText(Path.Combine(contentCopy, "Levels", $"level-{i:00}.json"), levels[i]);
+            paths = paths with { ContentFolder = contentCopy };
+        }
+        if (reachedLevel > 0) WriteSave(paths, reachedLevel);
+        Host = new HeadlessHost(paths, frameSeconds);
         Log = new LogCapture();
         SteamUtil.ResetForTests();
         RandomSource.Seed(1234);
         PrototypeScene.Register(Host.Engine);
         Host.Engine.Scenes.LoadSceneNow(PrototypeScene.Name);
         Scenario = new Scenario(Host);
+        Host.Step(2);
     }
 
     public HeadlessHost Host { get; }
@@ -22,9 +44,39 @@ public sealed class GameFixture : IDisposable
 
     public Engine Engine => Host.Engine;
 
+    public PlayerCharacter Ball => GameManager.PlayerCharacter!;
+
+    public string SaveFilePath => Path.Combine(Engine.Paths.PersistentDataFolder, "saveFile.dat");
+
+    public IReadOnlyList<PlayedSound> Played => ((SilentAudioDevice)AudioMixer.Of(Engine).Device).Played;
+
+    public Menu[] Stack => MenuManager.Instance!.OpenMenus.Reverse().ToArray();
+
+    /// <summary>Clicks a widget where the pointer would.</summary>
+    public void Click(SceneObject widget)
+    {
+        Host.Input.Click(widget.GetComponent<RectTransform>()!.ScreenCenter);
+        Host.Step();
+    }
+
+    /// <summary>Steps until level <paramref name="index"/> has arrived and the ball waits for its jump.</summary>
+    public void PlayUntilReady(int index) => Scenario
+        .Until($"level {index} has arrived", () => GameManager.Level?.id == index && !GameManager.LevelTransitionRunning, 6)
+        .Until("the ball is ready", () => Ball.IsReady, 3);
+
+    static void WriteSave(DataPaths paths, int reachedLevel)
+    {
+        using var setup = new HeadlessHost(paths);
+        SaveSystem.InitSavePath();
+        var save = SaveSystem.OpenSaveFile();
+        save.reachedLevel = reachedLevel;
+        SaveSystem.Save(save);
+    }
+
     public void Dispose()
     {
         Log.Dispose();
         Host.Dispose();
+        if (contentCopy != null) Directory.Delete(contentCopy, recursive: true);
     }
 }

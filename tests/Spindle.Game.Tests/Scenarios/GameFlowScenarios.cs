@@ -1,0 +1,186 @@
+using System.Numerics;
+using Spindle.Platform;
+using Spindle.Platform.Rendering;
+
+public sealed class GameFlowScenarios
+{
+    static string[] ThreeLevels() => new[] { FixtureLevels.Open(0, act: 0), FixtureLevels.Open(1, act: 1), FixtureLevels.Open(2, act: 1) };
+
+    static void StartFromTitle(GameFixture game) => game.Scenario
+        .Until("the play button is selected", () => MenuManager.GetSelectedWidget()?.Name == "Play", 1)
+        .Tap("Submit");
+
+    [Fact]
+    public void A_level_is_jumped_into_fallen_through_and_the_next_slides_in_over_75_steps_blending_palettes()
+    {
+        using var game = new GameFixture(ThreeLevels());
+        var walls = GameManagerMaterials()[PaletteMaterials.Walls];
+        StartFromTitle(game);
+        game.Scenario.Check("the first act's colours are on from the first step", () => walls.Color == GameManager.Palettes[0][PaletteMaterials.Walls]);
+        game.PlayUntilReady(0);
+        game.Scenario
+            .Check("arriving at level 0 saved nothing new", () => SaveSystem.Load().reachedLevel == 0)
+            .Tap("Brake")
+            .Check("a jump costs nothing", () => !game.Ball.IsFalling && GameManager.Brakes == 0)
+            .Until("the ball falls", () => game.Ball.IsFalling, 1)
+            .Until("the ball reaches the goal and the level is complete", () => GameManager.LevelTransitionRunning, 4);
+
+        long start = game.Engine.Time.FixedStepCount;
+        var midway = Color.Clear;
+        game.Scenario.Until("half the slide", () => game.Engine.Time.FixedStepCount - start >= 37, 2);
+        midway = walls.Color;
+        game.Scenario.Until("level 1 has arrived", () => !GameManager.LevelTransitionRunning, 3);
+        long steps = game.Engine.Time.FixedStepCount - start;
+
+        Assert.InRange(steps, 75, 77);
+        Assert.Equal(1, GameManager.Level!.id);
+        Assert.NotEqual(GameManager.Palettes[0][PaletteMaterials.Walls], midway);
+        Assert.NotEqual(GameManager.Palettes[1][PaletteMaterials.Walls], midway);
+        // The last step of the blend is a hair short of its end: the loop stops once t reaches 1.
+        var target = GameManager.Palettes[1][PaletteMaterials.Walls];
+        Assert.Equal(target.R, walls.Color.R, 2);
+        Assert.Equal(target.G, walls.Color.G, 2);
+        Assert.Equal(target.B, walls.Color.B, 2);
+        Assert.Equal(1, SaveSystem.Load().reachedLevel);
+        Assert.Single(game.Engine.FindAll<Level>(), l => !l.SceneObject.IsTemplate && l.SceneObject.Scene != null);
+    }
+
+    [Fact]
+    public void A_wall_kills_and_the_respawn_restores_stock_sections_and_broken_pieces_and_counts_a_death()
+    {
+        using var game = new GameFixture(new[] { FixtureLevels.TwoWalls(0, act: 0, grows: 1, brakes: 1) });
+        StartFromTitle(game);
+        game.PlayUntilReady(0);
+        var camera = GameCamera.Instance!;
+        var cameraView = Camera.Main!.Transform;
+        bool shook = false;
+        game.Scenario
+            .Tap("Grow")
+            .Until("the ball falls", () => game.Ball.IsFalling, 1)
+            .Do("grow just before the first wall", () => { })
+            .Until("the ball is near the first wall", () => GameManager.PlayerCharacter!.Transform.Position.Y < -2.2f, 3)
+            .Tap("Grow")
+            .Check("one grow was spent", () => GameManager.Grows == 0)
+            .Until("the first wall breaks", () => GameManager.Level!.BrokenPieces.Count > 0, 2);
+        var broken = GameManager.Level!.BrokenPieces[0];
+        for (int i = 0; i < 10; i++)
+        {
+            shook |= cameraView.LocalPosition != Vector3.Zero;
+            game.Host.Step();
+        }
+        game.Scenario
+            .Check("the broken piece is hidden", () => !broken.ActiveSelf)
+            .Check("the camera shook", () => shook)
+            .Until("the second wall kills the ball", () => game.Ball.IsDead, 4)
+            .Until("the ball has respawned", () => game.Ball.IsReady, 3)
+            .Check("the piece is back", () => broken.ActiveSelf && GameManager.Level!.BrokenPieces.Count == 0)
+            .Check("the stock is the level's again", () => GameManager.Grows == 1 && GameManager.Brakes == 1)
+            .Check("a death was counted", () => SteamUtil.Deaths == 1)
+            .Check("the HUD shows grow available", () => GameMenu.Instance!.ButtonIcons[(int)Ability.Grow].Color.A == 1f)
+            .Check("the camera is at rest", () => cameraView.LocalPosition == Vector3.Zero);
+    }
+
+    [Fact]
+    public void Pausing_freezes_play_and_pause_or_cancel_resume_it()
+    {
+        using var game = new GameFixture(ThreeLevels());
+        StartFromTitle(game);
+        game.PlayUntilReady(0);
+        game.Scenario
+            .Tap("Boost")
+            .Until("the ball falls", () => game.Ball.IsFalling, 1)
+            .Tap("Pause")
+            .Check("the game is paused", () => GameManager.GamePaused && game.Engine.Time.TimeScale == 0 && PauseMenu.Instance != null);
+        var y = game.Ball.Transform.Position.Y;
+        game.Scenario
+            .Wait("a second of pause", 1)
+            .Check("the ball stands still", () => game.Ball.Transform.Position.Y == y)
+            .Check("touch buttons do nothing while paused", () => { GameMenu.Instance!.OnBrakePressed(); return GameManager.Brakes == 0 && !game.Ball.IsBraking; })
+            .Tap("Cancel")
+            .Check("cancel resumed the game", () => !GameManager.GamePaused && game.Engine.Time.TimeScale == 1 && game.Ball.InputEnabled)
+            .Frames(20)
+            .Check("the pause menu closed", () => PauseMenu.Instance == null)
+            .Check("the ball falls again", () => game.Ball.Transform.Position.Y < y);
+    }
+
+    [Fact]
+    public void Stopping_during_a_slide_leaves_no_level_and_the_next_start_works()
+    {
+        using var game = new GameFixture(ThreeLevels());
+        StartFromTitle(game);
+        game.PlayUntilReady(0);
+        game.Scenario
+            .Tap("Submit")
+            .Tap("Brake")
+            .Until("level 0 is complete and the slide runs", () => GameManager.LevelTransitionRunning, 4)
+            .Frames(10)
+            .Do("press the HUD's pause button (the hidden ball takes no keys)", () => game.Click(GameMenu.Instance!.pauseButton!))
+            .Check("the slide is paused", () => GameManager.GamePaused)
+            .Do("go back to the title", () => PauseMenu.Instance!.OnTitleScreenPressed())
+            .Until("the slide gave up", () => !GameManager.LevelTransitionRunning, 1)
+            .Check("no level is left", () => GameManager.Level == null && game.Engine.FindAll<Level>().All(l => l.SceneObject.IsDestroyed))
+            .Check("progress is unchanged", () => SaveSystem.Load().reachedLevel == 0)
+            .Check("the menu music plays", () => AudioManager.MusicAudioSource!.Clip!.Name == "menu")
+            .Check("only the title is open", () => game.Stack.Length == 1 && game.Stack[0] is MainMenu)
+            .Check("time runs", () => game.Engine.Time.TimeScale == 1);
+        StartFromTitle(game);
+        game.PlayUntilReady(0);
+    }
+
+    [Fact]
+    public void The_last_level_ends_with_the_credits_and_closing_them_returns_to_the_title()
+    {
+        using var game = new GameFixture(new[] { FixtureLevels.Open(0, act: 0) });
+        StartFromTitle(game);
+        game.PlayUntilReady(0);
+        game.Scenario
+            .Tap("Brake")
+            .Until("the credits open", () => CreditsMenu.Instance != null, 8)
+            .Check("the music faded out", () => AudioManager.MusicAudioSource!.Volume < 0.01f)
+            .Check("the finished level stays under the credits", () => GameManager.Level != null)
+            .Frames(2)
+            .Tap("Cancel")
+            .Frames(2)
+            .Check("only the title is open", () => game.Stack.Length == 1 && game.Stack[0] is MainMenu)
+            .Check("the level is gone", () => GameManager.Level == null)
+            .Check("the menu music plays", () => AudioManager.MusicAudioSource!.Clip!.Name == "menu" && AudioManager.MusicAudioSource.Volume == 1f);
+    }
+
+    [Fact]
+    public void Stopping_during_the_credits_fade_still_opens_the_credits_and_their_close_ends_play()
+    {
+        using var game = new GameFixture(new[] { FixtureLevels.Open(0, act: 0) });
+        StartFromTitle(game);
+        game.PlayUntilReady(0);
+        game.Scenario
+            .Tap("Brake")
+            .Until("the end transition runs", () => GameManager.LevelTransitionRunning, 4)
+            .Frames(5)
+            .Do("stop play", () => GameManager.StopPlaying())
+            .Until("the credits open", () => CreditsMenu.Instance != null, 3)
+            .Frames(2)
+            .Tap("Cancel")
+            .Frames(2)
+            .Check("no level is left", () => GameManager.Level == null)
+            .Check("only the title is open", () => game.Stack.Length == 1);
+        StartFromTitle(game);
+        game.PlayUntilReady(0);
+    }
+
+    [Fact]
+    public void A_first_arrival_at_a_tutorial_level_holds_input_for_three_and_a_half_seconds()
+    {
+        using var game = new GameFixture(new[] { FixtureLevels.Open(0, act: 0), FixtureLevels.Open(1, act: 0, tutorial: true, brakes: 1) }, reachedLevel: 0);
+        StartFromTitle(game);
+        game.PlayUntilReady(0);
+        game.Scenario
+            .Tap("Brake")
+            .Until("level 1 has arrived", () => GameManager.Level?.id == 1 && GameManager.PlayerCharacter!.SceneObject.ActiveInHierarchy, 8)
+            .Check("input is held back", () => !game.Ball.InputEnabled)
+            .Check("touch buttons are ignored", () => { GameMenu.Instance!.OnJumpPressed(); return game.Ball.IsReady || !game.Ball.IsFalling; })
+            .Until("input is given back", () => game.Ball.InputEnabled, 4);
+    }
+
+    static Material[] GameManagerMaterials() =>
+        (Material[])typeof(GameManager).GetField("objects")!.GetValue(GameManager.Instance)!;
+}
