@@ -220,7 +220,9 @@ public sealed class AviFile : IDisposable
             if (header.Width <= 0 || header.Height <= 0) throw Fault($"is malformed: its frames are {header.Width}x{header.Height}.");
             if (moviStart < 0) throw Fault("is malformed: it has no 'movi' list.");
 
-            var chunks = ReadIndex() ?? WalkMovi();
+            // An index that lists no frame of the video stream (written for another stream layout) is no help.
+            var indexed = ReadIndex();
+            var chunks = indexed != null && indexed.FrameSizes.Count > 0 ? indexed : WalkMovi();
             if (chunks.FrameSizes.Count == 0) throw Fault("has no video frames.");
             return (header, chunks);
         }
@@ -346,16 +348,17 @@ public sealed class AviFile : IDisposable
         void Add(Chunks chunks, uint id, long offset, long size)
         {
             if (StreamOf(id) is not int stream) return;
+            if (size > int.MaxValue) throw Fault($"has a chunk of {size} bytes, larger than any frame or sound block can be.");
             uint kind = id >> 16;
             if (stream == header.VideoStream && (kind == 0x6364 || kind == 0x6264)) // "dc", "db"
             {
                 chunks.FrameOffsets.Add(offset);
-                chunks.FrameSizes.Add(checked((int)size));
+                chunks.FrameSizes.Add((int)size);
             }
             else if (stream == header.AudioStream && kind == 0x6277) // "wb"
             {
                 chunks.AudioOffsets.Add(offset);
-                chunks.AudioSizes.Add(checked((int)size));
+                chunks.AudioSizes.Add((int)size);
             }
         }
 

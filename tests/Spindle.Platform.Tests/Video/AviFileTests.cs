@@ -48,13 +48,25 @@ public class AviFileTests : IDisposable
     }
 
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void Frames_and_sound_are_found_with_or_without_the_index(bool keepIndex)
+    [InlineData("index")]
+    [InlineData("no index")]
+    [InlineData("index of the sound only")]
+    public void Frames_and_sound_are_found_with_or_without_a_usable_index(string index)
     {
         var audio = new AviAudioFormat(1, 8000, 16);
         var path = TestVideos.Write(Path.Combine(folder, "a.avi"), frames: 7, fps: 25, width: 24, height: 10, audio: audio);
-        if (!keepIndex) path = TestVideos.WithoutIndex(path, Path.Combine(folder, "b.avi"));
+        if (index == "no index") path = TestVideos.WithoutIndex(path, Path.Combine(folder, "b.avi"));
+        if (index == "index of the sound only")
+        {
+            // A consistent index that lists no frame at all: the movi list is walked instead.
+            var bytes = File.ReadAllBytes(path);
+            int idx1 = TestVideos.LastIndexOf(bytes, "idx1"u8);
+            var entries = bytes[(idx1 + 8)..].Chunk(16).Where(e => e.AsSpan(0, 4).SequenceEqual("01wb"u8)).SelectMany(e => e).ToArray();
+            var rewritten = bytes[..(idx1 + 4)].Concat(BitConverter.GetBytes(entries.Length)).Concat(entries).ToArray();
+            BitConverter.TryWriteBytes(rewritten.AsSpan(4), (uint)(rewritten.Length - 8));
+            path = Path.Combine(folder, "c.avi");
+            File.WriteAllBytes(path, rewritten);
+        }
 
         using var avi = AviFile.Open(path);
 
