@@ -6,7 +6,7 @@ using System.Diagnostics;
 string? content = null;
 var only = new List<int>();
 bool validate = false;
-var options = new SolverOptions();
+var options = new SolverOptions { Candidates = 24 };
 for (int i = 0; i < args.Length; i++)
 {
     switch (args[i])
@@ -15,6 +15,8 @@ for (int i = 0; i < args.Length; i++)
         case "--level": only.Add(int.Parse(args[++i])); break;
         case "--validate": validate = true; break;
         case "--trace": options = options with { Trace = Console.WriteLine }; break;
+        case "--wait": options = options with { MaxWaitSeconds = float.Parse(args[++i], System.Globalization.CultureInfo.InvariantCulture) }; break;
+        case "--states": options = options with { MaxStatesPerStep = int.Parse(args[++i]) }; break;
         case "--budget": options = options with { Budget = TimeSpan.FromSeconds(double.Parse(args[++i], System.Globalization.CultureInfo.InvariantCulture)) }; break;
         default:
             Console.Error.WriteLine($"unknown argument '{args[i]}'");

@@ -1,7 +1,8 @@
-/// <summary>Where the simulated ball is in its life: waiting at the start, in the jump animation, or falling.</summary>
+/// <summary>Where the simulated ball is in its life: waiting at the start, in the jump animation, falling, or in the goal.</summary>
 public enum BallPhase : byte
 {
     Waiting,
     Jumping,
     Falling,
+    Arrived,
 }

@@ -39,7 +39,13 @@ public struct BallState
         return stock;
     }
 
+    /// <summary>
+    /// What makes two states different for the search. Heights within <see cref="HeightGrain"/> millimetres count as
+    /// the same: no wall or gap is that fine, and every plan found is replayed exactly before it is believed.
+    /// </summary>
     public readonly (long, ulong) Key =>
         ((long)Phase | (long)Counter << 2 | (long)(Active + 1) << 9 | (long)SpeedCode << 12 | (long)Stock << 19
-            | (long)(YMillis + (1 << 21)) << 27, Broken);
+            | (long)((YMillis + (1 << 21)) / HeightGrain) << 27, Broken);
+
+    public const int HeightGrain = 6;
 }

@@ -121,23 +121,37 @@ public sealed class LevelSolver : IDisposable
         for (int u = 1; u <= total; u++) passes.Add((u, options.CoarseGrain));
         if (total > 0 && options.CoarseGrain > 1) passes.Add((total, 1));
 
-        SolverPlan? plan = null;
+        List<SolverPlan> candidates = new();
         bool outOfTime = false;
         pruned = false;
         foreach (var (uses, grain) in passes)
         {
             long before = visited;
             var passClock = Stopwatch.StartNew();
-            plan = Search(uses, grain, clock, ref visited, out outOfTime);
-            options.Trace?.Invoke($"  pass uses {uses} grain {grain}: {visited - before} states, {passClock.ElapsedMilliseconds} ms, {(plan != null ? "found" : "none")}{(pruned ? " (pruned)" : "")}");
-            if (plan != null || outOfTime) break;
+            candidates = Search(uses, grain, clock, ref visited, out outOfTime);
+            options.Trace?.Invoke($"  pass uses {uses} grain {grain}: {visited - before} states, {passClock.ElapsedMilliseconds} ms, "
+                + $"{candidates.Count} plans{(pruned ? " (pruned)" : "")}");
+            if (candidates.Count > 0 || outOfTime) break;
         }
-        if (plan == null)
+        if (candidates.Count == 0)
         {
             string why = outOfTime ? $"not proven within {options.Budget.TotalSeconds:0} s"
                 : pruned ? "no way found (the search had to drop states, so this is not a proof)"
                 : "unsolvable: no jump time and use of the stock reaches the goal";
             return new SolverResult(Data, null, null, (0, 0), Array.Empty<(int, int)>(), visited, clock.Elapsed, why);
+        }
+
+        // Of several plans, report the one with the most room for a player's timing.
+        var plan = candidates[0];
+        if (candidates.Count > 1)
+        {
+            int best = -1;
+            foreach (var candidate in candidates)
+            {
+                if (!Replay(candidate).ReachedGoal) continue;
+                int room = Room(candidate);
+                if (room > best) { best = room; plan = candidate; }
+            }
         }
 
         var outcome = Replay(plan);
@@ -166,6 +180,22 @@ public sealed class LevelSolver : IDisposable
         return new SolverResult(Data, plan, outcome, jump, abilitySlack, visited, clock.Elapsed, null);
     }
 
+    // The narrowest window of the plan (the jump's or an ability's), counted a short way either side.
+    int Room(SolverPlan plan)
+    {
+        const int look = 10;
+        var jump = Slack(s => plan.Shifted(s), plan.JumpStep, look);
+        int room = jump.Earlier + jump.Later;
+        for (int i = 0; i < plan.Actions.Count; i++)
+        {
+            if (plan.Actions[i].Kind != SolverActionKind.Use) continue;
+            int index = i;
+            var own = Slack(s => plan.Moved(index, s), int.MaxValue, look);
+            room = Math.Min(room, own.Earlier + own.Later);
+        }
+        return room;
+    }
+
     /// <summary>Ability slack is counted only this far: beyond a few tenths of a second it no longer says much.</summary>
     const int AbilitySlackLimit = 15;
 
@@ -184,20 +214,22 @@ public sealed class LevelSolver : IDisposable
         public SolverAction Action;
     }
 
-    SolverPlan? Search(int maxUses, int grain, Stopwatch clock, ref long visited, out bool outOfTime)
+    List<SolverPlan> Search(int maxUses, int grain, Stopwatch clock, ref long visited, out bool outOfTime)
     {
+        var found = new List<SolverPlan>();
+        var plans = new HashSet<string>();
+        int lastStep = timeline.Steps;
         outOfTime = false;
         var start = Start();
         int totalStock = TotalStock(start);
         var layers = new List<Node[]> { new[] { new Node { State = start, Parent = -1 } } };
         var next = new List<Node>();
         var seen = new HashSet<(long, ulong)>();
-        for (int k = 1; k <= timeline.Steps; k++)
+        for (int k = 1; k <= lastStep; k++)
         {
-            if (clock.Elapsed > options.Budget) { outOfTime = true; return null; }
+            if (clock.Elapsed > options.Budget) { outOfTime = found.Count == 0; return found; }
             var frontier = layers[^1];
-            if (frontier.Length == 0) return null;
-            timeline.Apply(k - 1);
+            if (frontier.Length == 0) return found;
             next.Clear();
             seen.Clear();
             int decision = k - 1;
@@ -220,6 +252,8 @@ public sealed class LevelSolver : IDisposable
                     case BallPhase.Jumping:
                         Offer(state, p, default, k, next, seen);
                         break;
+                    case BallPhase.Arrived:
+                        break;
                     default:
                         Offer(state, p, default, k, next, seen);
                         if (decision % grain != 0 || totalStock - TotalStock(state) >= maxUses) break;
@@ -232,41 +266,49 @@ public sealed class LevelSolver : IDisposable
                         }
                         break;
                 }
-                if (goalNode >= 0) break;
             }
             visited += next.Count;
-            if (goalNode < 0 && next.Count > options.MaxStatesPerStep)
-            {
-                // Keep the states that have spent least, in an order that mixes jump times and heights, so that the
-                // search stays broad; a pass that had to drop states cannot prove a level unsolvable.
-                next.Sort((a, b) =>
-                {
-                    int spentA = totalStock - TotalStock(a.State), spentB = totalStock - TotalStock(b.State);
-                    if (spentA != spentB) return spentA.CompareTo(spentB);
-                    return Scatter(a.State).CompareTo(Scatter(b.State));
-                });
-                next.RemoveRange(options.MaxStatesPerStep, next.Count - options.MaxStatesPerStep);
-                pruned = true;
-            }
+            if (next.Count > options.MaxStatesPerStep) Thin(next, totalStock);
             layers.Add(next.ToArray());
-            if (goalNode >= 0)
+            for (int i = 0; i < next.Count; i++)
             {
-                int at = goalNode;
-                goalNode = -1;
-                return Reconstruct(layers, at);
+                if (next[i].State.Phase != BallPhase.Arrived) continue;
+                var plan = Reconstruct(layers, i);
+                if (plans.Add(plan.ToString())) found.Add(plan);
+                if (found.Count == 1) lastStep = Math.Min(timeline.Steps, k + options.CandidateSteps);
             }
+            if (found.Count >= options.Candidates) return found;
         }
-        return null;
+        return found;
     }
 
-    int goalNode = -1;
     bool pruned;
 
-    static ulong Scatter(in BallState s)
+    // Keeps the states that have spent least, and an even spread of the rest, so that the search stays broad; a pass
+    // that had to drop states can no longer prove a level unsolvable.
+    void Thin(List<Node> next, int totalStock)
     {
-        var (a, b) = s.Key;
-        ulong h = (ulong)a * 0x9E3779B97F4A7C15UL ^ b * 0xC2B2AE3D27D4EB4FUL;
-        return h ^ h >> 29;
+        var bySpent = new int[13];
+        foreach (var n in next) bySpent[Math.Min(12, totalStock - TotalStock(n.State))]++;
+        int keepAll = -1, room = options.MaxStatesPerStep;
+        while (keepAll + 1 < bySpent.Length && bySpent[keepAll + 1] <= room) room -= bySpent[++keepAll];
+        int partial = keepAll + 1;
+        double stride = partial < bySpent.Length && room > 0 ? (double)bySpent[partial] / room : double.PositiveInfinity;
+        double nextPick = 0;
+        int seenInPartial = 0, write = 0;
+        for (int i = 0; i < next.Count; i++)
+        {
+            var n = next[i];
+            int spent = Math.Min(12, totalStock - TotalStock(n.State));
+            bool keep = spent <= keepAll || n.State.Phase == BallPhase.Arrived;
+            if (!keep && spent == partial)
+            {
+                if (seenInPartial++ >= nextPick) { keep = true; nextPick += stride; }
+            }
+            if (keep) next[write++] = n;
+        }
+        next.RemoveRange(write, next.Count - write);
+        pruned = true;
     }
 
     void Offer(BallState state, int parent, SolverAction action, int step, List<Node> next, HashSet<(long, ulong)> seen)
@@ -275,7 +317,7 @@ public sealed class LevelSolver : IDisposable
         if (result == StepResult.Wall) return;
         if (result == StepResult.Goal)
         {
-            goalNode = next.Count;
+            state.Phase = BallPhase.Arrived;
             next.Add(new Node { State = state, Parent = parent, Action = action });
             return;
         }
@@ -342,7 +384,9 @@ public sealed class LevelSolver : IDisposable
 
         // Most steps fall between sections, where no sweep can touch a wall; the sweep runs only near one.
         float reachBottom = centre.Y - half.Y - speed * dt - Clearance, reachTop = centre.Y + half.Y + Clearance;
-        int count = NearAnySection(reachBottom, reachTop)
+        bool nearWall = NearAnySection(reachBottom, reachTop);
+        if (nearWall || reachBottom <= goalTop) Pose(step - 1);
+        int count = nearWall
             ? Physics.SweepAll(centre, half, Quaternion.Identity, -Vector3.UnitY, speed * dt, wallMask, hits)
             : 0;
         bool touched = false;
@@ -376,6 +420,16 @@ public sealed class LevelSolver : IDisposable
 
     /// <summary>Room kept around the quick height test so rounding never skips a sweep that could touch.</summary>
     const float Clearance = 0.05f;
+
+    int posed = -1;
+
+    // The sections are put where they stood only when a sweep needs them, so a replay between sections costs nothing.
+    void Pose(int step)
+    {
+        if (posed == step) return;
+        timeline.Apply(step);
+        posed = step;
+    }
 
     bool NearAnySection(float bottom, float top)
     {
@@ -424,7 +478,6 @@ public sealed class LevelSolver : IDisposable
                 }
             }
             if (s.Phase == BallPhase.Waiting && decision >= timeline.Steps - timings.JumpSteps) return new ReplayOutcome(false, k, -1, "never jumped");
-            timeline.Apply(k - 1);
             var before = s.Phase;
             var result = Advance(ref s, k);
             if (before == BallPhase.Jumping && s.Phase == BallPhase.Falling) fallStart = k;

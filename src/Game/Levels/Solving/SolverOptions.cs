@@ -11,10 +11,16 @@ public sealed record SolverOptions
     public TimeSpan Budget { get; init; } = TimeSpan.FromSeconds(20);
 
     /// <summary>Ball states kept per step; past it the pass keeps those that spent least and can no longer prove a level unsolvable.</summary>
-    public int MaxStatesPerStep { get; init; } = 4_000;
+    public int MaxStatesPerStep { get; init; } = 150_000;
 
     /// <summary>Ability decisions are tried every this many steps in the coarse passes, every step in the last.</summary>
     public int CoarseGrain { get; init; } = 3;
+
+    /// <summary>How many plans to compare for the one with most room for a player's timing; 1 takes the first found.</summary>
+    public int Candidates { get; init; } = 1;
+
+    /// <summary>How many steps after the first plan the search goes on collecting others.</summary>
+    public int CandidateSteps { get; init; } = 150;
 
     /// <summary>Receives a line per search pass, for tuning the solver.</summary>
     public Action<string>? Trace { get; init; }
