@@ -85,6 +85,7 @@ public class TweenPlaybackTests : IDisposable
 
     // Frames at which each cycle begins, with a 1 s repeat delay (4 frames) and 0.5 s cycles (2 frames).
     [Theory]
+    [InlineData(2, new[] { 4, 6 })]
     [InlineData(3, new[] { 4, 10, 16 })]
     [InlineData(4, new[] { 4, 6, 8, 10 })]
     public void Back_and_forth_waits_the_repeat_delay_only_before_odd_cycles(int cycles, int[] expectedStarts)
@@ -298,14 +299,17 @@ public class TweenPlaybackTests : IDisposable
     }
 
     [Fact]
-    public void Cycle_start_resets_a_forward_tween_that_sits_on_its_target()
+    public void A_repeated_forward_tween_restarts_from_its_start_in_the_step_that_ends_a_cycle()
     {
-        var (obj, group) = Panel(1f);
+        var (obj, group) = Panel();
         var seen = new List<float>();
-        Juggler.TweenTo(obj, 0.5f, alpha: 1f, repeatCount: 2);
-        // Start equals target: nothing to see, the exact target is kept and the tween still completes.
-        host.Step(6);
-        Assert.Equal(1f, group.Alpha);
-        Assert.Empty(Juggler.ActiveTweens);
+        Juggler.TweenTo(obj, 0.5f, alpha: 1f, repeatCount: 2, onComplete: () => calls.Add("complete"));
+        for (int i = 0; i < 4; i++)
+        {
+            host.Step();
+            seen.Add(group.Alpha);
+        }
+        Assert.Equal(new[] { 0.5f, 0f, 0.5f, 1f }, seen);
+        Assert.Equal(new[] { "complete" }, calls);
     }
 }
