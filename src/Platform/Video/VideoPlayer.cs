@@ -6,8 +6,9 @@ namespace Spindle.Platform.Video;
 
 /// <summary>
 /// Plays a Motion-JPEG AVI into <see cref="Texture"/>, drawn over the whole screen with its aspect ratio kept,
-/// and its PCM sound through an <see cref="AudioSource"/> on the same object, on the mixer's Video bus. Frames follow real (unscaled) time at the file's
-/// frame rate from the moment the first frame is ready; a frame whose time has passed is dropped, never shown late.
+/// and its PCM sound through an <see cref="AudioSource"/> on the same object, on the mixer's Video bus. Frames
+/// follow real (unscaled) time at the file's frame rate from the moment the first frame is ready; a frame whose
+/// time has passed is dropped, never shown late.
 /// A file that cannot be played is logged as an error naming the file and the fault, and ends at once, so whoever
 /// waits for <see cref="EndReached"/> carries on. After the end or <see cref="Stop"/> the last frame stays on screen
 /// until the player is disabled.
@@ -20,6 +21,9 @@ public sealed class VideoPlayer : Behaviour
     double startTime;
     bool clockStarted;
     int droppedOnScreen;
+    int skippedByDecoder;
+    int frameCount;
+    double frameRate;
 
     /// <summary>The video, relative to the content folder ("Video/intro.avi"), or an absolute path.</summary>
     public string VideoPath { get; set; } = "";
@@ -44,17 +48,16 @@ public sealed class VideoPlayer : Behaviour
     /// <summary>The frame on <see cref="Texture"/>, or -1 before the first one.</summary>
     public int FrameIndex { get; private set; } = -1;
 
-    public int FrameCount => file?.FrameCount ?? 0;
+    /// <summary>Frames of the video last started (kept after it ends).</summary>
+    public int FrameCount => frameCount;
 
-    public double FrameRate => file?.FrameRate ?? 0;
+    public double FrameRate => frameRate;
 
     /// <summary>Seconds since the first frame was shown.</summary>
     public double Time => clockStarted && Engine != null ? Engine.Time.UnscaledTime - startTime : 0;
 
     /// <summary>Frames of this play that were never shown because they were late.</summary>
-    public int DroppedFrames => droppedOnScreen + (decoder?.Skipped ?? lastSkipped);
-
-    int lastSkipped;
+    public int DroppedFrames => droppedOnScreen + (decoder?.Skipped ?? skippedByDecoder);
 
     public string FullPath => Path.IsPathRooted(VideoPath) || Engine == null ? VideoPath : Engine.Resources.FullPath(VideoPath);
 
@@ -83,7 +86,9 @@ public sealed class VideoPlayer : Behaviour
         clockStarted = false;
         FrameIndex = -1;
         droppedOnScreen = 0;
-        lastSkipped = 0;
+        skippedByDecoder = 0;
+        frameCount = file.FrameCount;
+        frameRate = file.FrameRate;
     }
 
     /// <summary>Stops picture and sound; the next <see cref="Play"/> starts from the beginning.</summary>
@@ -93,7 +98,7 @@ public sealed class VideoPlayer : Behaviour
         IsPlaying = false;
         if (soundTrack != null && SoundSource != null) SoundSource.Stop();
         clockStarted = false;
-        lastSkipped = decoder?.Skipped ?? 0;
+        skippedByDecoder = decoder?.Skipped ?? 0;
         decoder?.Dispose();
         decoder = null;
         file?.Dispose();
@@ -216,4 +221,18 @@ public sealed class VideoPlayer : Behaviour
     public bool WaitForDecoder(TimeSpan timeout) => decoder == null || decoder.WaitUntilIdle(timeout);
 
     protected internal override void OnDestroy() => Stop();
+
+    // A copy plays on its own: its own picture, file and listeners.
+    private protected override void ResetRuntimeState()
+    {
+        base.ResetRuntimeState();
+        file = null;
+        decoder = null;
+        soundTrack = null;
+        Texture = null;
+        EndReached = null;
+        IsPlaying = false;
+        clockStarted = false;
+        FrameIndex = -1;
+    }
 }

@@ -167,6 +167,27 @@ public class VideoPlayerTests : IDisposable
     }
 
     [Fact]
+    public void A_copy_of_a_playing_player_plays_on_its_own()
+    {
+        player.VideoPath = TestVideos.Write(Path.Combine(folder, "v.avi"), frames: 3, fps: 10);
+        player.Play();
+        Step();
+
+        var copy = host.Engine.Instantiate(player);
+        Assert.False(copy.IsPlaying);
+        Assert.Null(copy.Texture);
+        copy.Play();
+        while (copy.IsPlaying)
+        {
+            Assert.True(copy.WaitForDecoder(TimeSpan.FromSeconds(10)));
+            Step();
+        }
+
+        Assert.NotSame(player.Texture, copy.Texture);
+        Assert.Equal([2], ends); // the original's listener heard the original only
+    }
+
+    [Fact]
     public void Destroying_the_player_stops_it_and_its_screen_entry()
     {
         player.VideoPath = TestVideos.Write(Path.Combine(folder, "v.avi"), frames: 30, fps: 10);
