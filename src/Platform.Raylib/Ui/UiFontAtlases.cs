@@ -18,9 +18,13 @@ internal sealed class UiFontAtlases : IDisposable
 
     public UiFontAtlases()
     {
-        // Latin-1 and Latin Extended-A cover the game's languages.
-        codepoints = new int[384 - 32];
-        for (int i = 0; i < codepoints.Length; i++) codepoints[i] = 32 + i;
+        // Latin-1 and Latin Extended-A cover the game's languages; general punctuation adds dashes, curly quotes,
+        // bullets and the ellipsis that texts use.
+        var list = new List<int>();
+        for (int c = 32; c < 384; c++) list.Add(c);
+        for (int c = 0x2010; c <= 0x203A; c++) list.Add(c);
+        list.Add(0x20AC);
+        codepoints = list.ToArray();
     }
 
     public GpuFont Get(UiFont font, float pixelSize)
