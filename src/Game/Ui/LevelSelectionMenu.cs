@@ -24,6 +24,10 @@ public sealed class LevelSelectionMenu : Menu<LevelSelectionMenu>
     const float wheelAccelerateSmoothTime = 0.05f;
     const float wheelDecelerateSmoothTime = 0.15f;
 
+    // The start position computed on enabling reaches the grid with the deferred ratio update; until then the idle
+    // scrolling step must not overwrite it with the grid's old position.
+    bool startPositionPending;
+
     public IReadOnlyList<LevelButton> LevelButtons => levelButtons;
 
     public float WantedPosition => verticalNormalizedPosition;
@@ -93,6 +97,7 @@ public sealed class LevelSelectionMenu : Menu<LevelSelectionMenu>
         int n = levelButtons.Length;
         for (int i = 0; i < n; i++) levelButtons[i].Locked = i > r;
         if (n == 0) return;
+        startPositionPending = true;
         verticalNormalizedPosition = 1f - (float)r / n;
         if (r < n / 2) verticalNormalizedPosition += 0.1f;
         else verticalNormalizedPosition -= 0.1f;
@@ -104,6 +109,7 @@ public sealed class LevelSelectionMenu : Menu<LevelSelectionMenu>
         var content = levelGrid.Content.Rect;
         ratio = content.Height > 0 ? content.Width / content.Height : 1f;
         levelGrid.VerticalNormalizedPosition = verticalNormalizedPosition;
+        startPositionPending = false;
     }
 
     public override void OnLayoutChange()
@@ -148,7 +154,7 @@ public sealed class LevelSelectionMenu : Menu<LevelSelectionMenu>
                 verticalNormalizedPosition = Math.Clamp(verticalNormalizedPosition + scrollInput * speed * ratio * dt, 0f, 1f);
                 levelGrid.VerticalNormalizedPosition = verticalNormalizedPosition;
             }
-            else
+            else if (!startPositionPending)
             {
                 verticalNormalizedPosition = levelGrid.VerticalNormalizedPosition;
             }

@@ -33,14 +33,17 @@ public sealed class Lifecycle
     {
         if (batchDepth == 0) throw new InvalidOperationException("EndBatch without BeginBatch.");
         if (--batchDepth > 0) return;
-        for (int i = 0; i < batchObjects.Count; i++)
+        // Hooks run now may open batches of their own (a creation hook that copies a template); those record into
+        // a fresh list, so this batch's objects are taken out first.
+        var work = batchObjects.ToArray();
+        batchObjects.Clear();
+        for (int i = 0; i < work.Length; i++)
         {
             // Objects were recorded parents first, so the first refresh of a tree runs its hooks in hierarchy order;
             // later refreshes of the same tree find everything done.
-            var obj = batchObjects[i];
+            var obj = work[i];
             if (!obj.IsDestroyed) RefreshActivation(obj);
         }
-        batchObjects.Clear();
     }
 
     internal void OnObjectCreated(SceneObject obj)

@@ -97,6 +97,13 @@ public sealed class SceneObject
         return component;
     }
 
+    /// <summary>Moves a component to <paramref name="index"/> in the object's list (index 0 is the transform), which decides the order in which it receives messages and events.</summary>
+    public void SetComponentIndex(Component component, int index)
+    {
+        if (component is Transform || !components.Remove(component)) throw new ArgumentException($"'{component}' cannot be moved on '{Name}'.", nameof(component));
+        components.Insert(Math.Clamp(index, 1, components.Count), component);
+    }
+
     public T? GetComponent<T>() where T : class
     {
         for (int i = 0; i < components.Count; i++)

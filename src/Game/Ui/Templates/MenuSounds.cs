@@ -29,5 +29,7 @@ public sealed class MenuSounds
         var sound = widget.AddComponent<UISound>();
         sound.submit = Submit;
         sound.cancel = Cancel;
+        // First in line for the widget's events: a click that closes the menu must still be heard.
+        widget.SetComponentIndex(sound, 1);
     }
 }
