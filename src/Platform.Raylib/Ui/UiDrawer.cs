@@ -157,7 +157,6 @@ public sealed class UiDrawer : IFrameSystem, IDisposable
         float pixelSize = label.FontSize * scale.Y;
         if (pixelSize < 1f) return;
         var font = label.Font;
-        var gpu = fonts.Get(font, pixelSize);
         var lines = label.LinesFor(rect.Width);
         float lineHeight = label.LineHeight * scale.Y;
         float blockHeight = lines.Count * lineHeight;
@@ -188,7 +187,7 @@ public sealed class UiDrawer : IFrameSystem, IDisposable
             for (int c = line.Start; c < line.Start + line.Length; c++)
             {
                 int codepoint = text[c];
-                if (codepoint != ' ') Rl.DrawTextCodepoint(gpu, codepoint, new Vector2(MathF.Round(pen), y), pixelSize, tint);
+                if (codepoint != ' ') Rl.DrawTextCodepoint(fonts.Get(font, pixelSize, codepoint), codepoint, new Vector2(MathF.Round(pen), y), pixelSize, tint);
                 pen += font.Advance(codepoint, label.FontSize) * scale.X;
             }
             y += lineHeight;

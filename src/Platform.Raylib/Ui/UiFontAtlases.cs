@@ -7,14 +7,18 @@ namespace Spindle.Platform.Raylib.Ui;
 
 /// <summary>
 /// Glyph atlases of the UI fonts, rasterised at a few pixel heights; a label uses the smallest atlas at least as
-/// large as its on-screen size, so text stays sharp from 720p to 4K without one huge atlas.
+/// large as its on-screen size, so text stays sharp from 720p to 4K without one huge atlas. The two largest
+/// atlases (for titles on big screens) hold only the printable ASCII characters, which keeps them small; other
+/// characters at those sizes come from the largest full atlas.
 /// </summary>
 internal sealed class UiFontAtlases : IDisposable
 {
-    static readonly int[] sizes = { 20, 32, 48, 72, 112 };
+    static readonly int[] fullSizes = { 20, 32, 48, 72, 112 };
+    static readonly int[] asciiSizes = { 168, 256 };
 
     readonly Dictionary<(string Path, int Size), GpuFont> atlases = new();
-    readonly int[] codepoints;
+    readonly int[] fullCodepoints;
+    readonly int[] asciiCodepoints;
 
     public UiFontAtlases()
     {
@@ -24,16 +28,33 @@ internal sealed class UiFontAtlases : IDisposable
         for (int c = 32; c < 384; c++) list.Add(c);
         for (int c = 0x2010; c <= 0x203A; c++) list.Add(c);
         list.Add(0x20AC);
-        codepoints = list.ToArray();
+        fullCodepoints = list.ToArray();
+        asciiCodepoints = new int[127 - 32];
+        for (int i = 0; i < asciiCodepoints.Length; i++) asciiCodepoints[i] = 32 + i;
     }
 
-    public GpuFont Get(UiFont font, float pixelSize)
+    /// <summary>The atlas for <paramref name="codepoint"/> drawn <paramref name="pixelSize"/> pixels high.</summary>
+    public GpuFont Get(UiFont font, float pixelSize, int codepoint)
     {
-        int size = sizes[^1];
-        for (int i = 0; i < sizes.Length; i++)
+        if (pixelSize > fullSizes[^1] && codepoint < 127)
         {
-            if (sizes[i] >= pixelSize) { size = sizes[i]; break; }
+            int big = asciiSizes[^1];
+            for (int i = 0; i < asciiSizes.Length; i++)
+            {
+                if (asciiSizes[i] >= pixelSize) { big = asciiSizes[i]; break; }
+            }
+            return Load(font, big, asciiCodepoints);
         }
+        int size = fullSizes[^1];
+        for (int i = 0; i < fullSizes.Length; i++)
+        {
+            if (fullSizes[i] >= pixelSize) { size = fullSizes[i]; break; }
+        }
+        return Load(font, size, fullCodepoints);
+    }
+
+    GpuFont Load(UiFont font, int size, int[] codepoints)
+    {
         if (atlases.TryGetValue((font.Path, size), out var loaded)) return loaded;
         var gpu = Rl.LoadFontEx(font.Path, size, codepoints, codepoints.Length);
         Rl.SetTextureFilter(gpu.Texture, TextureFilter.Bilinear);
