@@ -8,6 +8,7 @@ public static class DesktopModes
         new GameMode(),
         new PlaceholderMode(),
         new UiGalleryMode(),
+        new LevelViewerMode(),
     };
 
     /// <summary>Runs when no mode flag is given.</summary>

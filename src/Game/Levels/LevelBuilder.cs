@@ -16,7 +16,7 @@ using Spindle.Platform.Rendering;
 public static class LevelBuilder
 {
     /// <summary>How far the column reaches above the level's top.</summary>
-    const float ColumnAboveTop = 0.8f;
+    const float ColumnAboveTop = 0.3f;
 
     public static Level Build(LevelData data, LevelAssets assets)
     {

@@ -25,7 +25,7 @@ public static class LevelGeometry
     public static readonly Vector3 BallSpawn = new(0, 1.0f, -BallLineRadius);
 
     /// <summary>The camera rig's fixed place and the point it looks at.</summary>
-    public static readonly Vector3 CameraPosition = new(0, 1.5f, -17.5f);
-    public static readonly Vector3 CameraTarget = new(0, -7f, 0);
-    public const float CameraFieldOfView = 56f;
+    public static readonly Vector3 CameraPosition = new(0, -0.5f, -22f);
+    public static readonly Vector3 CameraTarget = new(0, -7.3f, 0);
+    public const float CameraFieldOfView = 48f;
 }

@@ -1,0 +1,109 @@
+using System.Numerics;
+using Spindle.Platform;
+using Spindle.Platform.Rendering;
+
+namespace Spindle.Desktop;
+
+/// <summary>
+/// Shows one level as the player sees it: the game camera's fixed place, the level's act palette, its sections
+/// moving, the ball at its spawn point and its fall line down the front of the tower. --shake shakes every second.
+/// </summary>
+public sealed class LevelViewerMode : IDesktopMode
+{
+    public const string SceneName = "level-viewer";
+
+    int levelIndex;
+    bool shake;
+
+    public string Flag => "--view-level";
+
+    public string Usage => "--view-level N [--shake]";
+
+    public string Description => "shows level N (from 0) with its sections moving from the game camera; --shake shakes the camera every second";
+
+    public string? ParseArguments(ModeArguments arguments)
+    {
+        if (!arguments.TryTakeInt(out levelIndex, minimum: 0)) return "--view-level needs a level number, 0 or more";
+        shake = arguments.TakeFlag("--shake");
+        int count = Directory.Exists(Path.Combine(DataPaths.DefaultContentFolder(), "Levels"))
+            ? Directory.GetFiles(Path.Combine(DataPaths.DefaultContentFolder(), "Levels"), "*" + LevelLibrary.Extension).Length
+            : 0;
+        if (levelIndex >= count) return $"there is no level {levelIndex}: the levels are 0 to {count - 1}";
+        return null;
+    }
+
+    public string Start(DesktopContext context)
+    {
+        context.Engine.Scenes.Register(SceneName, Build);
+        return SceneName;
+    }
+
+    // Set-up: the stage (camera rig, light, palettes), then the level and the ball's marks.
+    void Build(Engine engine)
+    {
+        GameLayers.Define();
+        var authored = PaletteFile.Load(engine.Resources);
+        var materials = PaletteMaterials.Create(authored[0]);
+        var levels = LevelLibrary.Load(engine, materials, TutorialSignAssets.Load(engine.Resources));
+        var template = levels[levelIndex];
+
+        var palettes = new SceneObject("Palettes").AddComponent<PaletteManager>();
+        palettes.SetAuthored(authored);
+        PaletteMaterials.Apply(materials, palettes.palettes[template.act]);
+
+        var rig = new SceneObject("Camera Rig");
+        var forward = Vector3.Normalize(LevelGeometry.CameraTarget - LevelGeometry.CameraPosition);
+        rig.Transform.Position = LevelGeometry.CameraPosition;
+        rig.Transform.Rotation = Rotations.Euler(-MathF.Asin(forward.Y) * Rotations.Rad2Deg, MathF.Atan2(forward.X, forward.Z) * Rotations.Rad2Deg, 0);
+        var shaker = new SceneObject("Shake", rig);
+        shaker.AddComponent<GameCamera>();
+        var camera = new SceneObject("Main Camera", shaker).AddComponent<Camera>();
+        camera.FieldOfView = LevelGeometry.CameraFieldOfView;
+        camera.NearClip = 0.3f;
+        camera.FarClip = 120f;
+        camera.BackgroundMaterial = materials[PaletteMaterials.Background];
+        if (shake) rig.AddComponent<ShakeEverySecond>();
+
+        var sun = new SceneObject("Sun");
+        sun.Transform.Rotation = Rotations.Euler(48f, 28f, 0f);
+        sun.AddComponent<DirectionalLight>().Intensity = 1.05f;
+        var world = RenderWorld.Of(engine);
+        world.AmbientColor = new Color(0.46f, 0.48f, 0.56f);
+        world.AmbientGroundColor = new Color(0.22f, 0.2f, 0.22f);
+
+        var level = engine.Instantiate(template.SceneObject).GetComponent<Level>()!;
+
+        // The ball where it waits, and a thin line where it will fall.
+        var ballLook = new Material("Ball", new Color(0.98f, 0.97f, 0.94f));
+        var ball = new SceneObject("Ball");
+        ball.Transform.Position = LevelGeometry.BallSpawn;
+        Draw(ball, MeshBuilder.Sphere(0.3f), ballLook);
+        float bottom = level.Transform.GetChild(0).Find("Goal")!.Position.Y;
+        var line = new SceneObject("Fall Line");
+        float top = LevelGeometry.BallSpawn.Y;
+        line.Transform.Position = new Vector3(LevelGeometry.BallSpawn.X, (top + bottom) / 2, LevelGeometry.BallSpawn.Z);
+        Draw(line, MeshBuilder.Cylinder(0.025f, top - bottom, 12), materials[PaletteMaterials.Highlight]);
+        Log.Info($"Viewing level {levelIndex} (act {template.act}) from {Path.GetFileName(template.Name)}");
+    }
+
+    static void Draw(SceneObject obj, Mesh mesh, Material material)
+    {
+        var renderer = obj.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.Material = material;
+    }
+
+    /// <summary>The ball's break shake, once a second of game time.</summary>
+    sealed class ShakeEverySecond : Component
+    {
+        float timer;
+
+        protected override void OnFrame()
+        {
+            timer += Engine!.Time.DeltaTime;
+            if (timer < 1f) return;
+            timer -= 1f;
+            GameCamera.Shake(0.1f, 0.075f);
+        }
+    }
+}
