@@ -71,6 +71,7 @@ public static class PrototypeScene
 
     static void BuildMenus(Engine engine)
     {
+        GameTexts.Load(engine);
         var root = new SceneObject("Menus");
         root.AddComponent<EventSystem>();
         var sounds = MenuSounds.Load(engine);

@@ -55,8 +55,7 @@ public static class GameMenuTemplate
             tutorial.AddComponent<CanvasGroup>();
             var band = UiBuilder.Panel(tutorial, "Band", UiBox.Fill(), GameUiStyle.Panel, 40f);
             band.RaycastTarget = false;
-            var text = UiBuilder.Label(tutorial, "Text", UiBox.Fill(30), "Watch the sign: it shows what this level teaches", portrait ? 42 : 46, GameUiStyle.Text);
-            text.Wrap = true;
+            Widgets.Text(tutorial, "HUD_TUTORIAL", UiBox.Fill(30), portrait ? 42 : 46, GameUiStyle.Text, wrap: true);
             var tutorialAnimator = tutorial.AddComponent<Animator>();
             tutorialAnimator.Controller = tutorialController;
             tutorials[(int)layout] = tutorialAnimator;
@@ -70,6 +69,7 @@ public static class GameMenuTemplate
         menu.abilitiesHUDS = huds;
         menu.tutorialBackgrounds = tutorials;
         menu.pauseButton = pause.SceneObject;
+        GameTexts.Apply(template.Root);
         return menu;
     }
 }

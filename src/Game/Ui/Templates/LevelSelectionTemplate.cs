@@ -16,7 +16,7 @@ public static class LevelSelectionTemplate
             bool portrait = layout == Layout.Portrait;
             bool square = layout == Layout.Square;
             Widgets.Backdrop(root, GameUiStyle.Panel);
-            UiBuilder.Label(root, "Title", UiBox.TopBand(40, 110), "Choose a level", 80, GameUiStyle.Text, font: UiFont.DefaultBold);
+            Widgets.Text(root, "LEVELS_TITLE", UiBox.TopBand(40, 110), 80, GameUiStyle.Text, font: UiFont.DefaultBold);
             float side = portrait ? 60 : square ? 80 : 260;
             var scroll = UiBuilder.ScrollView(root, "Levels", UiBox.Fill(side, 180, side, portrait ? 330 : 200), new Color(0, 0, 0, 0.25f), out var content);
             int columns = portrait ? 5 : square ? 6 : 8;
@@ -26,13 +26,14 @@ public static class LevelSelectionTemplate
             grids[(int)layout] = scroll;
 
             float y = portrait ? 200 : 90;
-            var back = Widgets.TextButton(root, "Back", UiBox.At(0.5f, 0f, portrait ? -230 : -280, y, 420, 105), "Back", menu, nameof(Menu.OnBackPressed), sounds);
-            Widgets.TextButton(root, "Play", UiBox.At(0.5f, 0f, portrait ? 230 : 280, y, 420, 105), "Continue", menu, nameof(LevelSelectionMenu.OnPlayLastLevel), sounds, primary: true);
+            var back = Widgets.TextButton(root, "Back", UiBox.At(0.5f, 0f, portrait ? -230 : -280, y, 420, 105), "MENU_BACK", menu, nameof(Menu.OnBackPressed), sounds);
+            Widgets.TextButton(root, "Play", UiBox.At(0.5f, 0f, portrait ? 230 : 280, y, 420, 105), "LEVELS_CONTINUE", menu, nameof(LevelSelectionMenu.OnPlayLastLevel), sounds, primary: true);
             back.Navigation = NavigationMode.Automatic;
         });
         menu.levelsGridContents = contents;
         menu.levelGrids = grids;
         menu.prefab = LevelButtonTemplate(engine, sounds);
+        GameTexts.Apply(template.Root);
         return menu;
     }
 

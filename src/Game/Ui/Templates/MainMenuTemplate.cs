@@ -32,20 +32,16 @@ public static class MainMenuTemplate
             if (i == 0) animator = titleAnimator;
             float nameY = portrait ? 560 : 300;
             UiBuilder.Label(title, "Name", UiBox.Centered(0, nameY, 1200, 230), "SPINDLE", portrait ? 170 : 190, GameUiStyle.Text, font: UiFont.DefaultBold);
-            UiBuilder.Label(title, "Tagline", UiBox.Centered(0, nameY - 150, 1200, 70), "Let it fall. Choose the moment.", 44, GameUiStyle.Accent);
+            Widgets.Text(title, "TITLE_TAGLINE", UiBox.Centered(0, nameY - 150, 1200, 70), 44, GameUiStyle.Accent);
 
             float first = portrait ? 140 : 20;
             float gap = portrait ? 160 : 135;
-            plays[i] = Widgets.TextButton(front, "Play", UiBox.Centered(0, first, 560, 120), "Play", menu, nameof(MainMenu.OnPlayPressed), sounds, primary: true).SceneObject;
-            Widgets.TextButton(front, "Options", UiBox.Centered(0, first - gap, 560, 110), "Options", menu, nameof(MainMenu.OnOptionsPressed), sounds);
-            exits[i] = Widgets.TextButton(front, "Quit", UiBox.Centered(0, first - 2 * gap, 560, 110), "Quit", menu, nameof(MainMenu.OnExitGame), sounds).SceneObject;
+            plays[i] = Widgets.TextButton(front, "Play", UiBox.Centered(0, first, 560, 120), "MENU_PLAY", menu, nameof(MainMenu.OnPlayPressed), sounds, primary: true).SceneObject;
+            Widgets.TextButton(front, "Options", UiBox.Centered(0, first - gap, 560, 110), "MENU_OPTIONS", menu, nameof(MainMenu.OnOptionsPressed), sounds);
+            exits[i] = Widgets.TextButton(front, "Quit", UiBox.Centered(0, first - 2 * gap, 560, 110), "MENU_QUIT", menu, nameof(MainMenu.OnExitGame), sounds).SceneObject;
 
             bool narrow = layout != Layout.Landscape;
-            var hint = narrow
-                ? "Arrows or WASD: Brake, Boost, Shrink, Grow\nEnter: choose   Esc: back and pause"
-                : "Arrows or WASD spend Brake, Boost, Shrink and Grow   ·   Enter chooses   ·   Esc goes back and pauses";
-            var hintLabel = UiBuilder.Label(front, "Controls", UiBox.At(0.5f, 0f, 0, 40, narrow ? 1000 : 1800, narrow ? 120 : 60), hint, 30, GameUiStyle.MutedText);
-            hintLabel.Wrap = true;
+            Widgets.Text(front, narrow ? "TITLE_CONTROLS_SHORT" : "TITLE_CONTROLS", UiBox.At(0.5f, 0f, 0, 40, narrow ? 1000 : 1800, narrow ? 120 : 60), 30, GameUiStyle.MutedText, wrap: true);
         });
 
         menu.playButtons = plays;
@@ -53,6 +49,7 @@ public static class MainMenuTemplate
         menu.FrontCanvases = fronts;
         menu.BackgroundCanvases = backgrounds;
         menu.animator = animator;
+        GameTexts.Apply(template.Root);
         return menu;
     }
 }

@@ -21,25 +21,24 @@ public static class OptionsMenuTemplate
             int i = (int)layout;
             float width = portrait ? 960 : 1100;
             var panel = UiBuilder.Panel(root, "Panel", UiBox.Centered(0, 0, width, portrait ? 1300 : 960), GameUiStyle.Panel, 40f).SceneObject;
-            UiBuilder.Label(panel, "Title", UiBox.TopBand(40, 110), "Options", 80, GameUiStyle.Text, font: UiFont.DefaultBold);
+            Widgets.Text(panel, "OPTIONS_TITLE", UiBox.TopBand(40, 110), 80, GameUiStyle.Text, font: UiFont.DefaultBold);
 
             float rowWidth = width - 140;
             float y = portrait ? -230 : -210;
             float step = portrait ? 150 : 125;
-            music[i] = Widgets.LabelledSlider(panel, "Music", UiBox.At(0.5f, 1f, 0, y, rowWidth, 90), "Music", 0.0001f, 1f, false, menu, nameof(OptionsMenu.SetMusicVolume), sounds);
-            effects[i] = Widgets.LabelledSlider(panel, "Effects", UiBox.At(0.5f, 1f, 0, y - step, rowWidth, 90), "Effects", 0.0001f, 1f, false, menu, nameof(OptionsMenu.SetEffectsVolume), sounds);
-            quality[i] = Widgets.LabelledSlider(panel, "Quality", UiBox.At(0.5f, 1f, 0, y - 2 * step, rowWidth, 90), "Quality", 0f, 2f, true, menu, nameof(OptionsMenu.SetQualityLevel), sounds);
-            var names = UiBuilder.Label(panel, "Quality Names", UiBox.At(0.5f, 1f, rowWidth * 0.2f, y - 2 * step - 62, rowWidth * 0.6f, 40), "Low          Medium          High", 26, GameUiStyle.MutedText);
-            names.RaycastTarget = false;
+            music[i] = Widgets.LabelledSlider(panel, "Music", UiBox.At(0.5f, 1f, 0, y, rowWidth, 90), "OPTIONS_MUSIC", 0.0001f, 1f, false, menu, nameof(OptionsMenu.SetMusicVolume), sounds);
+            effects[i] = Widgets.LabelledSlider(panel, "Effects", UiBox.At(0.5f, 1f, 0, y - step, rowWidth, 90), "OPTIONS_EFFECTS", 0.0001f, 1f, false, menu, nameof(OptionsMenu.SetEffectsVolume), sounds);
+            quality[i] = Widgets.LabelledSlider(panel, "Quality", UiBox.At(0.5f, 1f, 0, y - 2 * step, rowWidth, 90), "OPTIONS_QUALITY", 0f, 2f, true, menu, nameof(OptionsMenu.SetQualityLevel), sounds);
+            Widgets.Text(panel, "OPTIONS_QUALITY_NAMES", UiBox.At(0.5f, 1f, rowWidth * 0.2f, y - 2 * step - 62, rowWidth * 0.6f, 40), 26, GameUiStyle.MutedText).RaycastTarget = false;
 
             var fullRow = UiBuilder.Element(panel, "Full Screen", UiBox.At(0.5f, 1f, 0, y - 3 * step - 20, rowWidth, 110)).SceneObject;
-            UiBuilder.Label(fullRow, "Caption", new UiBox(new(0, 0), new(0.6f, 1f), new(0, 0.5f), new(0, 0), new(0, 0)), "Full screen", 38, GameUiStyle.Text, LabelAlignment.MiddleLeft);
+            Widgets.Text(fullRow, "OPTIONS_FULLSCREEN", new UiBox(new(0, 0), new(0.6f, 1f), new(0, 0.5f), new(0, 0), new(0, 0)), 38, GameUiStyle.Text, LabelAlignment.MiddleLeft);
             var toggle = Widgets.IconButton(fullRow, "Toggle", UiBox.At(1f, 0.5f, -10, 0, 110, 110), icons["windowed"], GameUiStyle.Secondary, menu, nameof(OptionsMenu.SetFullscreen), sounds);
             fullscreenImages[i] = toggle.SceneObject.Transform.GetChild(0).SceneObject.GetComponent<Image>()!;
 
             float bottom = portrait ? 70 : 60;
-            Widgets.TextButton(panel, "Credits", UiBox.At(0.5f, 0f, -rowWidth / 4 - 10, bottom, rowWidth / 2 - 20, 105), "Credits", menu, nameof(OptionsMenu.OnCreditsPressed), sounds);
-            backs[i] = Widgets.TextButton(panel, "Back", UiBox.At(0.5f, 0f, rowWidth / 4 + 10, bottom, rowWidth / 2 - 20, 105), "Back", menu, nameof(OptionsMenu.OnBackButtonPressed), sounds, primary: true).SceneObject;
+            Widgets.TextButton(panel, "Credits", UiBox.At(0.5f, 0f, -rowWidth / 4 - 10, bottom, rowWidth / 2 - 20, 105), "OPTIONS_CREDITS", menu, nameof(OptionsMenu.OnCreditsPressed), sounds);
+            backs[i] = Widgets.TextButton(panel, "Back", UiBox.At(0.5f, 0f, rowWidth / 4 + 10, bottom, rowWidth / 2 - 20, 105), "MENU_BACK", menu, nameof(OptionsMenu.OnBackButtonPressed), sounds, primary: true).SceneObject;
         });
         menu.backButtons = backs;
         menu.musicSliders = music;
@@ -49,6 +48,7 @@ public static class OptionsMenuTemplate
         menu.fullscreenIcon = icons["fullscreen"];
         menu.windowedIcon = icons["windowed"];
         menu.exampleEffect = sounds.Example;
+        GameTexts.Apply(template.Root);
         return menu;
     }
 }

@@ -14,11 +14,12 @@ public static class PauseMenuTemplate
         {
             Widgets.Backdrop(root, GameUiStyle.Dim);
             var panel = UiBuilder.Panel(root, "Panel", UiBox.Centered(0, 0, 720, 560), GameUiStyle.Panel, 36f).SceneObject;
-            UiBuilder.Label(panel, "Title", UiBox.At(0.5f, 1f, 0, -60, 640, 110), "Paused", 84, GameUiStyle.Text, font: UiFont.DefaultBold);
-            resumes[(int)layout] = Widgets.TextButton(panel, "Resume", UiBox.At(0.5f, 0.5f, 0, -10, 520, 115), "Resume", menu, nameof(PauseMenu.OnResumePressed), sounds, primary: true).SceneObject;
-            Widgets.TextButton(panel, "Title Screen", UiBox.At(0.5f, 0f, 0, 70, 520, 110), "Title screen", menu, nameof(PauseMenu.OnTitleScreenPressed), sounds);
+            Widgets.Text(panel, "PAUSE_TITLE", UiBox.At(0.5f, 1f, 0, -60, 640, 110), 84, GameUiStyle.Text, font: UiFont.DefaultBold);
+            resumes[(int)layout] = Widgets.TextButton(panel, "Resume", UiBox.At(0.5f, 0.5f, 0, -10, 520, 115), "PAUSE_RESUME", menu, nameof(PauseMenu.OnResumePressed), sounds, primary: true).SceneObject;
+            Widgets.TextButton(panel, "Title Screen", UiBox.At(0.5f, 0f, 0, 70, 520, 110), "PAUSE_TITLE_SCREEN", menu, nameof(PauseMenu.OnTitleScreenPressed), sounds);
         });
         menu.resumeButtons = resumes;
+        GameTexts.Apply(template.Root);
         return menu;
     }
 }

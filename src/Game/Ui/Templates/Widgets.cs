@@ -6,9 +6,11 @@ using Spindle.Platform.Ui;
 /// <summary>The game's composite widgets, built from the UI toolkit: captioned buttons with sounds, icon buttons, titled sliders.</summary>
 public static class Widgets
 {
-    public static Button TextButton(SceneObject parent, string name, UiBox box, string caption, Component handler, string method, MenuSounds sounds, bool primary = false)
+    /// <summary>A button whose caption is the text of <paramref name="captionKey"/> in the text table.</summary>
+    public static Button TextButton(SceneObject parent, string name, UiBox box, string captionKey, Component handler, string method, MenuSounds sounds, bool primary = false)
     {
-        var button = UiBuilder.Button(parent, name, box, caption, primary ? GameUiStyle.PrimaryButtons : GameUiStyle.Buttons);
+        var button = UiBuilder.Button(parent, name, box, captionKey, primary ? GameUiStyle.PrimaryButtons : GameUiStyle.Buttons);
+        Localize(button.Transform.Find("Text")!.SceneObject.GetComponent<Label>()!, captionKey);
         button.AddClickHandler(handler, method);
         sounds.AddTo(button.SceneObject);
         return button;
@@ -35,14 +37,29 @@ public static class Widgets
     }
 
     /// <summary>A caption over a slider, the slider bound to <paramref name="method"/> of <paramref name="handler"/>.</summary>
-    public static Slider LabelledSlider(SceneObject parent, string name, UiBox box, string caption, float min, float max, bool wholeNumbers, Component handler, string method, MenuSounds sounds)
+    public static Slider LabelledSlider(SceneObject parent, string name, UiBox box, string captionKey, float min, float max, bool wholeNumbers, Component handler, string method, MenuSounds sounds)
     {
         var row = UiBuilder.Element(parent, name, box);
-        UiBuilder.Label(row.SceneObject, "Caption", new UiBox(new(0, 0), new(0.38f, 1f), new(0, 0.5f), new(0, 0), new(0, 0)), caption, 38, GameUiStyle.Text, LabelAlignment.MiddleLeft);
+        Text(row.SceneObject, captionKey, new UiBox(new(0, 0), new(0.38f, 1f), new(0, 0.5f), new(0, 0), new(0, 0)), 38, GameUiStyle.Text, LabelAlignment.MiddleLeft);
         var slider = UiBuilder.Slider(row.SceneObject, "Slider", new UiBox(new(0.4f, 0.5f), new(1f, 0.5f), new(0.5f, 0.5f), Vector2.Zero, new(0, 34)), min, max, max, wholeNumbers, GameUiStyle.Buttons);
         slider.AddValueChangedHandler(handler, method);
         sounds.AddTo(slider.SceneObject);
         return slider;
+    }
+
+    /// <summary>A label showing the text of <paramref name="key"/> in the text table; the label is named after its key.</summary>
+    public static Label Text(SceneObject parent, string key, UiBox box, int fontSize, Color color, LabelAlignment alignment = LabelAlignment.MiddleCenter, UiFont? font = null, bool wrap = false)
+    {
+        var label = UiBuilder.Label(parent, key, box, key, fontSize, color, alignment, font);
+        label.Wrap = wrap;
+        Localize(label, key);
+        return label;
+    }
+
+    static void Localize(Label label, string key)
+    {
+        label.SceneObject.Name = key;
+        label.SceneObject.AddComponent<Kestrune.Textos.LocalizableText>();
     }
 
     /// <summary>A full-screen tinted backdrop behind a menu.</summary>
