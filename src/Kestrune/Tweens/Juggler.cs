@@ -32,7 +32,9 @@ public sealed class Juggler : Behaviour
             if (s_instance == null || (s_instance.Engine != Engine.Current && Engine.Current != null))
             {
                 var obj = new SceneObject("Juggler");
-                obj.AddComponent<Juggler>();
+                var created = obj.AddComponent<Juggler>();
+                // While a scene is being built the creation hook waits for the batch; register now all the same.
+                if (s_instance != created) Register(created);
             }
             return s_instance!;
         }
@@ -43,14 +45,20 @@ public sealed class Juggler : Behaviour
 
     protected override void OnCreate()
     {
+        if (s_instance == this) return;
         if (s_instance != null && IsAlive(s_instance) && s_instance.Engine == Engine)
         {
             Engine!.Destroy(SceneObject);
             return;
         }
-        if (s_instance == null || s_instance.Engine != Engine) tweensActivos.Clear();
-        s_instance = this;
-        SceneObject.KeepAcrossSceneLoads();
+        Register(this);
+    }
+
+    static void Register(Juggler juggler)
+    {
+        if (s_instance == null || s_instance.Engine != juggler.Engine) tweensActivos.Clear();
+        s_instance = juggler;
+        juggler.SceneObject.KeepAcrossSceneLoads();
     }
 
     static bool Alive(out Juggler juggler)

@@ -121,4 +121,23 @@ public class JugglerTests : IDisposable
         Juggler.CancelAllTweens();
         Juggler.CancelTweens(Panel("b"));
     }
+
+    [Fact]
+    public void A_tween_started_while_a_scene_is_built_plays()
+    {
+        host.Dispose();
+        using var fresh = new HeadlessHost(DataPaths.CreateTemporary(), 0.25);
+        CanvasGroup? group = null;
+        fresh.Engine.Scenes.Register("building", _ =>
+        {
+            var panel = Panel("early");
+            group = panel.GetComponent<CanvasGroup>();
+            Assert.NotNull(Juggler.TweenTo(panel, 1f, alpha: 1f));
+        });
+        fresh.Engine.Scenes.LoadSceneNow("building");
+        fresh.Step(6);
+        Assert.Equal(1f, group!.Alpha);
+        Assert.Single(fresh.Engine.FindAll<Juggler>());
+        Assert.True(Component.IsAlive(Juggler.Instance));
+    }
 }
