@@ -37,7 +37,7 @@ public class DesktopRunTests
     {
         var folder = Path.Combine(Path.GetTempPath(), "spindle-shot-" + Guid.NewGuid().ToString("N"));
         var shot = Path.Combine(folder, "shots", "deep", "placeholder.png");
-        using var shooting = new DesktopProcess(new[] { "--windowed", "--frames", "30", "--screenshot", shot });
+        using var shooting = new DesktopProcess(new[] { "--placeholder", "--windowed", "--frames", "30", "--screenshot", shot });
         var (code, _, errors) = shooting.WaitForExit();
         Assert.True(code == 0, errors);
         var image = ImageCodec.Load(shot);
@@ -59,7 +59,7 @@ public class DesktopRunTests
     [WindowedFact(NeedsXdotool = true)]
     public void Escape_reaches_the_game_and_the_close_button_ends_the_program_cleanly()
     {
-        using var run = new DesktopProcess(new[] { "--windowed", "--frames", "100000" });
+        using var run = new DesktopProcess(new[] { "--placeholder", "--windowed", "--frames", "100000" });
         var window = run.WaitForWindow();
         DesktopProcess.Tool("xdotool", "key", "--window", window, "Escape");
         WaitForLog(run, "Placeholder paused");
