@@ -31,4 +31,19 @@ public class MenuSceneLoadTests
         Assert.Equal(1, MenuManager.Instance!.OpenMenuCount);
         Assert.Same(TitleMenu.Live!.buttons[0], MenuManager.GetSelectedWidget());
     }
+
+    [Fact]
+    public void Opening_a_menu_while_the_scene_is_built_says_where_to_open_it()
+    {
+        using var host = new HeadlessHost(DataPaths.CreateTemporary());
+        var title = MenuTemplate<TitleMenu>.Create("Title");
+        var template = SceneObject.CreateTemplate("Menus");
+        var manager = template.AddComponent<MenuManager>();
+        manager.ShowTitleAtCreation = false;
+        manager.ExtraPrefabs.Add(title.Menu);
+        host.Engine.Instantiate(template);
+        host.Engine.Scenes.Register("early", _ => TitleMenu.Open());
+        var e = Assert.Throws<InvalidOperationException>(() => host.Engine.Scenes.LoadSceneNow("early"));
+        Assert.Equal("Menu TitleMenu was opened while the scene was being built; open menus from a creation or first-frame hook.", e.Message);
+    }
 }

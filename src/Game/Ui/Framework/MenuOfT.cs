@@ -63,11 +63,14 @@ public abstract class Menu<T> : Menu where T : Menu<T>
     {
         onClosedMenuCallback = onCloseCallBack;
         Log.Info("OPEN");
-        var manager = MenuManager.Instance!;
+        var manager = MenuManager.Instance ?? throw new InvalidOperationException(
+            $"Menu {typeof(T).Name} was opened before a menu manager was created; open menus from a creation or first-frame hook.");
         if (Instance == null)
         {
             manager.CreateInstance<T>();
-            var created = Instance!;
+            // A copy made while the scene is being built runs its creation hook only when the building ends.
+            var created = Instance ?? throw new InvalidOperationException(
+                $"Menu {typeof(T).Name} was opened while the scene was being built; open menus from a creation or first-frame hook.");
             for (int i = 0; i < created.layouts.Length; i++) created.layouts[i].SetActive(i == (int)MenuManager.Layout);
         }
         else
