@@ -29,6 +29,7 @@ public static class PrototypeScene
         AudioManagerBuilder.Build(engine);
         BuildCameraRig(materials);
         BuildLight(engine);
+        TitleShowcaseBuilder.Build(materials);
         BuildPalettes(authored);
         BuildMenus(engine);
         var player = BuildPlayer(engine);

@@ -24,6 +24,10 @@ public static class MainMenuTemplate
             fronts[i] = front;
             bool portrait = layout == Layout.Portrait;
 
+            // A soft panel keeps the words legible over the turning tower behind them.
+            var backing = UiBuilder.Panel(front, "Backing", portrait ? UiBox.Centered(0, 230, 960, 1180) : UiBox.Centered(0, 60, 1000, 920), GameUiStyle.Panel with { A = 0.55f }, 48f);
+            backing.RaycastTarget = false;
+
             // Name and tagline live in one group that the title animation fades and settles.
             var title = UiBuilder.Element(front, "Title", UiBox.Fill()).SceneObject;
             title.AddComponent<CanvasGroup>();
