@@ -50,7 +50,12 @@ public sealed class InputState
 
         down.Clear();
         up.Clear();
-        foreach (var name in frame.pressed) down.Add(name);
+        foreach (var name in frame.pressed)
+        {
+            down.Add(name);
+            // A press shorter than a frame went up again too.
+            if (!frame.held.TryGetValue(name, out var heldNow) || !heldNow) up.Add(name);
+        }
         foreach (var (name, h) in frame.held)
         {
             bool was = heldLastFrame.TryGetValue(name, out var w) && w;

@@ -42,13 +42,16 @@ public sealed class Lifecycle
             // Objects were recorded parents first, so the first refresh of a tree runs its hooks in hierarchy order;
             // later refreshes of the same tree find everything done.
             var obj = work[i];
+            obj.awaitingBatch = false;
             if (!obj.IsDestroyed) RefreshActivation(obj);
         }
     }
 
     internal void OnObjectCreated(SceneObject obj)
     {
-        if (InBatch) batchObjects.Add(obj);
+        if (!InBatch) return;
+        obj.awaitingBatch = true;
+        batchObjects.Add(obj);
     }
 
     internal void OnComponentAdded(SceneObject obj, Component component)
@@ -73,7 +76,11 @@ public sealed class Lifecycle
         if (InBatch)
         {
             // Hooks wait for the batch; keep the cached flags false until then.
-            if (!batchObjects.Contains(obj)) batchObjects.Add(obj);
+            if (!obj.awaitingBatch)
+            {
+                obj.awaitingBatch = true;
+                batchObjects.Add(obj);
+            }
             return;
         }
         Apply(obj, parentActive && obj.ActiveSelf);

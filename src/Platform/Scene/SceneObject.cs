@@ -11,6 +11,8 @@ public sealed class SceneObject
     bool activeSelf = true;
     internal bool activeInHierarchy;
     internal Scene? scene;
+    // Recorded in the lifecycle's open batch; its hooks run when the batch closes.
+    internal bool awaitingBatch;
 
     /// <summary>
     /// Creates a live, active object at the root of the engine's active scene, or under <paramref name="parent"/>.

@@ -36,9 +36,11 @@ public class InputStateTests : EngineTest
         Host.Input.Tap("Submit");
         Host.Step();
         Assert.True(State.GetButtonDown("Submit"));
+        Assert.True(State.GetButtonUp("Submit"));
         Assert.False(State.GetButton("Submit"));
         Host.Step();
         Assert.False(State.GetButtonDown("Submit"));
+        Assert.False(State.GetButtonUp("Submit"));
     }
 
     [Fact]

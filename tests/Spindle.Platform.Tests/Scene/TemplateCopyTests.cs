@@ -155,6 +155,21 @@ public class TemplateCopyTests : EngineTest
     }
 
     [Fact]
+    public void A_creation_hook_may_copy_another_template_while_the_first_copy_is_still_starting()
+    {
+        var spawner = SceneObject.CreateTemplate("spawner");
+        spawner.AddComponent(new HookProbe { trace = Trace, onCreate = p => Engine.Instantiate(template, p.Transform) });
+        new SceneObject("sibling", spawner).AddComponent(new HookProbe { trace = Trace });
+        Engine.Instantiate(spawner);
+        Assert.Equal(new[] { "spawner.create", "linker.create", "child.create" }, Trace.Of("spawner.create").Concat(Trace.Of("linker.create")).Concat(Trace.Of("child.create")));
+        Assert.Single(Trace.Of("sibling.create"));
+        Assert.Single(Trace.Of("sibling.enable"));
+        Host.Step();
+        Assert.Single(Trace.Of("sibling.first"));
+        Assert.Single(Trace.Of("child.first"));
+    }
+
+    [Fact]
     public void Templates_and_live_objects_cannot_be_mixed()
     {
         Assert.Throws<InvalidOperationException>(() => child.Transform.SetParent(outside.Transform));
