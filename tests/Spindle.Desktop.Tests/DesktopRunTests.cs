@@ -57,7 +57,7 @@ public class DesktopRunTests
     }
 
     [WindowedFact(NeedsXdotool = true)]
-    public void Escape_reaches_the_game_and_the_close_button_ends_the_program_cleanly()
+    public void Escape_reaches_the_game_F11_toggles_full_screen_and_the_close_button_ends_the_program_cleanly()
     {
         using var run = new DesktopProcess(new[] { "--placeholder", "--windowed", "--frames", "100000" });
         var window = run.WaitForWindow();
@@ -66,6 +66,11 @@ public class DesktopRunTests
         DesktopProcess.Tool("xdotool", "key", "--window", window, "Escape");
         WaitForLog(run, "Placeholder resumed");
         Assert.DoesNotContain("window was closed", run.LogText);
+
+        DesktopProcess.Tool("xdotool", "key", "--window", window, "F11");
+        WaitForLog(run, "Full screen");
+        DesktopProcess.Tool("xdotool", "key", "--window", window, "F11");
+        WaitForLog(run, "Windowed");
 
         X11Close.RequestClose(window);
         var (code, _, errors) = run.WaitForExit(30);

@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Spindle.Platform.Raylib.Input;
 using Rl = Raylib_cs.Raylib;
 
 namespace Spindle.Platform.Raylib.Host;
@@ -35,11 +36,14 @@ internal sealed class ScreenSync
         Report(screen);
     }
 
-    public void BeforeFrame(ScreenSettings screen)
+    /// <param name="input">The window's input device, whose presses include keys tapped within one frame; null reads raylib's key state alone.</param>
+    public void BeforeFrame(ScreenSettings screen, RaylibInputDevice? input)
     {
+        bool Pressed(KeyboardKey key) => input?.WentDown(key) ?? Rl.IsKeyPressed(key);
         bool alt = Rl.IsKeyDown(KeyboardKey.LeftAlt) || Rl.IsKeyDown(KeyboardKey.RightAlt);
-        bool playerToggle = Rl.IsKeyPressed(KeyboardKey.F11) || (alt && (Rl.IsKeyPressed(KeyboardKey.Enter) || Rl.IsKeyPressed(KeyboardKey.KpEnter)));
-        bool wanted = playerToggle ? !fullScreen : (screen.FullScreen && !forceWindowed);
+        bool playerToggle = Pressed(KeyboardKey.F11) || (alt && (Pressed(KeyboardKey.Enter) || Pressed(KeyboardKey.KpEnter)));
+        // Under ForceWindowed only the player's own keys change the mode.
+        bool wanted = playerToggle ? !fullScreen : forceWindowed ? fullScreen : screen.FullScreen;
 
         if (screen.TakeRequestedResolution() is { } size && size.Width > 0 && size.Height > 0)
         {

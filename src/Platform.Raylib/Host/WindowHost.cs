@@ -13,6 +13,7 @@ namespace Spindle.Platform.Raylib.Host;
 public sealed class WindowHost : IDisposable
 {
     readonly WindowOptions options;
+    RaylibInputDevice? input;
     bool closed;
 
     WindowHost(WindowOptions options)
@@ -27,11 +28,13 @@ public sealed class WindowHost : IDisposable
     public static WindowHost? TryOpen(WindowOptions options, out string failure)
     {
         failure = "";
+        X11Display? x11 = null;
         if (OperatingSystem.IsLinux())
         {
             var display = Environment.GetEnvironmentVariable("DISPLAY");
-            var problem = string.IsNullOrEmpty(display) ? "no display is set (DISPLAY is empty)" : X11Display.Probe(display);
-            if (problem != null)
+            string problem = "no display is set (DISPLAY is empty)";
+            if (!string.IsNullOrEmpty(display)) x11 = X11Display.Open(display, out problem);
+            if (x11 == null)
             {
                 failure = $"Spindle needs a display to open its window: {problem}.";
                 return null;
@@ -55,6 +58,10 @@ public sealed class WindowHost : IDisposable
             failure = $"Spindle could not load its graphics library: {e.Message}";
             return null;
         }
+        finally
+        {
+            x11?.Dispose();
+        }
         // Escape belongs to the game (pause, back); only the window's close button ends the program.
         Rl.SetExitKey(KeyboardKey.Null);
         Rl.SetTargetFPS(options.TargetFramesPerSecond);
@@ -63,7 +70,11 @@ public sealed class WindowHost : IDisposable
     }
 
     /// <summary>Gives the engine this window's input device (bindings from the content folder).</summary>
-    public void AttachInput(Engine engine) => engine.Input.AddDevice(new RaylibInputDevice(InputBindings.Load(engine.Resources)));
+    public void AttachInput(Engine engine)
+    {
+        input = new RaylibInputDevice(InputBindings.Load(engine.Resources));
+        engine.Input.AddDevice(input);
+    }
 
     /// <summary>Registers a renderer; draw systems run in the order they were added (3D scene first, then UI).</summary>
     public static void AddRenderer(Engine engine, IFrameSystem renderer) => engine.AddSystem(FramePhase.Draw, renderer);
@@ -85,7 +96,8 @@ public sealed class WindowHost : IDisposable
                 closedByPlayer = true;
                 break;
             }
-            screen.BeforeFrame(engine.Screen);
+            input?.TakePresses();
+            screen.BeforeFrame(engine.Screen, input);
 
             long now = clock.ElapsedTicks;
             double realSeconds = (now - last) / (double)Stopwatch.Frequency;

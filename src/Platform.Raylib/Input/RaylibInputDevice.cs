@@ -17,6 +17,7 @@ public sealed class RaylibInputDevice : IInputDevice
     readonly bool[] queuedPress = new bool[KeyCodeLimit];
     readonly int[] queuedKeys = new int[32];
     int queuedCount;
+    bool pressesTaken;
 
     public RaylibInputDevice(InputBindings bindings)
     {
@@ -26,7 +27,8 @@ public sealed class RaylibInputDevice : IInputDevice
 
     public void Poll(InputFrame frame)
     {
-        TakePressQueue();
+        if (!pressesTaken) TakePresses();
+        pressesTaken = false;
         // Alt+Enter belongs to the window (full screen), not to "Submit".
         bool alt = Rl.IsKeyDown(KeyboardKey.LeftAlt) || Rl.IsKeyDown(KeyboardKey.RightAlt);
 
@@ -69,8 +71,13 @@ public sealed class RaylibInputDevice : IInputDevice
         frame.ScrollDelta += wheel;
     }
 
-    void TakePressQueue()
+    /// <summary>
+    /// Reads raylib's queue of keys pressed since the last frame. The window host calls this before its own key
+    /// checks (full screen) so that both see the same presses; otherwise <see cref="Poll"/> does it.
+    /// </summary>
+    public void TakePresses()
     {
+        pressesTaken = true;
         for (int i = 0; i < queuedCount; i++) queuedPress[queuedKeys[i]] = false;
         queuedCount = 0;
         for (int key = Rl.GetKeyPressed(); key != 0; key = Rl.GetKeyPressed())
@@ -81,7 +88,8 @@ public sealed class RaylibInputDevice : IInputDevice
         }
     }
 
-    bool WentDown(KeyboardKey key) => Rl.IsKeyPressed(key) || ((int)key is > 0 and < KeyCodeLimit && queuedPress[(int)key]);
+    /// <summary>Whether the key went down since the last frame, even if it is already up again.</summary>
+    public bool WentDown(KeyboardKey key) => Rl.IsKeyPressed(key) || ((int)key is > 0 and < KeyCodeLimit && queuedPress[(int)key]);
 
     float KeyDirection(AxisBinding binding)
     {

@@ -76,6 +76,9 @@ public sealed class DesktopProcess : IDisposable
     public string WaitForWindow(int timeoutSeconds = 30)
     {
         var until = DateTime.UtcNow.AddSeconds(timeoutSeconds);
+        // xdotool connects and disconnects on every search, and Xvfb may drop a client that connects just after
+        // another left; so the window is looked for only once the program's first scene is up.
+        while (DateTime.UtcNow < until && !process.HasExited && !LogText.Contains("Scene '")) Thread.Sleep(50);
         while (DateTime.UtcNow < until && !process.HasExited)
         {
             try
