@@ -7,6 +7,10 @@ var benchmarks = new (string Name, Action Run)[]
     ("tweens", UiBench.RunTweens),
     ("menus", UiBench.RunMenus),
     ("video", VideoBench.Run),
+    ("game-play", GamePlayBench.Run),
+    ("game-menu", GameMenuBench.Run),
+    ("game-transition", GameTransitionBench.Run),
+    ("headless-speed", HeadlessSpeedBench.Run),
 };
 
 if (args.Contains("--list"))
