@@ -81,6 +81,21 @@ public sealed class VideoIntroTests : IDisposable
         Assert.EndsWith("no-such-intro.avi' does not exist.", error);
     }
 
+    [Fact]
+    public void Without_a_video_player_the_intro_logs_it_and_still_loads_the_game()
+    {
+        var intro = LoadIntro();
+        host.Engine.Destroy(intro.SceneObject); // start again with a director alone
+        host.Step();
+        var alone = new SceneObject("Director").AddComponent<VideoIntro>();
+        alone.loader = new SceneObject("Curtain");
+        using var log = new LogCapture();
+
+        host.StepUntil(() => host.Engine.Scenes.ActiveScene.Name == VideoIntro.gameScene, maxFrames: 600);
+
+        Assert.EndsWith("has no video player; the game scene loads after the curtain.", Assert.Single(log.Messages(LogLevel.Error)));
+    }
+
     [Theory]
     [InlineData(false, ScreenOrientation.LandscapeLeft, ScreenOrientation.Portrait)]
     [InlineData(false, ScreenOrientation.LandscapeRight, ScreenOrientation.Portrait)]
