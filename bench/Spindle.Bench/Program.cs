@@ -11,6 +11,7 @@ var benchmarks = new (string Name, Action Run)[]
     ("game-menu", GameMenuBench.Run),
     ("game-transition", GameTransitionBench.Run),
     ("headless-speed", HeadlessSpeedBench.Run),
+    ("level-step", LevelStepBench.Run),
 };
 
 if (args.Contains("--list"))

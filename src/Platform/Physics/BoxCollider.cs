@@ -1,4 +1,5 @@
 using System.Numerics;
+using Jitter2.LinearMath;
 
 namespace Spindle.Platform.Physics;
 
@@ -24,15 +25,20 @@ public sealed class BoxCollider : Collider
 
     internal override int PointCount(int part) => 8;
 
-    internal override void Place(int part, in Matrix4x4 localToWorld, ColliderPart target)
+    internal override void Place(int part, in Matrix4x4 localToWorld, JVector[] points)
     {
         var h = size * 0.5f;
-        var points = target.WorldPoints;
         for (int i = 0; i < 8; i++)
         {
             var corner = new Vector3((i & 1) == 0 ? -h.X : h.X, (i & 2) == 0 ? -h.Y : h.Y, (i & 4) == 0 ? -h.Z : h.Z);
             points[i] = Place(localToWorld, center + corner);
         }
-        target.Radius = 0;
+    }
+
+    internal override void LocalBounds(out Vector3 min, out Vector3 max)
+    {
+        var h = Vector3.Abs(size) * 0.5f;
+        min = center - h;
+        max = center + h;
     }
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Jitter2.Collision;
 using Jitter2.LinearMath;
 
 namespace Spindle.Platform.Physics;
@@ -11,11 +10,19 @@ namespace Spindle.Platform.Physics;
 /// </summary>
 public abstract class Collider : Component
 {
-    internal ColliderPart[]? parts;
+    /// <summary>How much larger than the collider its tree box is, in world units.</summary>
+    const float TreeMargin = 0.25f;
+
+    internal ColliderProxy? proxy;
     PhysicsWorld? world;
     Matrix4x4 placedWith;
+    Matrix4x4 pointsPlacedWith;
     int shapeVersion;
     int placedVersion = -1;
+    int pointsVersion = -1;
+    int localVersion = -1;
+    Vector3 localMin;
+    Vector3 localMax;
 
     /// <summary>The world-space box around the whole shape as it stands now.</summary>
     public Bounds Bounds
@@ -23,9 +30,7 @@ public abstract class Collider : Component
         get
         {
             Sync();
-            if (parts == null || parts.Length == 0) return new Bounds(Transform.Position, Vector3.Zero);
-            var box = parts[0].Box;
-            for (int i = 1; i < parts.Length; i++) JBoundingBox.CreateMerged(box, parts[i].Box, out box);
+            var box = proxy!.ExactBox();
             return Bounds.FromMinMax(box.Min, box.Max);
         }
     }
@@ -33,73 +38,101 @@ public abstract class Collider : Component
     /// <summary>Whether sweeps can touch this collider now.</summary>
     public bool InWorld => world != null;
 
+    internal PhysicsWorld? World => world;
+
     internal abstract int PartCount { get; }
 
     internal abstract int PointCount(int part);
 
-    /// <summary>Writes the part's points in world space and sets its rounding radius.</summary>
-    internal abstract void Place(int part, in Matrix4x4 localToWorld, ColliderPart target);
+    /// <summary>Writes the part's points in world space.</summary>
+    internal abstract void Place(int part, in Matrix4x4 localToWorld, JVector[] target);
+
+    /// <summary>The box around every part's points in the object's own space (without the rounding radius).</summary>
+    internal abstract void LocalBounds(out Vector3 min, out Vector3 max);
+
+    /// <summary>The rounding radius in world units for this placement; 0 for sharp shapes.</summary>
+    internal virtual float RadiusFor(in Matrix4x4 localToWorld) => 0;
 
     /// <summary>Subclasses call this when their shape parameters change.</summary>
     private protected void ShapeChanged() => shapeVersion++;
 
-    /// <summary>Brings parts, points and bounds up to date with the transform; returns whether anything moved.</summary>
+    /// <summary>Brings the broad-phase box up to date with the transform and shape; returns whether anything changed.</summary>
     internal bool Sync()
     {
         var tree = world?.Tree;
         var matrix = Transform.LocalToWorldMatrix;
-        bool rebuilt = false;
-        if (parts == null || placedVersion != shapeVersion && !SameLayout())
+        if (proxy == null || placedVersion != shapeVersion && !SameLayout())
         {
-            if (parts != null && tree != null)
-            {
-                foreach (var old in parts)
-                {
-                    if (old.InTree) { tree.RemoveProxy(old); old.InTree = false; }
-                }
-            }
-            parts = new ColliderPart[PartCount];
-            for (int i = 0; i < parts.Length; i++) parts[i] = new ColliderPart(this, PointCount(i));
-            rebuilt = true;
+            if (proxy != null && proxy.InTree && tree != null) tree.RemoveProxy(proxy);
+            var counts = new int[PartCount];
+            for (int i = 0; i < counts.Length; i++) counts[i] = PointCount(i);
+            proxy = new ColliderProxy(this, counts);
+            placedVersion = pointsVersion = -1;
         }
-        if (!rebuilt && placedVersion == shapeVersion && matrix == placedWith) return false;
-        for (int i = 0; i < parts.Length; i++)
+        else if (placedVersion == shapeVersion && matrix == placedWith)
         {
-            Place(i, matrix, parts[i]);
-            parts[i].Refresh();
-            if (tree == null) continue;
-            if (parts[i].InTree) tree.Update(parts[i]);
-            else { tree.AddProxy(parts[i], false); parts[i].InTree = true; }
+            return false;
         }
+
+        if (localVersion != shapeVersion)
+        {
+            LocalBounds(out localMin, out localMax);
+            localVersion = shapeVersion;
+        }
+        proxy.Radius = RadiusFor(matrix);
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        for (int i = 0; i < 8; i++)
+        {
+            var corner = new Vector3((i & 1) == 0 ? localMin.X : localMax.X, (i & 2) == 0 ? localMin.Y : localMax.Y, (i & 4) == 0 ? localMin.Z : localMax.Z);
+            var world = Vector3.Transform(corner, matrix);
+            min = Vector3.Min(min, world);
+            max = Vector3.Max(max, world);
+        }
+        var round = new Vector3(proxy.Radius);
+        min -= round;
+        max += round;
         placedWith = matrix;
         placedVersion = shapeVersion;
+        // The tree keeps a slightly larger box, so a turning or breathing piece moves its tree entry only now and then.
+        bool inside = proxy.InTree && min.X >= proxy.Box.Min.X && min.Y >= proxy.Box.Min.Y && min.Z >= proxy.Box.Min.Z
+            && max.X <= proxy.Box.Max.X && max.Y <= proxy.Box.Max.Y && max.Z <= proxy.Box.Max.Z;
+        if (inside) return true;
+        var margin = new Vector3(TreeMargin);
+        proxy.Box = new JBoundingBox(min - margin, max + margin);
+        if (tree != null)
+        {
+            if (proxy.InTree) tree.Update(proxy);
+            else { tree.AddProxy(proxy, false); proxy.InTree = true; }
+        }
         return true;
+    }
+
+    /// <summary>Places the parts' world points for the pose of the last <see cref="Sync"/>, if not done yet.</summary>
+    internal void PlacePoints()
+    {
+        if (proxy == null) return;
+        if (pointsVersion == placedVersion && pointsPlacedWith == placedWith) return;
+        for (int i = 0; i < proxy.Points.Length; i++) Place(i, placedWith, proxy.Points[i]);
+        proxy.RefreshParts();
+        pointsPlacedWith = placedWith;
+        pointsVersion = placedVersion;
     }
 
     bool SameLayout()
     {
-        if (parts!.Length != PartCount) return false;
-        for (int i = 0; i < parts.Length; i++)
+        if (proxy!.Points.Length != PartCount) return false;
+        for (int i = 0; i < proxy.Points.Length; i++)
         {
-            if (parts[i].WorldPoints.Length != PointCount(i)) return false;
+            if (proxy.Points[i].Length != PointCount(i)) return false;
         }
         return true;
-    }
-
-
-    internal void RemoveFrom(DynamicTree tree)
-    {
-        if (parts == null) return;
-        foreach (var part in parts)
-        {
-            if (part.InTree) { tree.RemoveProxy(part); part.InTree = false; }
-        }
     }
 
     protected internal override void OnEnable()
     {
         world = PhysicsWorld.Of(Engine!);
-        // Force a placement so the parts enter the tree where the object stands now.
+        // Force a placement so the collider enters the tree where the object stands now.
         placedVersion = -1;
         Sync();
         world.Add(this);
@@ -108,18 +141,28 @@ public abstract class Collider : Component
     protected internal override void OnDisable()
     {
         if (world == null) return;
-        RemoveFrom(world.Tree);
+        if (proxy != null && proxy.InTree)
+        {
+            world.Tree.RemoveProxy(proxy);
+            proxy.InTree = false;
+        }
         world.Remove(this);
         world = null;
     }
 
-    // A copy gets its own broad-phase parts; the template's must never be shared.
+    // A copy gets its own broad-phase proxy; the template's must never be shared.
     private protected override void ResetRuntimeState()
     {
-        parts = null;
+        proxy = null;
         world = null;
-        placedVersion = -1;
+        placedVersion = pointsVersion = localVersion = -1;
     }
 
     internal static JVector Place(in Matrix4x4 m, Vector3 local) => Vector3.Transform(local, m);
+
+    internal static void Grow(ref Vector3 min, ref Vector3 max, Vector3 point)
+    {
+        min = Vector3.Min(min, point);
+        max = Vector3.Max(max, point);
+    }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Jitter2.LinearMath;
 
 namespace Spindle.Platform.Physics;
 
@@ -87,11 +88,20 @@ public sealed class ConvexCollider : Collider
 
     internal override int PointCount(int part) => localParts[part].Length;
 
-    internal override void Place(int part, in Matrix4x4 localToWorld, ColliderPart target)
+    internal override void Place(int part, in Matrix4x4 localToWorld, JVector[] points)
     {
         var local = localParts[part];
-        var points = target.WorldPoints;
         for (int i = 0; i < local.Length; i++) points[i] = Place(localToWorld, local[i]);
-        target.Radius = 0;
+    }
+
+    internal override void LocalBounds(out Vector3 min, out Vector3 max)
+    {
+        min = new Vector3(float.MaxValue);
+        max = new Vector3(float.MinValue);
+        foreach (var part in localParts)
+        {
+            foreach (var p in part) Grow(ref min, ref max, p);
+        }
+        if (localParts.Length == 0) min = max = Vector3.Zero;
     }
 }

@@ -42,6 +42,9 @@ public sealed class PhysicsWorld : IFrameSystem
 
     internal DynamicTree Tree { get; }
 
+    /// <summary>The world box the present query's box covers from start to end, to skip collider parts far from it.</summary>
+    internal JBoundingBox QueryReach { get; private set; } = JBoundingBox.LargeBox;
+
     public int ColliderCount => colliders.Count;
 
     public int BodyCount => bodies.Count;
@@ -93,11 +96,17 @@ public sealed class PhysicsWorld : IFrameSystem
         JVector c = center;
         JQuaternion q = Quaternion.Normalize(orientation);
 
+        var startBox = OrientedBoxBounds(center, halfExtents, Quaternion.Normalize(orientation));
+        var travel = sweepDirection * sweepDistance;
+        // A hair larger, so touching parts are never skipped by rounding.
+        var slack = new JVector(1e-3f);
+        QueryReach = new JBoundingBox((Vector3)startBox.Min + Vector3.Min(travel, Vector3.Zero) - (Vector3)slack, (Vector3)startBox.Max + Vector3.Max(travel, Vector3.Zero) + (Vector3)slack);
+
         if (sweepDirection == Vector3.Zero || sweepDistance == 0)
         {
             sweepBox = new SupportPrimitives.Box(h);
             sweepOrientation = q;
-            var box = OrientedBoxBounds(center, halfExtents, Quaternion.Normalize(orientation));
+            var box = startBox;
             var sink = new OverlapSink(this);
             Tree.Query(ref sink, box);
         }
@@ -116,32 +125,32 @@ public sealed class PhysicsWorld : IFrameSystem
 
     bool AcceptCandidate(IDynamicTreeProxy proxy)
     {
-        if (proxy is not ColliderPart part) return false;
-        var collider = part.Owner;
+        if (proxy is not ColliderProxy target) return false;
+        var collider = target.Owner;
         return (sweepMask & (1 << collider.SceneObject.Layer)) != 0 && collider.IsActiveAndEnabled;
     }
 
     // Records the hit and rejects it, so the tree search goes on and finds every other one.
     bool RecordHit(DynamicTree.SweepCastResult result)
     {
-        if (result.Entity is ColliderPart part && result.Lambda <= sweepDistance)
+        if (result.Entity is ColliderProxy target && result.Lambda <= sweepDistance)
         {
             float distance = MathF.Max(0, result.Lambda);
             var normal = result.Lambda <= 0 ? -sweepDirection : -(Vector3)result.Normal;
             var point = result.Lambda <= 0 ? sweepCenter : (Vector3)result.PointB;
-            Record(part.Owner, distance, point, normal);
+            Record(target.Owner, distance, point, normal);
         }
         return false;
     }
 
-    void RecordOverlap(ColliderPart part)
+    void RecordOverlap(ColliderProxy target)
     {
-        if (!AcceptCandidate(part)) return;
-        if (!part.Overlaps(sweepBox, sweepOrientation, sweepCenter)) return;
-        Record(part.Owner, 0, sweepCenter, -sweepDirection);
+        if (!AcceptCandidate(target)) return;
+        if (!target.Overlaps(sweepBox, sweepOrientation, sweepCenter)) return;
+        Record(target.Owner, 0, sweepCenter, -sweepDirection);
     }
 
-    // A collider made of several parts is reported once, at its nearest part.
+    // A collider is reported once, at its nearest touch.
     void Record(Collider collider, float distance, Vector3 point, Vector3 normal)
     {
         for (int i = 0; i < foundCount; i++)
@@ -187,7 +196,7 @@ public sealed class PhysicsWorld : IFrameSystem
 
         public void Add(in IDynamicTreeProxy item)
         {
-            if (item is ColliderPart part) world.RecordOverlap(part);
+            if (item is ColliderProxy target) world.RecordOverlap(target);
         }
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Jitter2.LinearMath;
 
 namespace Spindle.Platform.Physics;
 
@@ -24,12 +25,15 @@ public sealed class SphereCollider : Collider
 
     internal override int PointCount(int part) => 1;
 
-    internal override void Place(int part, in Matrix4x4 m, ColliderPart target)
+    internal override void Place(int part, in Matrix4x4 m, JVector[] points) => points[0] = Place(m, center);
+
+    internal override void LocalBounds(out Vector3 min, out Vector3 max) => min = max = center;
+
+    internal override float RadiusFor(in Matrix4x4 m)
     {
-        target.WorldPoints[0] = Place(m, center);
         float sx = new Vector3(m.M11, m.M12, m.M13).Length();
         float sy = new Vector3(m.M21, m.M22, m.M23).Length();
         float sz = new Vector3(m.M31, m.M32, m.M33).Length();
-        target.Radius = radius * MathF.Max(sx, MathF.Max(sy, sz));
+        return radius * MathF.Max(sx, MathF.Max(sy, sz));
     }
 }

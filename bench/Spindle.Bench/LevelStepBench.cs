@@ -1,0 +1,81 @@
+using System.Diagnostics;
+using System.Numerics;
+using Spindle.Platform;
+using Spindle.Platform.Physics;
+
+/// <summary>
+/// One fixed step of the busiest shipped level (the most wall pieces): every section moves and one ball-sized box
+/// sweeps against the walls: first as the ball does (one step's travel, here always just above a ring), then down the
+/// whole course at once. Reports the time of a whole engine frame holding exactly one fixed step, the time of the
+/// sweep alone, and bytes allocated per step once warm (targets: under 50 µs, zero bytes).
+/// </summary>
+static class LevelStepBench
+{
+    const int WarmSteps = 20000;
+    const int MeasuredSteps = 20000;
+
+    sealed class Sweeper : Component
+    {
+        public readonly SweepHit[] hits = new SweepHit[16];
+        public int mask;
+        public long touched;
+        public long ticks;
+        public long syncTicks;
+        public bool wholeLine;
+        public float[]? heights;
+        int step;
+
+        protected override void OnFixedStep()
+        {
+            long start = Stopwatch.GetTimestamp();
+            PhysicsWorld.Of(Engine!).SyncColliders();
+            syncTicks += Stopwatch.GetTimestamp() - start;
+            if (wholeLine)
+            {
+                // Down the whole course at once: every wall on the ball's line gets its exact test.
+                touched += Physics.SweepAll(LevelGeometry.BallSpawn, new Vector3(0.15f), Quaternion.Identity, -Vector3.UnitY, -LevelGeometry.LowestGoal, mask, hits);
+            }
+            else
+            {
+                // A ball at full speed about to meet a ring: one step's travel from just above each section in turn.
+                float y = heights![step++ % heights.Length] + 0.4f;
+                touched += Physics.SweepAll(new Vector3(0, y, -LevelGeometry.BallLineRadius), new Vector3(0.15f), Quaternion.Identity, -Vector3.UnitY, 0.2f, mask, hits);
+            }
+            ticks += Stopwatch.GetTimestamp() - start;
+        }
+    }
+
+    public static void Run()
+    {
+        GameLayers.Define();
+        using var host = new HeadlessHost(DataPaths.CreateTemporary(), GameTime.DefaultFixedDeltaTime);
+        var levels = LevelLibrary.Load(host.Engine, PaletteMaterials.Create());
+        var busiest = levels.OrderByDescending(l => l.SceneObject.GetComponentsInChildren<Collider>(true).Length).First();
+        var level = host.Engine.Instantiate(busiest.SceneObject).GetComponent<Level>()!;
+        var sweeper = new SceneObject("Sweeper").AddComponent<Sweeper>();
+        sweeper.mask = Layers.GetMask(GameLayers.CylinderWallsName);
+        sweeper.heights = level.sections.Select(sec => ((Component)sec).Transform.Position.Y).ToArray();
+        int pieces = level.SceneObject.GetComponentsInChildren<Collider>(true).Length;
+        Console.WriteLine($"level-step: level {busiest.id} ({level.sections.Length} sections, {pieces} colliders), {MeasuredSteps} steps each:");
+        Measure(host, sweeper, "a step's sweep just above a ring");
+        sweeper.wholeLine = true;
+        Measure(host, sweeper, "a sweep down the whole course");
+    }
+
+    static void Measure(HeadlessHost host, Sweeper sweeper, string what)
+    {
+        host.Step(WarmSteps);
+        sweeper.ticks = sweeper.syncTicks = sweeper.touched = 0;
+        long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+        var clock = Stopwatch.StartNew();
+        host.Step(MeasuredSteps);
+        clock.Stop();
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+        double perStep = clock.Elapsed.TotalMilliseconds * 1000 / MeasuredSteps;
+        double sweep = sweeper.ticks * 1e6 / Stopwatch.Frequency / MeasuredSteps;
+        double sync = sweeper.syncTicks * 1e6 / Stopwatch.Frequency / MeasuredSteps;
+        Console.WriteLine($"  with {what}: {perStep:F2} µs per engine frame holding one fixed step, {sweep:F2} µs of it in the sweep " +
+            $"({sync:F2} µs bringing moved colliders up to date), {(double)bytes / MeasuredSteps:F2} bytes allocated per step, " +
+            $"{(double)sweeper.touched / MeasuredSteps:F2} hits per sweep");
+    }
+}
