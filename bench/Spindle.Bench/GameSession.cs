@@ -7,7 +7,7 @@ using Spindle.Platform.Physics;
 /// </summary>
 sealed class GameSession : IDisposable
 {
-    public GameSession(int reachedLevel = 0, double frameSeconds = 1.0 / 60.0)
+    public GameSession(int reachedLevel = 0, double frameSeconds = 1.0 / 60.0, int steps = 2)
     {
         Log.ConsoleEnabled = false;
         var paths = DataPaths.CreateTemporary();
@@ -16,8 +16,12 @@ sealed class GameSession : IDisposable
         RandomSource.Seed(1234);
         PrototypeScene.Register(Host.Engine);
         Host.Engine.Scenes.LoadSceneNow(PrototypeScene.Name);
-        Host.Step(2);
+        Host.Step(steps);
+        Built = true;
     }
+
+    /// <summary>Whether this process has built the game scene already (the runtime has compiled that code).</summary>
+    public static bool Built { get; private set; }
 
     public HeadlessHost Host { get; }
 

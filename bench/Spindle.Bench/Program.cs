@@ -12,6 +12,7 @@ var benchmarks = new (string Name, Action Run)[]
     ("game-transition", GameTransitionBench.Run),
     ("headless-speed", HeadlessSpeedBench.Run),
     ("level-step", LevelStepBench.Run),
+    ("startup", StartupBench.Run),
 };
 
 if (args.Contains("--list"))

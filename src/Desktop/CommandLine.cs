@@ -7,7 +7,7 @@ namespace Spindle.Desktop;
 public static class CommandLine
 {
     public static string UsageLine(IReadOnlyList<IDesktopMode> modes) =>
-        "usage: Spindle [--help] [--windowed] [--size WxH] [--frames N] [--screenshot PATH.png] [" + string.Join(" | ", modes.Select(m => m.Usage)) + "]";
+        "usage: Spindle [--help] [--windowed] [--size WxH] [--frames N] [--screenshot PATH.png] [--frame-times PATH.csv] [" + string.Join(" | ", modes.Select(m => m.Usage)) + "]";
 
     public static string HelpText(IReadOnlyList<IDesktopMode> modes)
     {
@@ -19,6 +19,7 @@ public static class CommandLine
         text.AppendLine("  --windowed           stay in a window even when the game asks for full screen");
         text.AppendLine("  --frames N           quit after N frames");
         text.AppendLine("  --screenshot PATH    save the last frame (frame N, needs --frames) as a PNG at PATH");
+        text.AppendLine("  --frame-times PATH   write each frame's times in milliseconds as CSV at PATH when the run ends");
         text.AppendLine();
         text.AppendLine("Modes (without one: " + DesktopModes.Default.Flag + "):");
         foreach (var mode in modes) text.AppendLine($"  {mode.Usage,-20} {mode.Description}");
@@ -74,6 +75,14 @@ public static class CommandLine
                         return (null, "--screenshot needs the path of a .png file");
                     }
                     options = options with { ScreenshotPath = remaining[i + 1] };
+                    i++;
+                    break;
+                case "--frame-times":
+                    if (i + 1 >= remaining.Count || remaining[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    {
+                        return (null, "--frame-times needs the path of the file to write");
+                    }
+                    options = options with { FrameTimesPath = remaining[i + 1] };
                     i++;
                     break;
                 default:

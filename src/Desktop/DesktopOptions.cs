@@ -17,5 +17,8 @@ public sealed record DesktopOptions
 
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>Where to write each frame's times when the run ends (benchmarks), or null.</summary>
+    public string? FrameTimesPath { get; init; }
+
     public IDesktopMode Mode { get; init; } = DesktopModes.Default;
 }

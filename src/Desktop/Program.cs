@@ -39,6 +39,7 @@ public static class Program
             Height = options.WindowHeight,
             MaxFrames = options.Frames,
             ScreenshotPath = options.ScreenshotPath,
+            FrameTimesPath = options.FrameTimesPath,
             Multisampling = RenderQuality.MsaaSamples(engine.Screen.QualityLevel) > 0,
         }, out var failure);
         if (window == null)

@@ -22,6 +22,7 @@ public sealed class GameMode : IDesktopMode
     public string Start(DesktopContext context)
     {
         GameScenes.Register(context.Engine);
+        context.AddRenderer(new FirstTitleFrameLog());
         return skipIntro ? PrototypeScene.Name : VideoIntroBuilder.SceneName;
     }
 }

@@ -88,6 +88,7 @@ public sealed class WindowHost : IDisposable
         int frames = 0;
         string? screenshotError = null;
         bool closedByPlayer = false;
+        var frameTimes = options.FrameTimesPath != null ? new FrameTimes() : null;
 
         while (true)
         {
@@ -105,14 +106,18 @@ public sealed class WindowHost : IDisposable
 
             Rl.BeginDrawing();
             Rl.ClearBackground(new Raylib_cs.Color(ClearColor.R8, ClearColor.G8, ClearColor.B8, (byte)255));
+            long tickStart = clock.ElapsedTicks;
             engine.Tick(realSeconds);
+            long tickEnd = clock.ElapsedTicks;
             frames++;
             bool lastFrame = options.MaxFrames > 0 && frames >= options.MaxFrames;
             if (lastFrame && options.ScreenshotPath != null) screenshotError = Screenshot.SaveFramebuffer(options.ScreenshotPath);
             Rl.EndDrawing();
+            frameTimes?.Add(realSeconds, tickEnd - tickStart, clock.ElapsedTicks - tickStart);
 
             if (engine.QuitRequested || lastFrame) break;
         }
+        frameTimes?.Write(options.FrameTimesPath!);
         return new WindowRunResult(frames, closedByPlayer, engine.QuitRequested, screenshotError);
     }
 
