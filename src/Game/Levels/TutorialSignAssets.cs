@@ -13,8 +13,8 @@ public sealed class TutorialSignAssets
     public const string SignAnimationPath = "Animations/tutorial_sign.json";
     public const string TouchJumpAnimationPath = "Animations/tutorial_jump_touch.json";
 
-    /// <summary>Pictures are 256 pixels square; at this many pixels per unit they stand a little over a unit tall.</summary>
-    const float PixelsPerUnit = 200f;
+    /// <summary>Pictures are 256 pixels square; at this many pixels per unit the board stands about 2.3 units tall.</summary>
+    const float PixelsPerUnit = 110f;
 
     readonly Dictionary<Tutorial, Sprite> authored;
     readonly Dictionary<Tutorial, Sprite> touch;

@@ -11,7 +11,9 @@ using Spindle.Platform.Rendering;
 /// </summary>
 public static class TutorialSignBuilder
 {
-    const float ImageScale = 0.7f;
+    // The jump's picture starts small: on touch screens the sign triples it.
+    const float AbilityImageScale = 0.8f;
+    const float JumpImageScale = 0.4f;
 
     public static TutorialSign Build(SceneObject place, Tutorial tutorial, TutorialSignAssets assets)
     {
@@ -20,7 +22,8 @@ public static class TutorialSignBuilder
         place.AddComponent<Animator>().Controller = assets.SignAnimation;
 
         var imageObject = new SceneObject("Image", place);
-        imageObject.Transform.LocalScale = new Vector3(ImageScale, ImageScale, 1f);
+        float scale = tutorial == Tutorial.Jump ? JumpImageScale : AbilityImageScale;
+        imageObject.Transform.LocalScale = new Vector3(scale, scale, 1f);
         var image = imageObject.AddComponent<SpriteRenderer>();
         image.Sprite = assets.AuthoredPicture(tutorial);
         image.SortingOrder = board.SortingOrder + 1;
