@@ -9,6 +9,7 @@ public sealed class SceneManager
 {
     readonly Engine engine;
     readonly Dictionary<string, Action<Engine>> builders = new(StringComparer.Ordinal);
+    const int MaxUnloadPasses = 8;
     string? pendingLoad;
 
     internal SceneManager(Engine engine)
@@ -41,8 +42,17 @@ public sealed class SceneManager
     {
         if (!builders.TryGetValue(name, out var builder)) throw new ArgumentException($"No scene called '{name}' is registered.", nameof(name));
         pendingLoad = null;
-        foreach (var root in ActiveScene.RootObjects.ToArray()) engine.Destroy(root);
-        engine.Lifecycle.FlushDestroyed();
+        // Destroy hooks may create objects of their own; they belong to the scene being unloaded too.
+        for (int pass = 0; ActiveScene.RootObjects.Count > 0; pass++)
+        {
+            if (pass == MaxUnloadPasses)
+            {
+                Log.Warning($"Scene '{ActiveScene.Name}' kept creating objects while it was unloaded; {ActiveScene.RootObjects.Count} were left behind.");
+                break;
+            }
+            foreach (var root in ActiveScene.RootObjects.ToArray()) engine.Destroy(root);
+            engine.Lifecycle.FlushDestroyed();
+        }
         ActiveScene = new Scene(name);
         engine.Lifecycle.BeginBatch();
         try

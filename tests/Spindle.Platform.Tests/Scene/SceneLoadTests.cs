@@ -56,6 +56,17 @@ public class SceneLoadTests : EngineTest
     }
 
     [Fact]
+    public void Objects_created_by_destroy_hooks_during_a_load_go_with_the_old_scene()
+    {
+        Engine.Scenes.Register("first", _ => Probe("a").onDestroy = p => Probe("debris"));
+        Engine.Scenes.Register("second", _ => Build("b"));
+        Engine.Scenes.LoadSceneNow("first");
+        Engine.Scenes.LoadSceneNow("second");
+        Assert.Equal(new[] { "debris.create", "debris.enable", "debris.disable", "debris.destroy" }, Trace.Of("debris."));
+        Assert.Equal(new[] { "b" }, Engine.Scenes.ActiveScene.RootObjects.Select(o => o.Name));
+    }
+
+    [Fact]
     public void An_unknown_scene_is_refused_at_once()
     {
         Assert.Throws<ArgumentException>(() => Engine.Scenes.LoadScene("nowhere"));
