@@ -8,14 +8,14 @@ public static class BallEffects
     public static ParticleEffect Debris(SceneObject ball)
     {
         var effect = new SceneObject("Break Debris", ball).AddComponent<ParticleEffect>();
-        effect.BurstCount = 26;
+        effect.BurstCount = 34;
         effect.Duration = 0.05f;
         effect.LifetimeMin = 0.5f;
         effect.LifetimeMax = 0.9f;
         effect.SpeedMin = 2.5f;
         effect.SpeedMax = 6f;
-        effect.StartSize = 0.16f;
-        effect.EndSize = 0.04f;
+        effect.StartSize = 0.26f;
+        effect.EndSize = 0.06f;
         effect.Shape = ParticleShape.Square;
         effect.SpinMax = 720f;
         effect.StartColor = new Color(1f, 0.8f, 0.55f);
@@ -27,13 +27,13 @@ public static class BallEffects
     public static ParticleEffect DeathBurst(SceneObject ball)
     {
         var effect = new SceneObject("Death Burst", ball).AddComponent<ParticleEffect>();
-        effect.BurstCount = 40;
+        effect.BurstCount = 48;
         effect.Duration = 0.05f;
         effect.LifetimeMin = 0.35f;
         effect.LifetimeMax = 0.8f;
         effect.SpeedMin = 1.5f;
         effect.SpeedMax = 5f;
-        effect.StartSize = 0.2f;
+        effect.StartSize = 0.32f;
         effect.EndSize = 0f;
         effect.Additive = true;
         effect.StartColor = new Color(1f, 0.95f, 0.85f);
