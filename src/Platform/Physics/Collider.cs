@@ -160,7 +160,7 @@ public abstract class Collider : Component
 
     internal static JVector Place(in Matrix4x4 m, Vector3 local) => Vector3.Transform(local, m);
 
-    internal static void Grow(ref Vector3 min, ref Vector3 max, Vector3 point)
+    internal static void Extend(ref Vector3 min, ref Vector3 max, Vector3 point)
     {
         min = Vector3.Min(min, point);
         max = Vector3.Max(max, point);

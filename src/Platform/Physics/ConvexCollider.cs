@@ -100,7 +100,7 @@ public sealed class ConvexCollider : Collider
         max = new Vector3(float.MinValue);
         foreach (var part in localParts)
         {
-            foreach (var p in part) Grow(ref min, ref max, p);
+            foreach (var p in part) Extend(ref min, ref max, p);
         }
         if (localParts.Length == 0) min = max = Vector3.Zero;
     }
