@@ -127,6 +127,11 @@ public class SweepTests : IDisposable
         int mask = Layers.GetMask("Walls");
         Assert.Equal(1, Sweep(Vector3.Zero, 5, mask));
 
+        // A small move stays inside the broad phase's loose box; the exact test must still see it.
+        wall.Transform.Position = new Vector3(0, -1.1f, 0);
+        Assert.Equal(1, Sweep(Vector3.Zero, 5, mask));
+        Assert.Equal(0.85f, hits[0].Distance, 3);
+
         wall.Transform.Position = new Vector3(2, -1, 0);
         Assert.Equal(0, Sweep(Vector3.Zero, 5, mask));
         Assert.Equal(new Vector3(2, -1, 0), wall.Bounds.Center, new VectorTolerance(1e-5f));
