@@ -184,3 +184,24 @@ public sealed class GameFlowScenarios
     static Material[] GameManagerMaterials() =>
         (Material[])typeof(GameManager).GetField("objects")!.GetValue(GameManager.Instance)!;
 }
+
+public sealed class ProgressScenarios
+{
+    [Fact]
+    public void Replaying_an_earlier_level_never_lowers_progress_or_rewrites_the_save()
+    {
+        using var game = new GameFixture(new[] { FixtureLevels.Open(0, act: 0), FixtureLevels.Open(1, act: 0), FixtureLevels.Open(2, act: 0) }, reachedLevel: 2);
+        var written = File.GetLastWriteTimeUtc(game.SaveFilePath);
+        game.Scenario
+            .Until("play is selected", () => MenuManager.GetSelectedWidget()?.Name == "Play", 1)
+            .Tap("Submit")
+            .Do("choose level 01", () => game.Click(LevelSelectionMenu.Instance!.LevelButtons[0].SceneObject));
+        game.PlayUntilReady(0);
+        game.Scenario
+            .Tap("Brake")
+            .Until("level 1 has arrived", () => GameManager.Level?.id == 1 && !GameManager.LevelTransitionRunning, 8)
+            .Check("progress is still level 2", () => GameManager.SaveFile.reachedLevel == 2 && SaveSystem.Load().reachedLevel == 2)
+            .Check("the save file was not rewritten", () => File.GetLastWriteTimeUtc(game.SaveFilePath) == written)
+            .Check("no tutorial hold on a level already reached", () => game.Ball.InputEnabled);
+    }
+}

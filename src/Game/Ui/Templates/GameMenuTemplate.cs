@@ -30,9 +30,14 @@ public static class GameMenuTemplate
         template.BuildLayouts((root, layout) =>
         {
             bool portrait = layout == Layout.Portrait;
-            float spacing = portrait ? 190 : 150;
-            float size = portrait ? 170 : 136;
-            var hud = UiBuilder.Element(root, "Abilities", UiBox.At(1f, 0f, portrait ? -330 : -250, portrait ? 330 : 250, spacing * 3, spacing * 3)).SceneObject;
+            // Narrow screens have the course close to the corners: smaller buttons, tucked further out.
+            var (spacing, size, corner, jumpCorner) = layout switch
+            {
+                Layout.Landscape => (150f, 136f, 440f, 170f),
+                Layout.Square => (118f, 106f, 230f, 120f),
+                _ => (132f, 118f, 240f, 140f),
+            };
+            var hud = UiBuilder.Element(root, "Abilities", UiBox.At(1f, 0f, -corner + spacing * 1.5f, corner - spacing * 1.5f, spacing * 3, spacing * 3)).SceneObject;
             hud.AddComponent<CanvasGroup>();
             var backdrop = UiBuilder.Element(hud, "Backdrop", UiBox.Centered(0, 0, spacing * 2.9f, spacing * 2.9f)).SceneObject.AddComponent<Image>();
             backdrop.Sprite = icons["disc"];
@@ -48,7 +53,7 @@ public static class GameMenuTemplate
             animator.Controller = abilitiesController;
             huds[(int)layout] = hud.Transform;
 
-            var jump = Widgets.IconButton(root, "Jump", UiBox.At(0f, 0f, portrait ? 200 : 170, portrait ? 250 : 170, size, size), icons["play"], GameUiStyle.Primary, menu, nameof(GameMenu.OnJumpPressed), sounds: null);
+            var jump = Widgets.IconButton(root, "Jump", UiBox.At(0f, 0f, jumpCorner - size / 2, jumpCorner - size / 2, size, size), icons["play"], GameUiStyle.Primary, menu, nameof(GameMenu.OnJumpPressed), sounds: null);
             jump.Navigation = NavigationMode.None;
 
             var tutorial = UiBuilder.Element(root, "Tutorial", UiBox.At(0.5f, 1f, 0, -150, portrait ? 960 : 1200, 150)).SceneObject;
