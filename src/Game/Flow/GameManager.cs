@@ -253,9 +253,23 @@ public partial class GameManager : Behaviour
         levelsWithoutDying = 0;
         Achievements.AddDeathToStats(1);
         if (level == null) return;
-        abilities = level.Abilities;
-        GameMenu.SetAbilities(abilities);
+        RestoreStock(level);
+        GameMenu.SetAbilities(abilities!);
         level.LoadStartState();
+    }
+
+    // A respawn refills the stock in place: a fresh array at every death would be garbage during play.
+    void RestoreStock(Level restored)
+    {
+        if (abilities == null || abilities.Length != 4)
+        {
+            abilities = restored.Abilities;
+            return;
+        }
+        abilities[(int)Ability.Boost] = restored.boosts;
+        abilities[(int)Ability.Brake] = restored.brakes;
+        abilities[(int)Ability.Shrink] = restored.shrinks;
+        abilities[(int)Ability.Grow] = restored.grows;
     }
 
     void SetAbilityCount(Ability ability, int value)

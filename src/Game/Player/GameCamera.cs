@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Spindle.Platform;
 using Spindle.Platform.Rendering;
@@ -17,8 +16,15 @@ public sealed class GameCamera : Behaviour
 
     public Vector3 horizontal;
     public Vector3 vertical;
-    Routine? shakeCoroutine;
     public Transform? camera;
+    Vector3[] offsets = new Vector3[8];
+    int offsetCount;
+    bool shaking;
+    bool ending;
+    int shakeStep;
+    float stepTimer;
+    Vector3 stepStart;
+    long startFrame;
 
     public static GameCamera? Instance
     {
@@ -58,40 +64,62 @@ public sealed class GameCamera : Behaviour
 
     void StartShake(float time, float strength)
     {
-        if (shakeCoroutine != null)
-        {
-            StopRoutine(shakeCoroutine);
-            shakeCoroutine = null;
-        }
+        shaking = false;
         if (!SceneObject.ActiveInHierarchy || SceneObject.IsDestroyed) return;
-        shakeCoroutine = StartRoutine(ShakeRoutine(time, strength));
-    }
-
-    IEnumerator ShakeRoutine(float time, float strength)
-    {
-        int n = (int)MathF.Round(time / positionTime, MidpointRounding.ToEven);
-        var offsets = new Vector3[Math.Max(0, n)];
-        for (int i = 0; i < offsets.Length; i++)
+        int n = Math.Max(0, (int)MathF.Round(time / positionTime, MidpointRounding.ToEven));
+        if (offsets.Length < n) offsets = new Vector3[n];
+        offsetCount = n;
+        for (int i = 0; i < n; i++)
         {
             float u1 = RandomSource.Value;
             float u2 = RandomSource.Value;
             offsets[i] = horizontal * u1 * strength + vertical * u2 * strength;
         }
-
-        for (int step = 0; step <= offsets.Length; step++)
-        {
-            var target = step < offsets.Length ? offsets[step] : Vector3.Zero;
-            float timer = 0;
-            var start = camera?.LocalPosition ?? Vector3.Zero;
-            while (timer < positionTime)
-            {
-                timer += Engine!.Time.DeltaTime;
-                if (camera != null) camera.LocalPosition = Vector3.Lerp(start, target, MathF.Min(timer / positionTime, 1f));
-                yield return null;
-            }
-            if (camera != null) camera.LocalPosition = target;
-        }
-        yield return null;
-        shakeCoroutine = null;
+        shaking = true;
+        ending = false;
+        shakeStep = 0;
+        stepTimer = 0;
+        stepStart = camera?.LocalPosition ?? Vector3.Zero;
+        startFrame = Engine!.Time.FrameCount;
+        // The first move happens at once, on the time of the step that asked for the shake.
+        Advance();
     }
+
+    // Frame by frame rather than in a routine, so a shake (every broken wall) allocates nothing. Each frame eases
+    // the camera towards the current offset over positionTime, then the next, then back to zero; one frame after
+    // reaching rest the shake is over.
+    protected override void OnFrame()
+    {
+        if (shaking && Engine!.Time.FrameCount != startFrame) Advance();
+    }
+
+    protected override void OnDisable()
+    {
+        if (!SceneObject.ActiveInHierarchy) shaking = false;
+    }
+
+    void Advance()
+    {
+        if (ending)
+        {
+            shaking = false;
+            return;
+        }
+        if (stepTimer >= positionTime)
+        {
+            if (camera != null) camera.LocalPosition = Target(shakeStep);
+            shakeStep++;
+            if (shakeStep > offsetCount)
+            {
+                ending = true;
+                return;
+            }
+            stepTimer = 0;
+            stepStart = camera?.LocalPosition ?? Vector3.Zero;
+        }
+        stepTimer += Engine!.Time.DeltaTime;
+        if (camera != null) camera.LocalPosition = Vector3.Lerp(stepStart, Target(shakeStep), MathF.Min(stepTimer / positionTime, 1f));
+    }
+
+    Vector3 Target(int step) => step < offsetCount ? offsets[step] : Vector3.Zero;
 }

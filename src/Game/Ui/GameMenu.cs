@@ -14,6 +14,8 @@ public sealed class GameMenu : Menu<GameMenu>
     const string triggerDisplay = "Display";
     const string triggerHide = "Hide";
     const string triggerTutorial = "Show Tutorial";
+    // The HUD animator's trigger per ability, in Ability order: naming the enum value would allocate on every use.
+    static readonly string[] abilityTriggers = { nameof(Ability.Boost), nameof(Ability.Brake), nameof(Ability.Shrink), nameof(Ability.Grow) };
     public Transform[] abilitiesHUDS = Array.Empty<Transform>();
     const float disabledAlpha = 0.5f;
     Image[] buttonBackgrounds = Array.Empty<Image>();
@@ -45,7 +47,7 @@ public sealed class GameMenu : Menu<GameMenu>
     public static void SetAbility(Ability ability, int count)
     {
         var menu = Instance!;
-        menu.abilitiesAnimator?.SetTrigger(ability.ToString());
+        menu.abilitiesAnimator?.SetTrigger(abilityTriggers[(int)ability]);
         ShowAvailability(menu.buttonBackgrounds[(int)ability], menu.buttonIcons[(int)ability], count);
     }
 

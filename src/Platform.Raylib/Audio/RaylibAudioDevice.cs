@@ -37,6 +37,8 @@ public sealed class RaylibAudioDevice : IAudioDevice
     readonly HashSet<AudioClip> warned = new();
     readonly Dictionary<int, Voice> voices = new();
     readonly List<int> finished = new();
+    // Stopped voices, reused by the next start so sounds during play allocate nothing.
+    readonly Stack<Voice> spareVoices = new();
     int nextVoice;
     bool disposed;
 
@@ -58,7 +60,8 @@ public sealed class RaylibAudioDevice : IAudioDevice
     public int Start(AudioClip clip, bool loop, VoiceMix mix)
     {
         if (disposed) return 0;
-        var voice = new Voice { Loop = loop };
+        var voice = spareVoices.Count > 0 ? spareVoices.Pop() : new Voice();
+        voice.Loop = loop;
         if (clip.FilePath != null && clip.Length > StreamAboveSeconds)
         {
             var music = Raylib_cs.Raylib.LoadMusicStream(clip.FilePath);
@@ -121,6 +124,14 @@ public sealed class RaylibAudioDevice : IAudioDevice
     {
         if (!voices.Remove(voice, out var v)) return;
         Free(v);
+        v.Owner = null;
+        v.SoundIndex = 0;
+        v.Sound = default;
+        v.Music = default;
+        v.IsMusic = false;
+        v.Paused = false;
+        v.Released = false;
+        spareVoices.Push(v);
     }
 
     public void Release(int voice)

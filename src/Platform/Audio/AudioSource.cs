@@ -19,6 +19,8 @@ public sealed class AudioSource : Behaviour
 
     AudioVoice? main;
     List<AudioVoice> oneShots = new();
+    // Finished voices, reused by the next play so sounds during play allocate nothing.
+    List<AudioVoice> spareVoices = new();
     bool paused;
     AudioMixer? mixer;
     internal bool registered;
@@ -153,6 +155,7 @@ public sealed class AudioSource : Behaviour
     {
         main = null;
         oneShots = new List<AudioVoice>();
+        spareVoices = new List<AudioVoice>();
         paused = false;
         mixer = null;
         registered = false;
@@ -165,6 +168,7 @@ public sealed class AudioSource : Behaviour
         {
             foreach (var voice in oneShots) mixer.Device.Stop(voice.Handle);
         }
+        spareVoices.AddRange(oneShots);
         oneShots.Clear();
     }
 
@@ -188,6 +192,7 @@ public sealed class AudioSource : Behaviour
                 else
                 {
                     device.Release(main.Handle);
+                    spareVoices.Add(main);
                     main = null;
                 }
             }
@@ -201,6 +206,7 @@ public sealed class AudioSource : Behaviour
             {
                 device.Release(voice.Handle);
                 oneShots.RemoveAt(i);
+                spareVoices.Add(voice);
                 continue;
             }
             device.Mix(voice.Handle, new VoiceMix(gain * voice.VolumeScale, pitch, pan));
@@ -223,13 +229,25 @@ public sealed class AudioSource : Behaviour
         var (spatialGain, pan) = Spatial();
         int handle = m.Device.Start(played, looping, new VoiceMix(gain * spatialGain, pitch, pan));
         if (handle == 0) return null;
-        return new AudioVoice { Clip = played, Handle = handle, VolumeScale = volumeScale };
+        AudioVoice voice;
+        if (spareVoices.Count > 0)
+        {
+            voice = spareVoices[^1];
+            spareVoices.RemoveAt(spareVoices.Count - 1);
+        }
+        else voice = new AudioVoice();
+        voice.Clip = played;
+        voice.Handle = handle;
+        voice.Position = 0;
+        voice.VolumeScale = volumeScale;
+        return voice;
     }
 
     void StopMain()
     {
         if (main == null) return;
         mixer?.Device.Stop(main.Handle);
+        spareVoices.Add(main);
         main = null;
     }
 

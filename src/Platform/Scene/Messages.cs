@@ -6,31 +6,35 @@ namespace Spindle.Platform;
 /// <summary>Calls component methods by name (widget bindings, animation events, broadcasts). Lookups are cached per type.</summary>
 public static class Messages
 {
-    static readonly ConcurrentDictionary<(Type, string), MethodInfo?> cache = new();
+    // The parameter count is cached with the method: asking the method for its parameters copies them every time,
+    // and animation events call receivers in the middle of play.
+    static readonly ConcurrentDictionary<(Type, string), (MethodInfo? Method, int Parameters)> cache = new();
     static readonly object?[] noArguments = Array.Empty<object?>();
 
     /// <summary>The instance method called <paramref name="name"/> with no parameter or one parameter, public or not, or null.</summary>
-    public static MethodInfo? Find(Type type, string name) => cache.GetOrAdd((type, name), static key =>
+    public static MethodInfo? Find(Type type, string name) => Lookup(type, name).Method;
+
+    static (MethodInfo? Method, int Parameters) Lookup(Type type, string name) => cache.GetOrAdd((type, name), static key =>
     {
         for (var t = key.Item1; t != null && t != typeof(object); t = t.BaseType)
         {
             foreach (var m in t.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
-                if (m.Name == key.Item2 && m.GetParameters().Length <= 1 && !m.ContainsGenericParameters) return m;
+                int count = m.GetParameters().Length;
+                if (m.Name == key.Item2 && count <= 1 && !m.ContainsGenericParameters) return (m, count);
             }
         }
-        return null;
+        return (null, 0);
     });
 
     /// <summary>Calls the method on one component; returns false when it has none.</summary>
     public static bool Invoke(Component component, string name, object? argument = null)
     {
-        var method = Find(component.GetType(), name);
+        var (method, parameters) = Lookup(component.GetType(), name);
         if (method == null) return false;
-        var parameters = method.GetParameters();
         try
         {
-            method.Invoke(component, parameters.Length == 0 ? noArguments : new[] { argument });
+            method.Invoke(component, parameters == 0 ? noArguments : new[] { argument });
         }
         catch (TargetInvocationException e) when (e.InnerException != null)
         {
