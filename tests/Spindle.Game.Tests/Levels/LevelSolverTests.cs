@@ -82,6 +82,19 @@ public class LevelSolverTests
         Assert.False(Solve(Level(Slit, "\"shrinks\": 1,"), tuned).Solved);
     }
 
+    static readonly Lazy<IReadOnlyList<LevelData>> shipped = new(() => LevelSetCheck.LoadAll(content));
+
+    // Plans the solver proved before (tools/LevelSolver/plans.txt): replaying one is a proof on its own; a level
+    // without one, or whose plan no longer works, is searched afresh within the solver's time budget.
+    static readonly Lazy<Dictionary<int, SolverPlan>> known = new(() =>
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "Spindle.sln"))) return PlanBook.Load(Path.Combine(dir.FullName, "tools", "LevelSolver", "plans.txt"));
+        }
+        return new Dictionary<int, SolverPlan>();
+    });
+
     public static IEnumerable<object[]> ShippedLevels() =>
         Directory.GetFiles(Path.Combine(content, "Levels"), "*.json").Select(f => new object[] { Path.GetFileName(f) }).OrderBy(f => (string)f[0]);
 
@@ -89,8 +102,9 @@ public class LevelSolverTests
     [MemberData(nameof(ShippedLevels))]
     public void Every_shipped_level_is_completable_with_its_stock(string file)
     {
-        var level = LevelSetCheck.LoadAll(content).Single(l => l.File == LevelLibrary.Folder + file);
-        var result = LevelSetCheck.Solve(level, LevelSetCheck.LoadTimings(content), new SolverOptions(), content);
-        Assert.True(result.Solved, LevelSetCheck.Describe(result));
+        var level = shipped.Value.Single(l => l.File == LevelLibrary.Folder + file);
+        var options = new SolverOptions { SlackLimit = 0 };
+        var result = LevelSetCheck.Solve(level, LevelSetCheck.LoadTimings(content), options, content, known.Value.GetValueOrDefault(level.Id));
+        if (!result.Solved) Assert.Fail(LevelSetCheck.Describe(result));
     }
 }

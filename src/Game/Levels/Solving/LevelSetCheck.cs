@@ -27,10 +27,10 @@ public static class LevelSetCheck
     public static BallTimings LoadTimings(string contentFolder) =>
         BallTimings.Load(Path.Combine(contentFolder, BallController), 0.02f);
 
-    public static SolverResult Solve(LevelData level, BallTimings timings, SolverOptions options, string contentFolder)
+    public static SolverResult Solve(LevelData level, BallTimings timings, SolverOptions options, string contentFolder, SolverPlan? known = null)
     {
         using var solver = LevelSolver.Create(level, timings, options, contentFolder);
-        return solver.Solve();
+        return solver.Solve(known);
     }
 
     /// <summary>A few readable lines about one result.</summary>
@@ -55,8 +55,9 @@ public static class LevelSetCheck
             }
             else
             {
-                var s = r.AbilitySlack[slackIndex++];
-                steps.Add($"{a.Ability} at {a.Step * fixedStep:0.00} s (−{s.Earlier}/+{s.Later})");
+                string room = slackIndex < r.AbilitySlack.Count ? $" (−{r.AbilitySlack[slackIndex].Earlier}/+{r.AbilitySlack[slackIndex].Later})" : "";
+                slackIndex++;
+                steps.Add($"{a.Ability} at {a.Step * fixedStep:0.00} s{room}");
             }
         }
         var used = plan.AbilityCounts();

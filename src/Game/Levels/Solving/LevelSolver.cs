@@ -107,10 +107,15 @@ public sealed class LevelSolver : IDisposable
         Stock = BallState.PackStock(live.Abilities),
     };
 
-    /// <summary>Searches for a plan and measures its slack.</summary>
-    public SolverResult Solve()
+    /// <summary>Searches for a plan and measures its slack; a known plan that still reaches the goal is taken at once.</summary>
+    public SolverResult Solve(SolverPlan? known = null)
     {
         var clock = Stopwatch.StartNew();
+        if (known != null && Replay(known).ReachedGoal)
+        {
+            options.Trace?.Invoke($"  known plan replays: {known}");
+            return Measured(known, 0, clock);
+        }
         long visited = 0;
         int total = 0;
         foreach (int n in live.Abilities) total += n;
@@ -121,19 +126,33 @@ public sealed class LevelSolver : IDisposable
         for (int u = 1; u <= total; u++) passes.Add((u, options.CoarseGrain));
         if (total > 0 && options.CoarseGrain > 1) passes.Add((total, 1));
 
-        List<SolverPlan> candidates = new();
+        SolverPlan? plan = null;
+        int bestRoom = -1;
         bool outOfTime = false;
         pruned = false;
         foreach (var (uses, grain) in passes)
         {
             long before = visited;
             var passClock = Stopwatch.StartNew();
-            candidates = Search(uses, grain, clock, ref visited, out outOfTime);
+            var candidates = Search(uses, grain, clock, ref visited, out outOfTime);
             options.Trace?.Invoke($"  pass uses {uses} grain {grain}: {visited - before} states, {passClock.ElapsedMilliseconds} ms, "
                 + $"{candidates.Count} plans{(pruned ? " (pruned)" : "")}");
-            if (candidates.Count > 0 || outOfTime) break;
+            if (candidates.Count > 0 && options.Candidates <= 1 && options.MinRoom <= 0)
+            {
+                plan = candidates[0];
+                break;
+            }
+            // Of several plans, keep the one with the most room for a player's timing; a plan that works only on
+            // the very step sends the search on to plans that spend more.
+            foreach (var candidate in candidates)
+            {
+                if (!Replay(candidate).ReachedGoal) continue;
+                int room = Room(candidate);
+                if (room > bestRoom) { bestRoom = room; plan = candidate; }
+            }
+            if (plan != null && bestRoom >= options.MinRoom || outOfTime) break;
         }
-        if (candidates.Count == 0)
+        if (plan == null)
         {
             string why = outOfTime ? $"not proven within {options.Budget.TotalSeconds:0} s"
                 : pruned ? "no way found (the search had to drop states, so this is not a proof)"
@@ -141,25 +160,19 @@ public sealed class LevelSolver : IDisposable
             return new SolverResult(Data, null, null, (0, 0), Array.Empty<(int, int)>(), visited, clock.Elapsed, why);
         }
 
-        // Of several plans, report the one with the most room for a player's timing.
-        var plan = candidates[0];
-        if (candidates.Count > 1)
-        {
-            int best = -1;
-            foreach (var candidate in candidates)
-            {
-                if (!Replay(candidate).ReachedGoal) continue;
-                int room = Room(candidate);
-                if (room > best) { best = room; plan = candidate; }
-            }
-        }
+        return Measured(plan, visited, clock);
+    }
 
+    SolverResult Measured(SolverPlan plan, long visited, Stopwatch clock)
+    {
         var outcome = Replay(plan);
         if (!outcome.ReachedGoal)
         {
             return new SolverResult(Data, plan, outcome, (0, 0), Array.Empty<(int, int)>(), visited, clock.Elapsed,
                 $"the plan found does not replay ({outcome.Ending} at step {outcome.Step})");
         }
+
+        if (options.SlackLimit <= 0) return new SolverResult(Data, plan, outcome, (0, 0), Array.Empty<(int, int)>(), visited, clock.Elapsed, null);
 
         // Report the plan in the middle of its jump window, where a player has the most room either side.
         var jump = Slack(s => plan.Shifted(s), plan.JumpStep, options.SlackLimit);

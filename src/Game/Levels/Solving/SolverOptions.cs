@@ -19,12 +19,18 @@ public sealed record SolverOptions
     /// <summary>How many plans to compare for the one with most room for a player's timing; 1 takes the first found.</summary>
     public int Candidates { get; init; } = 1;
 
+    /// <summary>
+    /// Steps of room (the narrowest window of a plan's jump or abilities, counted up to 10 either side) below which
+    /// the solver goes on to plans that spend more; 0 takes the first proof.
+    /// </summary>
+    public int MinRoom { get; init; }
+
     /// <summary>How many steps after the first plan the search goes on collecting others.</summary>
     public int CandidateSteps { get; init; } = 150;
 
     /// <summary>Receives a line per search pass, for tuning the solver.</summary>
     public Action<string>? Trace { get; init; }
 
-    /// <summary>How far the reported jump window looks either side, in steps.</summary>
+    /// <summary>How far the reported jump window looks either side, in steps; 0 skips measuring the plan's room.</summary>
     public int SlackLimit { get; init; } = 60;
 }

@@ -21,4 +21,19 @@ public sealed record SolverPlan(IReadOnlyList<SolverAction> Actions)
     }
 
     public override string ToString() => string.Join(", ", Actions);
+
+    /// <summary>Reads a plan written as <see cref="ToString"/> writes it: "jump@30, Brake@100".</summary>
+    public static SolverPlan Parse(string text)
+    {
+        var actions = new List<SolverAction>();
+        foreach (var part in text.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        {
+            var halves = part.Split('@');
+            if (halves.Length != 2 || !int.TryParse(halves[1], out int step)) throw new FormatException($"'{part}' is not action@step");
+            if (halves[0].Equals("jump", StringComparison.OrdinalIgnoreCase)) actions.Add(new SolverAction(step, SolverActionKind.Jump));
+            else if (Enum.TryParse<Ability>(halves[0], true, out var ability)) actions.Add(new SolverAction(step, SolverActionKind.Use, ability));
+            else throw new FormatException($"'{halves[0]}' is neither jump nor an ability");
+        }
+        return new SolverPlan(actions.OrderBy(a => a.Step).ToArray());
+    }
 }
