@@ -70,7 +70,8 @@ public class LevelSolverTests
         var timings = BallTimings.From(AnimatorControllerLoader.Parse(ballJson, "ball.json"), 0.02f);
         var controller = AnimatorControllerLoader.Parse(ballJson, "ball.json");
         Assert.True(controller.FindState("Brake")!.Clip!.TryGetEventTime("StopBreak", out float brake));
-        Assert.Equal((int)MathF.Ceiling(brake / 0.02f - 1e-4f), timings[Ability.Brake].Steps);
+        // The brake's first animator update comes in the frame that reads the input, after that frame's fixed step.
+        Assert.Equal((int)MathF.Round(brake / 0.02f) - 1, timings[Ability.Brake].Steps);
         Assert.Equal(0.5f, timings[Ability.Shrink].ScaleByStep.Min(), 3);
         Assert.True(timings[Ability.Grow].ScaleByStep.Max() > 1.5f);
 
@@ -84,27 +85,18 @@ public class LevelSolverTests
 
     static readonly Lazy<IReadOnlyList<LevelData>> shipped = new(() => LevelSetCheck.LoadAll(content));
 
-    // Plans the solver proved before (tools/LevelSolver/plans.txt): replaying one is a proof on its own; a level
-    // without one, or whose plan no longer works, is searched afresh within the solver's time budget.
-    static readonly Lazy<Dictionary<int, SolverPlan>> known = new(() =>
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "Spindle.sln"))) return PlanBook.Load(Path.Combine(dir.FullName, "tools", "LevelSolver", "plans.txt"));
-        }
-        return new Dictionary<int, SolverPlan>();
-    });
-
     public static IEnumerable<object[]> ShippedLevels() =>
         Directory.GetFiles(Path.Combine(content, "Levels"), "*.json").Select(f => new object[] { Path.GetFileName(f) }).OrderBy(f => (string)f[0]);
 
+    // A level's kept plan (tools/LevelSolver/plans.txt) that still reaches the goal proves it at once; a level without
+    // one, or whose plan no longer works, is searched afresh within the solver's time budget.
     [Theory]
     [MemberData(nameof(ShippedLevels))]
     public void Every_shipped_level_is_completable_with_its_stock(string file)
     {
         var level = shipped.Value.Single(l => l.File == LevelLibrary.Folder + file);
         var options = new SolverOptions { SlackLimit = 0 };
-        var result = LevelSetCheck.Solve(level, LevelSetCheck.LoadTimings(content), options, content, known.Value.GetValueOrDefault(level.Id));
+        var result = LevelSetCheck.Solve(level, LevelSetCheck.LoadTimings(content), options, content, KnownPlans.For(level.Id));
         if (!result.Solved) Assert.Fail(LevelSetCheck.Describe(result));
     }
 }

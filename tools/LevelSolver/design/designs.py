@@ -79,13 +79,13 @@ level(31, 6, "fast rings: a counter-turning trio; boost through all three at onc
       [ring(-3, -45, 70), ring(-8, 250, 55), ring(-9, -250, 55), ring(-10, 250, 55)], -12.5)
 level(32, 6, "fast rings: a stepper above a quick stack",
       [("jump", 25), ("boost", -6.5)], {"boosts": 1},
-      [step(-3, 90, 0.6, 1.2, 60, 2), ring(-8, 260, 50), ring(-9.2, 260, 50), ring(-10.4, 260, 50)], -13.5)
+      [step(-3, 90, 0.6, 1.2, 60, 2), ring(-8, 260, 55), ring(-9.2, 260, 55), ring(-10.4, 260, 55)], -13.5)
 level(33, 6, "fast rings: brake over the stack until the moment, then boost",
       [("jump", 30), ("brake", -4.8), ("boost", -5.6)], {"boosts": 1, "brakes": 1},
-      [ring(-2.5, 55, 65), ring(-7.5, 270, 50), ring(-8.5, -270, 50), ring(-9.5, 270, 50)], -12.5)
+      [ring(-2.5, 55, 65), ring(-7.5, 270, 55), ring(-8.5, -270, 55), ring(-9.5, 270, 55)], -12.5)
 level(34, 6, "fast rings: four quick rings and a breather above",
       [("jump", 40), ("boost", -7.3)], {"boosts": 1, "brakes": 1},
-      [ring(-2.5, -60, 60), breathe(-5.5, 0.8), ring(-8.5, 280, 50), ring(-9.5, -280, 50), ring(-10.5, 280, 50), ring(-11.5, -280, 50)], -14)
+      [ring(-2.5, -60, 60), breathe(-5.5, 0.8), ring(-8.5, 280, 55), ring(-9.5, -280, 55), ring(-10.5, 280, 55), ring(-11.5, -280, 55)], -14)
 
 # Act 7: pendulums. Rings that swing to and fro and rest at each end; brake to catch the right end.
 level(35, 7, "pendulums: a ring that swings a half turn and back",
@@ -184,7 +184,7 @@ level(62, 12, "tight stocks: two walls, one grow that must catch both",
       [ring(-2.6, 55, 60), closed(-5.8, 20), closed(-7.2, -20), ring(-10.6, 60, 60), ring(-13, -65, 55)], -15)
 level(63, 12, "tight stocks: one boost, at the one moment a stepper and a quick stack agree",
       [("jump", 30), ("boost", -5.8)], {"boosts": 1},
-      [ring(-2.5, 60, 60), step(-4, 90, 0.6, 1.0, 55, 2), ring(-7.5, 280, 50), ring(-8.5, -280, 50), ring(-9.5, 280, 50)], -12.5)
+      [ring(-2.5, 60, 60), step(-4, 90, 0.6, 1.0, 55, 2), ring(-7.5, 280, 55), ring(-8.5, -280, 55), ring(-9.5, 280, 55)], -12.5)
 level(64, 12, "tight stocks: a shrink and a grow, exactly",
       [("jump", 35), ("shrink", -1.9), ("grow", -7.4)], {"shrinks": 1, "grows": 1},
       [slit(-3.0), ring(-6, 65, 55), closed(-8.8, 25), swing(-11.6, 150, 0.9, 0.7, 50), ring(-14, -65, 55)], -16)
@@ -215,7 +215,7 @@ level(71, 14, "finale: slits, walls and breath",
       [slit(-3.2, 5, 8), breathe(-5.4, 0.9), closed(-7.8, -30), ring(-10, 70, 55), slit(-12, -5, 8), ring(-14.4, 70, 55)], -16)
 level(72, 14, "finale: two dashes through two stacks",
       [("jump", 30), ("boost", -2.0), ("brake", -8.0), ("boost", -8.6)], {"boosts": 2, "brakes": 1},
-      [ring(-3.2, 280, 50), ring(-4.2, -280, 50), ring(-5.2, 280, 50), ring(-10.2, 280, 50), ring(-11.2, -280, 50), ring(-12.2, 280, 50)], -14.5)
+      [ring(-3.2, 280, 55), ring(-4.2, -280, 55), ring(-5.2, 280, 55), ring(-10.2, 280, 55), ring(-11.2, -280, 55), ring(-12.2, 280, 55)], -14.5)
 level(73, 14, "finale: one grow through a slit and a wall, then a dash",
       [("jump", 30), ("brake", -3.6), ("grow", -5.6), ("boost", -11.2)], {"brakes": 1, "grows": 1, "boosts": 1},
       [ring(-2.4, 70, 55), slit(-7.0, -6, 8), closed(-8.4, 30), ring(-12.4, 280, 55), ring(-13.4, -280, 55)], -15.5)

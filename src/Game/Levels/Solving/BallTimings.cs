@@ -14,7 +14,7 @@ public sealed class BallTimings
         Abilities = abilities;
     }
 
-    /// <summary>Steps from the ball being shown to its being ready (the entry animation).</summary>
+    /// <summary>Fixed steps from the ball being shown to its being ready (the entry animation).</summary>
     public int EntrySteps { get; }
 
     /// <summary>Steps from the jump to the first falling step.</summary>
@@ -46,11 +46,12 @@ public sealed class BallTimings
         float seconds = EventSeconds(controller, stateName, stopFunction);
         int steps = Math.Max(1, Steps(seconds, fixedStep));
         var scale = new float[steps];
+        // The animator enters the state and advances it in the frame the input was read, before the ball's next step.
         var curve = state.Clip?.Curves.FirstOrDefault(c => c.Path == "" && c.Property == AnimatedProperty.LocalScale);
         for (int m = 0; m < steps; m++)
         {
             if (curve == null) { scale[m] = 1f; continue; }
-            var s = curve.Evaluate(m * fixedStep * state.Speed);
+            var s = curve.Evaluate((m + 1) * fixedStep * state.Speed);
             // A sphere collider grows with the largest axis of its object's scale.
             scale[m] = MathF.Max(s.X, MathF.Max(s.Y, s.Z));
         }
@@ -70,6 +71,7 @@ public sealed class BallTimings
         return time / (state.Speed > 0 ? state.Speed : 1f);
     }
 
-    // An event fires on the first update whose time reaches it, so a part step counts as a whole one.
-    static int Steps(float seconds, float fixedStep) => (int)MathF.Ceiling(seconds / fixedStep - 1e-4f);
+    // An event fires on the first animator update whose time reaches it, and the first update comes in the frame that
+    // set the trigger, after that frame's fixed step: so the state covers one fixed step less than its updates.
+    static int Steps(float seconds, float fixedStep) => (int)MathF.Ceiling(seconds / fixedStep - 1e-4f) - 1;
 }
