@@ -3,8 +3,8 @@ using Spindle.Platform;
 
 /// <summary>
 /// The solver's plans played through the real game: the real scene, ball and flow, with one fixed step per frame so
-/// that every input lands on the step the plan names. The ball must reach the goal on the very step the solver
-/// predicted, which keeps the solver's copy of the ball's law, sweeps and timings true to the game's.
+/// that every input lands on the step the plan names. The ball must end on the very step the solver predicted, in
+/// the goal or on a wall, which keeps the solver's copy of the ball's law, sweeps and timings true to the game's.
 /// </summary>
 public sealed class SolverPlayScenarios
 {
@@ -18,20 +18,51 @@ public sealed class SolverPlayScenarios
     [InlineData(59)] // all four abilities
     public void A_solved_level_plays_into_the_goal_on_the_predicted_step(int id)
     {
-        var file = Path.Combine(content, "Levels", $"level-{id:00}.json");
-        var level = LevelFile.Parse(File.ReadAllText(file), $"Levels/level-{id:00}.json");
-        var timings = LevelSetCheck.LoadTimings(content);
-        var options = new SolverOptions { SlackLimit = 0 };
-        using var solver = LevelSolver.Create(level, timings, options, content);
-        var result = solver.Solve(KnownPlans.For(id));
-        Assert.True(result.Solved, result.Problem);
-        // The game reads input after a frame's fixed step, so the earliest action comes one step after "ready".
-        var plan = result.Plan!.Actions[0].Step == 0 ? result.Plan.Shifted(1) : result.Plan;
-        var predicted = solver.Replay(plan);
-        Assert.True(predicted.ReachedGoal, predicted.Ending);
+        var solver = Prepare(id);
+        using (solver)
+        {
+            var result = solver.Solve(KnownPlans.For(id));
+            Assert.True(result.Solved, result.Problem);
+            // The game reads input after a frame's fixed step, so the earliest action comes one step after "ready".
+            var plan = result.Plan!.Actions[0].Step == 0 ? result.Plan.Shifted(1) : result.Plan;
+            var predicted = solver.Replay(plan);
+            Assert.True(predicted.ReachedGoal, predicted.Ending);
+            Assert.Equal((false, predicted.Step), Play(id, plan, predicted.Step));
+        }
+    }
 
-        // Played as level 0 of a one-level list.
-        var text = Regex.Replace(File.ReadAllText(file), "\"id\":\\s*\\d+", "\"id\": 0");
+    [Theory]
+    [InlineData(14)]
+    [InlineData(24)]
+    [InlineData(33)]
+    public void A_plan_moved_out_of_its_window_dies_on_the_predicted_step(int id)
+    {
+        var solver = Prepare(id);
+        using (solver)
+        {
+            // The known plan, later and later until it no longer gets through.
+            var known = KnownPlans.For(id)!;
+            int shift = Enumerable.Range(1, 200).First(s => !solver.Replay(known.Shifted(s)).ReachedGoal);
+            var plan = known.Shifted(shift);
+            var predicted = solver.Replay(plan);
+            Assert.StartsWith("wall", predicted.Ending);
+            Assert.Equal((true, predicted.Step), Play(id, plan, predicted.Step));
+        }
+    }
+
+    static LevelSolver Prepare(int id)
+    {
+        var level = LevelFile.Parse(File.ReadAllText(FileOf(id)), $"Levels/level-{id:00}.json");
+        return LevelSolver.Create(level, LevelSetCheck.LoadTimings(content), new SolverOptions { SlackLimit = 0 }, content);
+    }
+
+    static string FileOf(int id) => Path.Combine(content, "Levels", $"level-{id:00}.json");
+
+    // Plays the level as level 0 of a one-level list; returns whether the ball died and on which step after "ready"
+    // its fall ended.
+    static (bool Died, long Step) Play(int id, SolverPlan plan, int predictedStep)
+    {
+        var text = Regex.Replace(File.ReadAllText(FileOf(id)), "\"id\":\\s*\\d+", "\"id\": 0");
         using var game = new GameFixture(new[] { text }, frameSeconds: 0.02);
         game.Scenario
             .Until("the play button is selected", () => MenuManager.GetSelectedWidget()?.Name == "Play", 1)
@@ -39,8 +70,7 @@ public sealed class SolverPlayScenarios
         game.PlayUntilReady(0);
         long ready = game.Engine.Time.FixedStepCount;
         int next = 0;
-        long stopped = -1;
-        for (int frame = 1; frame <= predicted.Step + 5; frame++)
+        for (int frame = 1; frame <= predictedStep + 5; frame++)
         {
             while (next < plan.Actions.Count && plan.Actions[next].Step == frame)
             {
@@ -49,13 +79,8 @@ public sealed class SolverPlayScenarios
             }
             bool wasFalling = game.Ball.IsFalling;
             game.Host.Step();
-            Assert.False(game.Ball.IsDead, $"the ball died at step {game.Engine.Time.FixedStepCount - ready} after ready; the solver predicted the goal at {predicted.Step} ({plan})");
-            if (wasFalling && !game.Ball.IsFalling)
-            {
-                stopped = game.Engine.Time.FixedStepCount - ready;
-                break;
-            }
+            if (wasFalling && !game.Ball.IsFalling) return (game.Ball.IsDead, game.Engine.Time.FixedStepCount - ready);
         }
-        Assert.Equal(predicted.Step, stopped);
+        return (false, -1);
     }
 }

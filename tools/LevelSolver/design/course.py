@@ -4,7 +4,7 @@ plan says. The solver (tools/LevelSolver) has the last word on every level writt
 import math
 
 DT = 0.02
-PRE_READY = 75 + 24      # slide in (1.5 s) and the ball's entry (0.5 s): the sections move from creation
+PRE_READY = 75 + 23      # slide in (1.5 s) and the ball's entry (0.5 s): the sections move from creation
 JUMP = 17                # fixed steps of the jump before the fall (the animator's first update is in the input's frame)
 ABILITY_STEPS = {"brake": 49, "boost": 19, "shrink": 49, "grow": 49}
 BALL_START = 1.0

@@ -86,8 +86,10 @@ public sealed class LevelSolver : IDisposable
             pieceIndex[collider] = index++;
         }
 
-        // The sections move from creation on: through the slide and the ball's entry, until the ball is ready.
-        int beforeReady = (int)MathF.Round(SlideSeconds / dt) + timings.EntrySteps;
+        // The sections move from creation on: through the slide and the ball's entry, until the ball is ready. The
+        // level is created after the fixed step of the frame that starts the slide, and the ball's entry animator is
+        // advanced by a step at once when the ball is shown.
+        int beforeReady = (int)MathF.Round(SlideSeconds / dt) + timings.EntrySteps - 1;
         for (int i = 0; i < beforeReady; i++) SectionTimeline.StepOnce(host);
         live.SaveStartState();
         bands = Data.Sections.Select(sec => (sec.Y - sec.Pieces.Max(p => p.Height) / 2, sec.Y + sec.Pieces.Max(p => p.Height) / 2)).ToArray();
