@@ -50,6 +50,48 @@ public sealed class SolverPlayScenarios
         }
     }
 
+    public static IEnumerable<object[]> ShippedLevels() =>
+        Directory.GetFiles(Path.Combine(content, "Levels"), "level-*.json").Select(f => new object[] { int.Parse(Path.GetFileNameWithoutExtension(f)[6..]) });
+
+    // The game's frames come at 60 per second, so fixed steps fall unevenly between them and an ability can last a
+    // step more or less than at one step per frame: a plan needs room to survive that.
+    [Theory]
+    [MemberData(nameof(ShippedLevels))]
+    public void Every_shipped_level_plays_into_the_goal_at_sixty_frames_a_second(int id)
+    {
+        SolverPlan plan;
+        using (var solver = Prepare(id))
+        {
+            var result = solver.Solve(KnownPlans.For(id));
+            Assert.True(result.Solved, result.Problem);
+            plan = result.Plan!.Actions[0].Step == 0 ? result.Plan.Shifted(1) : result.Plan;
+        }
+        var text = Regex.Replace(File.ReadAllText(FileOf(id)), "\"id\":\\s*\\d+", "\"id\": 0");
+        using var game = new GameFixture(new[] { text }, frameSeconds: 1.0 / 60);
+        game.Scenario
+            .Until("the play button is selected", () => MenuManager.GetSelectedWidget()?.Name == "Play", 1)
+            .Tap("Submit");
+        game.PlayUntilReady(0);
+        long ready = game.Engine.Time.FixedStepCount;
+        int next = 0;
+        for (int frame = 0; frame < 2000; frame++)
+        {
+            // Input is read after the frame's fixed steps: press on the first frame that can reach the plan's step.
+            long steps = game.Engine.Time.FixedStepCount - ready;
+            while (next < plan.Actions.Count && plan.Actions[next].Step <= steps)
+            {
+                var action = plan.Actions[next++];
+                game.Host.Input.Tap(action.Kind == SolverActionKind.Jump ? "Brake" : action.Ability.ToString());
+            }
+            bool wasFalling = game.Ball.IsFalling;
+            game.Host.Step();
+            if (!wasFalling || game.Ball.IsFalling) continue;
+            Assert.False(game.Ball.IsDead, $"level {id}: the ball died at step {game.Engine.Time.FixedStepCount - ready} after ready, playing {plan}");
+            return;
+        }
+        Assert.Fail($"level {id}: the ball never reached the goal playing {plan}");
+    }
+
     static LevelSolver Prepare(int id)
     {
         var level = LevelFile.Parse(File.ReadAllText(FileOf(id)), $"Levels/level-{id:00}.json");

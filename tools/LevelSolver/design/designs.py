@@ -220,5 +220,5 @@ level(73, 14, "finale: one grow through a slit and a wall, then a dash",
       [("jump", 30), ("brake", -3.6), ("grow", -5.6), ("boost", -11.2)], {"brakes": 1, "grows": 1, "boosts": 1},
       [ring(-2.4, 70, 55), slit(-7.0, -6, 8), closed(-8.4, 30), ring(-12.4, 280, 55), ring(-13.4, -280, 55)], -15.5)
 level(74, 14, "finale: the longest way down, every kind of section",
-      [("jump", 30), ("brake", -3.8), ("shrink", -5.8), ("grow", -9.8), ("boost", -12.2)], {"brakes": 2, "shrinks": 1, "grows": 1, "boosts": 1},
+      [("jump", 30), ("brake", -3.4), ("shrink", -5.8), ("grow", -9.8), ("boost", -12.2)], {"brakes": 2, "shrinks": 1, "grows": 1, "boosts": 1},
       [ring(-2.2, -70, 55), step(-4.4, 90, 0.5, 0.8, 50, 2), slit(-7.0, 5, 8), breathe(-8.8, 0.9), closed(-11.0, -30), ring(-13.2, 280, 55), ring(-14.2, -280, 55)], -16)
