@@ -56,8 +56,18 @@ public static class Program
             // The mixer must exist before anything plays; without a sound device the game runs silently.
             RaylibAudioDevice.Install(engine);
             StandardRenderers.Install(context);
-            engine.Scenes.LoadSceneNow(options.Mode.Start(context));
-            result = window.Run(engine);
+            try
+            {
+                engine.Scenes.LoadSceneNow(options.Mode.Start(context));
+                result = window.Run(engine);
+            }
+            catch (Exception e) when (ContentErrors.IsContentError(e))
+            {
+                // A damaged or missing data file: say which and where, once, instead of a stack trace.
+                Log.Error("Spindle cannot start: " + e.Message);
+                Console.Error.WriteLine("Spindle cannot start: " + e.Message);
+                return 1;
+            }
         }
         Log.Info($"Spindle ran {result.Frames} frames" + (result.ClosedByPlayer ? "; the window was closed" : ""));
         if (result.ScreenshotError != null)

@@ -10,7 +10,8 @@ public sealed class DesktopProcess : IDisposable
     readonly Task<string> errors;
 
     /// <param name="display">The DISPLAY to run on: null keeps this process's own, "" runs with none.</param>
-    public DesktopProcess(string[] arguments, string? display = null)
+    /// <param name="contentFolder">Another content folder to load the game's data from; null uses the shipped one.</param>
+    public DesktopProcess(string[] arguments, string? display = null, string? contentFolder = null)
     {
         Root = Path.Combine(Path.GetTempPath(), "spindle-desktop-" + Guid.NewGuid().ToString("N"));
         DataFolder = Path.Combine(Root, "data");
@@ -19,6 +20,7 @@ public sealed class DesktopProcess : IDisposable
         foreach (var a in arguments) start.ArgumentList.Add(a);
         start.Environment["SPINDLE_DATA_DIR"] = DataFolder;
         start.Environment["SPINDLE_CONFIG_DIR"] = Path.Combine(Root, "config");
+        if (contentFolder != null) start.Environment["SPINDLE_CONTENT_DIR"] = contentFolder;
         if (display == "")
         {
             start.Environment.Remove("DISPLAY");
