@@ -168,9 +168,9 @@ level(57, 11, "mixed: brake for a pendulum, shrink for a slit",
 level(58, 11, "mixed: a breather that only a grown ball breaks, a stepper, a dash",
       [("jump", 25), ("grow", -2.6), ("boost", -7.0)], {"grows": 1, "boosts": 1, "brakes": 1},
       [closed(-3.8, 0, 2), step(-5.6, 120, 0.7, 0.8, 60, 1), ring(-9.0, 270, 55), ring(-10.0, 270, 55), ring(-11.0, 270, 55)], -13.5)
-level(59, 11, "mixed: all four abilities, one each",
+level(59, 11, "mixed: a slit, a wall and a quick trio, with a brake to line them up",
       [("jump", 30), ("shrink", -1.9), ("brake", -4.6), ("grow", -6.6), ("boost", -10.2)], {"shrinks": 1, "brakes": 1, "grows": 1, "boosts": 1},
-      [slit(-3.0), ring(-5.8, 60, 60), closed(-8.0, -25), ring(-11.5, 270, 55), ring(-12.5, -270, 55)], -15)
+      [slit(-3.0), ring(-5.8, 60, 60), closed(-8.0, -25), ring(-11.4, 270, 55), ring(-12.4, -270, 55), ring(-13.4, 270, 55)], -15)
 
 # Act 12: tight stocks. Exactly the abilities the way needs, not one more.
 level(60, 12, "tight stocks: one brake, no spare",
