@@ -51,33 +51,16 @@ public sealed class LevelViewerMode : IDesktopMode
         palettes.SetAuthored(authored);
         PaletteMaterials.Apply(materials, palettes.palettes[template.act]);
 
-        var rig = new SceneObject("Camera Rig");
-        var forward = Vector3.Normalize(LevelGeometry.CameraTarget - LevelGeometry.CameraPosition);
-        rig.Transform.Position = LevelGeometry.CameraPosition;
-        rig.Transform.Rotation = Rotations.Euler(-MathF.Asin(forward.Y) * Rotations.Rad2Deg, MathF.Atan2(forward.X, forward.Z) * Rotations.Rad2Deg, 0);
-        var shaker = new SceneObject("Shake", rig);
-        shaker.AddComponent<GameCamera>();
-        var camera = new SceneObject("Main Camera", shaker).AddComponent<Camera>();
-        camera.FieldOfView = LevelGeometry.CameraFieldOfView;
-        camera.NearClip = 0.3f;
-        camera.FarClip = 120f;
-        camera.BackgroundMaterial = materials[PaletteMaterials.Background];
-        if (shake) rig.AddComponent<ShakeEverySecond>();
-
-        var sun = new SceneObject("Sun");
-        sun.Transform.Rotation = Rotations.Euler(48f, 28f, 0f);
-        sun.AddComponent<DirectionalLight>().Intensity = 1.05f;
-        var world = RenderWorld.Of(engine);
-        world.AmbientColor = new Color(0.46f, 0.48f, 0.56f);
-        world.AmbientGroundColor = new Color(0.22f, 0.2f, 0.22f);
+        var gameCamera = Stage.BuildCameraRig(materials);
+        if (shake) gameCamera.Transform.Parent!.SceneObject.AddComponent<ShakeEverySecond>();
+        Stage.BuildLight(engine);
 
         var level = engine.Instantiate(template.SceneObject).GetComponent<Level>()!;
 
         // The ball where it waits, and a thin line where it will fall.
-        var ballLook = new Material("Ball", new Color(0.98f, 0.97f, 0.94f));
         var ball = new SceneObject("Ball");
         ball.Transform.Position = LevelGeometry.BallSpawn;
-        Draw(ball, MeshBuilder.Sphere(0.3f), ballLook);
+        Draw(ball, MeshBuilder.Sphere(0.3f), materials[PaletteMaterials.Highlight]);
         float bottom = level.Transform.GetChild(0).Find("Goal")!.Position.Y;
         var line = new SceneObject("Fall Line");
         float top = LevelGeometry.BallSpawn.Y;

@@ -27,41 +27,13 @@ public static class PrototypeScene
         LevelLibrary.Load(engine, materials, TutorialSignAssets.Load(engine.Resources));
 
         AudioManagerBuilder.Build(engine);
-        BuildCameraRig(materials);
-        BuildLight(engine);
+        Stage.BuildCameraRig(materials);
+        Stage.BuildLight(engine);
         TitleShowcaseBuilder.Build(materials);
         BuildPalettes(authored);
         BuildMenus(engine);
-        var player = BuildPlayer(engine);
+        var player = BuildPlayer(engine, materials);
         BuildGameManager(engine, player, materials);
-    }
-
-    static void BuildCameraRig(Material[] materials)
-    {
-        var rig = new SceneObject("Camera Rig");
-        var forward = Vector3.Normalize(LevelGeometry.CameraTarget - LevelGeometry.CameraPosition);
-        float pitch = -MathF.Asin(forward.Y) * Rotations.Rad2Deg;
-        float yaw = MathF.Atan2(forward.X, forward.Z) * Rotations.Rad2Deg;
-        rig.Transform.Position = LevelGeometry.CameraPosition;
-        rig.Transform.Rotation = Rotations.Euler(pitch, yaw, 0);
-        var shake = new SceneObject("Shake", rig);
-        shake.AddComponent<GameCamera>();
-        var camera = new SceneObject("Main Camera", shake).AddComponent<Camera>();
-        camera.FieldOfView = LevelGeometry.CameraFieldOfView;
-        camera.NearClip = 0.3f;
-        camera.FarClip = 120f;
-        camera.BackgroundMaterial = materials[PaletteMaterials.Background];
-    }
-
-    static void BuildLight(Engine engine)
-    {
-        var light = new SceneObject("Sun");
-        light.Transform.Rotation = Rotations.Euler(48f, 28f, 0f);
-        var sun = light.AddComponent<DirectionalLight>();
-        sun.Intensity = 1.05f;
-        var world = RenderWorld.Of(engine);
-        world.AmbientColor = new Color(0.46f, 0.48f, 0.56f);
-        world.AmbientGroundColor = new Color(0.22f, 0.2f, 0.22f);
     }
 
     static void BuildPalettes(Color[][] authored)
@@ -85,7 +57,7 @@ public static class PrototypeScene
         manager.CreditsMenuPrefab = CreditsMenuTemplate.Build(engine, sounds);
     }
 
-    static SceneObject BuildPlayer(Engine engine)
+    static SceneObject BuildPlayer(Engine engine, Material[] materials)
     {
         var resources = engine.Resources;
         var player = new SceneObject("Player");
@@ -96,7 +68,8 @@ public static class PrototypeScene
         ball.AddComponent<SphereCollider>().Radius = 0.3f;
         var look = ball.AddComponent<MeshRenderer>();
         look.Mesh = MeshBuilder.Sphere(0.3f);
-        look.Material = new Material("Ball", new Color(0.98f, 0.97f, 0.94f));
+        // Each palette's highlight is chosen to stand out from its background, so the ball always reads.
+        look.Material = materials[PaletteMaterials.Highlight];
         var animator = ball.AddComponent<Animator>();
         animator.Controller = AnimatorControllerLoader.Load(resources, "Animations/ball.json");
 

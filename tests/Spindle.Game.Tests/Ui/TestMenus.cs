@@ -10,7 +10,7 @@ public abstract class RecordingMenu<T> : SimpleMenu<T> where T : RecordingMenu<T
 
     public static T? Live => Instance;
 
-    public static void Open(Action? callback = null) => Show(callback);
+    public static new void Open(Action? callback = null) => Show(callback);
 
     public static void Shut() => Hide();
 
