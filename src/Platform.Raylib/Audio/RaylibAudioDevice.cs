@@ -13,6 +13,14 @@ public sealed class RaylibAudioDevice : IAudioDevice
     /// <summary>Decoding a long clip whole would hold tens of megabytes; these are streamed instead.</summary>
     public const float StreamAboveSeconds = 10f;
 
+    /// <summary>
+    /// Frames in each half of a music stream's buffer. raylib's own default is a thirtieth of a second, which the
+    /// sound server can ask for in one go (PulseAudio pulls up to ~75 ms at a time), so the stream ran dry between
+    /// frames and played gaps of silence: clicks. 8192 frames (0.19 s at 44.1 kHz) rides out that and a slow
+    /// frame; decoding one half still takes only a couple of milliseconds.
+    /// </summary>
+    public const int StreamBufferFrames = 8192;
+
     sealed class ClipSounds
     {
         public Sound Base;
@@ -30,6 +38,9 @@ public sealed class RaylibAudioDevice : IAudioDevice
         public bool Loop;
         public bool Paused;
         public bool Released;
+        // What raylib was last told, so a frame with nothing new touches nothing: setting the pitch re-rates
+        // raylib's resampler under the audio thread's lock, and every re-rate dropped a few samples.
+        public VoiceMix Applied;
     }
 
     readonly Dictionary<AudioClip, ClipSounds> sounds = new();
@@ -64,12 +75,15 @@ public sealed class RaylibAudioDevice : IAudioDevice
         voice.Loop = loop;
         if (clip.FilePath != null && clip.Length > StreamAboveSeconds)
         {
+            // The default size is global in raylib: set it for this stream only.
+            Raylib_cs.Raylib.SetAudioStreamBufferSizeDefault(StreamBufferFrames);
             var music = Raylib_cs.Raylib.LoadMusicStream(clip.FilePath);
+            Raylib_cs.Raylib.SetAudioStreamBufferSizeDefault(0);
             if (!Raylib_cs.Raylib.IsMusicValid(music)) return Failed(clip);
             music.Looping = loop;
             voice.Music = music;
             voice.IsMusic = true;
-            Apply(voice, mix);
+            ApplyAll(voice, mix);
             Raylib_cs.Raylib.PlayMusicStream(music);
         }
         else
@@ -87,7 +101,7 @@ public sealed class RaylibAudioDevice : IAudioDevice
             voice.Owner = owner;
             voice.SoundIndex = index;
             voice.Sound = owner.All[index];
-            Apply(voice, mix);
+            ApplyAll(voice, mix);
             Raylib_cs.Raylib.PlaySound(voice.Sound);
         }
         int handle = ++nextVoice;
@@ -215,22 +229,41 @@ public sealed class RaylibAudioDevice : IAudioDevice
         }
     }
 
+    /// <summary>A voice just started: raylib's sound or stream may carry the settings of its previous play.</summary>
+    static void ApplyAll(Voice v, VoiceMix mix)
+    {
+        SetGain(v, mix.Gain);
+        SetPitch(v, mix.Pitch);
+        SetPan(v, mix.Pan);
+        v.Applied = mix;
+    }
+
     static void Apply(Voice v, VoiceMix mix)
     {
+        if (mix.Gain != v.Applied.Gain) SetGain(v, mix.Gain);
+        if (mix.Pitch != v.Applied.Pitch) SetPitch(v, mix.Pitch);
+        if (mix.Pan != v.Applied.Pan) SetPan(v, mix.Pan);
+        v.Applied = mix;
+    }
+
+    static void SetGain(Voice v, float gain)
+    {
+        if (v.IsMusic) Raylib_cs.Raylib.SetMusicVolume(v.Music, gain);
+        else Raylib_cs.Raylib.SetSoundVolume(v.Sound, gain);
+    }
+
+    static void SetPitch(Voice v, float pitch)
+    {
+        if (v.IsMusic) Raylib_cs.Raylib.SetMusicPitch(v.Music, pitch);
+        else Raylib_cs.Raylib.SetSoundPitch(v.Sound, pitch);
+    }
+
+    static void SetPan(Voice v, float pan)
+    {
         // raylib pans from 0 (right) to 1 (left) with 0.5 in the centre.
-        float pan = 0.5f - 0.5f * mix.Pan;
-        if (v.IsMusic)
-        {
-            Raylib_cs.Raylib.SetMusicVolume(v.Music, mix.Gain);
-            Raylib_cs.Raylib.SetMusicPitch(v.Music, mix.Pitch);
-            Raylib_cs.Raylib.SetMusicPan(v.Music, pan);
-        }
-        else
-        {
-            Raylib_cs.Raylib.SetSoundVolume(v.Sound, mix.Gain);
-            Raylib_cs.Raylib.SetSoundPitch(v.Sound, mix.Pitch);
-            Raylib_cs.Raylib.SetSoundPan(v.Sound, pan);
-        }
+        float raylibPan = 0.5f - 0.5f * pan;
+        if (v.IsMusic) Raylib_cs.Raylib.SetMusicPan(v.Music, raylibPan);
+        else Raylib_cs.Raylib.SetSoundPan(v.Sound, raylibPan);
     }
 
     int Failed(AudioClip clip)
