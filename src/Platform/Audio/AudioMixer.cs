@@ -3,7 +3,7 @@ namespace Spindle.Platform.Audio;
 /// <summary>
 /// The engine's audio mixer, one per engine: the buses every source plays through, the exposed volume
 /// parameters in decibels, and the device. Once a frame (draw phase) it advances the playback clock of every
-/// playing source by real time × pitch, ends finished voices and hands each voice its gain and pitch.
+/// playing source by real time × pitch, ends finished voices and hands the device each voice's gain and pitch when they change.
 ///
 /// Buses: Master ← Music ("Music Volume"), Master ← Effects ("Effects Volume") ← Ui, Master ← Video.
 /// </summary>

@@ -196,7 +196,7 @@ public sealed class AudioSource : Behaviour
                     main = null;
                 }
             }
-            if (main != null) device.Mix(main.Handle, new VoiceMix(gain * main.VolumeScale, pitch, pan));
+            if (main != null) Push(device, main, new VoiceMix(gain * main.VolumeScale, pitch, pan));
         }
         for (int i = oneShots.Count - 1; i >= 0; i--)
         {
@@ -209,9 +209,18 @@ public sealed class AudioSource : Behaviour
                 spareVoices.Add(voice);
                 continue;
             }
-            device.Mix(voice.Handle, new VoiceMix(gain * voice.VolumeScale, pitch, pan));
+            Push(device, voice, new VoiceMix(gain * voice.VolumeScale, pitch, pan));
         }
         return main != null || oneShots.Count > 0;
+    }
+
+    /// <summary>Only a changed mix goes out: re-setting an unchanged pitch or gain on a stream every frame costs the
+    /// device a lock with its sound thread, and can make it resample afresh.</summary>
+    static void Push(IAudioDevice device, AudioVoice voice, VoiceMix mix)
+    {
+        if (mix == voice.Mixed) return;
+        voice.Mixed = mix;
+        device.Mix(voice.Handle, mix);
     }
 
     (float Gain, float Pan) Spatial()
@@ -227,7 +236,8 @@ public sealed class AudioSource : Behaviour
         var m = Mixer;
         float gain = volume * (outputGroup ?? m.Master).Gain * volumeScale;
         var (spatialGain, pan) = Spatial();
-        int handle = m.Device.Start(played, looping, new VoiceMix(gain * spatialGain, pitch, pan));
+        var mix = new VoiceMix(gain * spatialGain, pitch, pan);
+        int handle = m.Device.Start(played, looping, mix);
         if (handle == 0) return null;
         AudioVoice voice;
         if (spareVoices.Count > 0)
@@ -240,6 +250,7 @@ public sealed class AudioSource : Behaviour
         voice.Handle = handle;
         voice.Position = 0;
         voice.VolumeScale = volumeScale;
+        voice.Mixed = mix;
         return voice;
     }
 

@@ -7,4 +7,6 @@ internal sealed class AudioVoice
     public int Handle;
     public double Position;
     public float VolumeScale = 1f;
+    /// <summary>What the device was last told for this voice.</summary>
+    public VoiceMix Mixed;
 }

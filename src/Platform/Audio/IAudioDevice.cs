@@ -11,7 +11,7 @@ public interface IAudioDevice : IDisposable
     /// <summary>Starts <paramref name="clip"/> from its beginning.</summary>
     int Start(AudioClip clip, bool loop, VoiceMix mix);
 
-    /// <summary>Applied every frame to every playing voice.</summary>
+    /// <summary>A playing voice's gain, pitch or pan changed (after <see cref="Start"/>, only changes arrive).</summary>
     void Mix(int voice, VoiceMix mix);
 
     void SetPaused(int voice, bool paused);

@@ -86,6 +86,34 @@ public class AudioMixerTests
     }
 
     [Fact]
+    public void A_voice_mix_reaches_the_device_only_when_it_changes()
+    {
+        using var host = new HeadlessHost(DataPaths.CreateTemporary());
+        var device = new MixRecordingDevice();
+        var mixer = AudioMixer.Install(host.Engine, () => device);
+        var music = new SceneObject("music").AddComponent<AudioSource>();
+        music.OutputGroup = mixer.Music;
+        music.Clip = AudioFixtures.Silence("theme", 60f);
+        music.Loop = true;
+        music.Play();
+        music.PlayOneShot(AudioFixtures.Silence("sting", 10f), 0.5f);
+        host.Step(60);
+        Assert.Empty(device.Mixes);
+
+        music.Volume = 0.5f;
+        host.Step(30);
+        Assert.Equal(new[] { new VoiceMix(0.5f, 1f, 0f), new VoiceMix(0.25f, 1f, 0f) }, device.Mixes);
+
+        device.Mixes.Clear();
+        mixer.SetFloat("Music Volume", -6.0206f);
+        music.Pitch = 2f;
+        host.Step(30);
+        Assert.Equal(2, device.Mixes.Count);
+        Assert.All(device.Mixes, mix => Assert.Equal(2f, mix.Pitch));
+        Assert.Equal(0.25f, device.Mixes[0].Gain, 4);
+    }
+
+    [Fact]
     public void Without_a_sound_device_the_game_runs_silent_with_one_warning()
     {
         using var log = new LogCapture();
