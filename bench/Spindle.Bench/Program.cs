@@ -13,6 +13,7 @@ var benchmarks = new (string Name, Action Run)[]
     ("headless-speed", HeadlessSpeedBench.Run),
     ("level-step", LevelStepBench.Run),
     ("startup", StartupBench.Run),
+    ("window-transition", WindowTransitionBench.Run),
 };
 
 if (args.Contains("--list"))

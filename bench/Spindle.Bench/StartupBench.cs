@@ -3,7 +3,7 @@ using System.Diagnostics;
 /// <summary>
 /// Start-up to the first title frame (target under 1 s, intro excluded). Headless: building the game scene and
 /// stepping its first frame in this process (cold only when "startup" is the first benchmark run). In the window:
-/// the real executable (built with <c>dotnet build -c Release src/Desktop</c>) started five times with
+/// the real executable (built with <c>dotnet build -c Release src/Desktop</c>, or SPINDLE_BENCH_EXE) started five times with
 /// <c>--game --skip-intro --windowed</c> and fresh data folders, timed from launch to its "First title frame" log
 /// line; this needs a display (run the benchmark under <c>xvfb-run -a</c>).
 /// </summary>
@@ -82,8 +82,11 @@ static class StartupBench
         return (found, line);
     }
 
-    static string? FindExecutable()
+    /// <summary>The game's Release build in this repository, or the executable named by SPINDLE_BENCH_EXE (a published build).</summary>
+    internal static string? FindExecutable()
     {
+        var chosen = Environment.GetEnvironmentVariable("SPINDLE_BENCH_EXE");
+        if (!string.IsNullOrEmpty(chosen)) return File.Exists(chosen) ? chosen : null;
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
         {
             if (!File.Exists(Path.Combine(dir.FullName, "Spindle.sln"))) continue;
