@@ -108,7 +108,7 @@ level(39, 7, "pendulums: wide swings, short rests, two brakes",
 level(40, 8, "breath and size: a breather, then a slit under it; shrink between them",
       [("jump", 30), ("shrink", -5.6)], {"shrinks": 1},
       [breathe(-3, 0.6), slit(-7), ring(-10.5, 50, 65)], -13.5)
-level(41, 8, "breath and size: grow through a breathing ring caught wide",
+level(41, 8, "breath and size: grow through a still wall, then catch the breather narrow",
       [("jump", 40), ("grow", -4.0)], {"grows": 1, "brakes": 1},
       [ring(-2.5, -45, 70), closed(-5.5, 0, 2), breathe(-9, 0.5), ring(-12, 55, 60)], -14.5)
 level(42, 8, "breath and size: a stepping slit between two breathers",
@@ -165,7 +165,7 @@ level(56, 11, "mixed: a slit, a wall and a quick pair",
 level(57, 11, "mixed: brake for a pendulum, shrink for a slit",
       [("jump", 35), ("brake", -3.6), ("shrink", -6.4)], {"brakes": 1, "shrinks": 1, "grows": 1},
       [ring(-2.4, 60, 60), swing(-5.2, 180, 0.9, 0.7, 55), slit(-7.8, -6, 8), breathe(-11, 0.8), ring(-13.5, -55, 60)], -15.5)
-level(58, 11, "mixed: a breather that only a grown ball breaks, a stepper, a dash",
+level(58, 11, "mixed: a still wall of two halves, a stepper, a dash",
       [("jump", 25), ("grow", -2.6), ("boost", -7.0)], {"grows": 1, "boosts": 1, "brakes": 1},
       [closed(-3.8, 0, 2), step(-5.6, 120, 0.7, 0.8, 60, 1), ring(-9.0, 270, 55), ring(-10.0, 270, 55), ring(-11.0, 270, 55)], -13.5)
 level(59, 11, "mixed: a slit, a wall and a quick trio, with a brake to line them up",
