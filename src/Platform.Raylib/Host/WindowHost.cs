@@ -107,13 +107,14 @@ public sealed class WindowHost : IDisposable
             Rl.BeginDrawing();
             Rl.ClearBackground(new Raylib_cs.Color(ClearColor.R8, ClearColor.G8, ClearColor.B8, (byte)255));
             long tickStart = clock.ElapsedTicks;
+            long allocatedBefore = frameTimes != null ? GC.GetAllocatedBytesForCurrentThread() : 0;
             engine.Tick(realSeconds);
             long tickEnd = clock.ElapsedTicks;
             frames++;
             bool lastFrame = options.MaxFrames > 0 && frames >= options.MaxFrames;
             if (lastFrame && options.ScreenshotPath != null) screenshotError = Screenshot.SaveFramebuffer(options.ScreenshotPath);
             Rl.EndDrawing();
-            frameTimes?.Add(realSeconds, tickEnd - tickStart, clock.ElapsedTicks - tickStart);
+            frameTimes?.Add(realSeconds, tickEnd - tickStart, clock.ElapsedTicks - tickStart, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
 
             if (engine.QuitRequested || lastFrame) break;
         }
