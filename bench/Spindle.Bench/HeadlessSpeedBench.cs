@@ -1,9 +1,10 @@
 using System.Diagnostics;
 
 /// <summary>
-/// How much faster than real time the real game scene plays headless: the busiest level slides in and is played by
-/// the <see cref="PlayScript"/> player for a minute of game time, at 60 frames per second and at 10 (five physics
-/// steps per frame, the most the engine runs in one frame). Target: at least 400 times faster than real time.
+/// How much faster than real time the real game scene plays headless. First a whole level: the busiest shipped
+/// level slides in and is played into its goal with the solver's plan, at 60 frames per second. Then a minute of the
+/// <see cref="PlayScript"/> player on it (jumps, abilities, deaths, respawns), at 60 frames per second and at 10
+/// (five physics steps per frame, the most the engine runs in one frame). Target: at least 400 times real time.
 /// </summary>
 static class HeadlessSpeedBench
 {
@@ -15,8 +16,83 @@ static class HeadlessSpeedBench
         // Warm first, so the runtime's background compiler has promoted the game's hot paths.
         var warm = Stopwatch.StartNew();
         while (warm.Elapsed < WarmTime) Play(1.0 / 60.0, warmOnly: true);
+        PlayToGoal();
         Play(1.0 / 60.0, warmOnly: false);
         Play(1.0 / 10.0, warmOnly: false);
+    }
+
+    static void PlayToGoal()
+    {
+        SolverPlan? plan;
+        int busiest;
+        using (var probe = new GameSession())
+        {
+            busiest = GameSession.BusiestLevel(out _, out _);
+            plan = Solve(probe, busiest);
+        }
+        if (plan == null)
+        {
+            Console.WriteLine($"headless-speed: level {busiest} has no plan from the solver; whole-level run skipped");
+            return;
+        }
+        PlayPlan(busiest, plan, out _, out _);
+        bool reached = PlayPlan(busiest, plan, out double gameSeconds, out double wallSeconds);
+        Console.WriteLine($"headless-speed: level {busiest} slid in and played {(reached ? "into its goal" : "without reaching its goal")} with the solver's plan ({plan}): " +
+            $"{gameSeconds:F1} s of game time in {wallSeconds * 1000:F1} ms, {gameSeconds / wallSeconds:F0}× real time (target ≥ 400)");
+    }
+
+    // As the level tests play a plan: input is read after a frame's fixed steps, so each action is pressed on the
+    // first frame that can reach its step.
+    static bool PlayPlan(int level, SolverPlan plan, out double gameSeconds, out double wallSeconds)
+    {
+        using var session = new GameSession();
+        var clock = Stopwatch.StartNew();
+        long startFrame = session.Engine.Time.FrameCount;
+        session.StartLevel(level);
+        long ready = session.Engine.Time.FixedStepCount;
+        int next = 0;
+        bool reached = false;
+        for (int frame = 0; frame < 3000; frame++)
+        {
+            long steps = session.Engine.Time.FixedStepCount - ready;
+            while (next < plan.Actions.Count && plan.Actions[next].Step <= steps)
+            {
+                var action = plan.Actions[next++];
+                session.Host.Input.Tap(action.Kind == SolverActionKind.Jump ? "Brake" : action.Ability.ToString());
+            }
+            bool wasFalling = session.Ball.IsFalling;
+            session.Host.Step();
+            if (wasFalling && !session.Ball.IsFalling)
+            {
+                reached = !session.Ball.IsDead;
+                break;
+            }
+        }
+        clock.Stop();
+        gameSeconds = (session.Engine.Time.FrameCount - startFrame) * session.Host.FrameSeconds;
+        wallSeconds = clock.Elapsed.TotalSeconds;
+        return reached;
+    }
+
+    static SolverPlan? Solve(GameSession session, int level)
+    {
+        var content = session.Engine.Paths.ContentFolder;
+        var file = session.Engine.Resources.ListFiles(LevelLibrary.Folder, LevelLibrary.Extension)[level];
+        var data = LevelFile.Parse(File.ReadAllText(file), LevelLibrary.Folder + Path.GetFileName(file));
+        SolverPlan? known = null;
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        {
+            var plans = Path.Combine(dir.FullName, "tools", "LevelSolver", "plans.txt");
+            if (File.Exists(Path.Combine(dir.FullName, "Spindle.sln")) && File.Exists(plans))
+            {
+                known = PlanBook.Load(plans).GetValueOrDefault(level);
+                break;
+            }
+        }
+        var result = LevelSetCheck.Solve(data, LevelSetCheck.LoadTimings(content), new SolverOptions { SlackLimit = 0 }, content, known);
+        if (!result.Solved) return null;
+        // The game reads input after a frame's fixed step, so the earliest action comes one step after "ready".
+        return result.Plan!.Actions[0].Step == 0 ? result.Plan.Shifted(1) : result.Plan;
     }
 
     static void Play(double frameSeconds, bool warmOnly)
