@@ -14,10 +14,10 @@ public sealed class RaylibAudioDevice : IAudioDevice
     public const float StreamAboveSeconds = 10f;
 
     /// <summary>
-    /// Frames in each half of a music stream's buffer. raylib's own default is a thirtieth of a second, which the
-    /// sound server can ask for in one go (PulseAudio pulls up to ~75 ms at a time), so the stream ran dry between
-    /// frames and played gaps of silence: clicks. 8192 frames (0.19 s at 44.1 kHz) rides out that and a slow
-    /// frame; decoding one half still takes only a couple of milliseconds.
+    /// Frames in each half of a music stream's buffer. raylib's own default (a thirtieth of a second, or one device
+    /// period if longer) was too little for the large, uneven pulls of a sound server such as PulseAudio on a busy
+    /// machine: the stream ran dry between refills and played short gaps of silence, heard as clicks. 8192 frames
+    /// (0.19 s at 44.1 kHz) leaves slack for that and for slow frames; decoding one half takes a few milliseconds.
     /// </summary>
     public const int StreamBufferFrames = 8192;
 
@@ -39,7 +39,7 @@ public sealed class RaylibAudioDevice : IAudioDevice
         public bool Paused;
         public bool Released;
         // What raylib was last told, so a frame with nothing new touches nothing: setting the pitch re-rates
-        // raylib's resampler under the audio thread's lock, and every re-rate dropped a few samples.
+        // raylib's resampler under the lock its sound thread mixes with.
         public VoiceMix Applied;
     }
 
