@@ -35,6 +35,7 @@ public static class Program
         var window = WindowHost.TryOpen(new WindowOptions
         {
             ForceWindowed = options.Windowed,
+            IconPath = Path.Combine(paths.ContentFolder, "Ui", "Icons", "app.png"),
             Width = options.WindowWidth,
             Height = options.WindowHeight,
             MaxFrames = options.Frames,

@@ -77,7 +77,39 @@ foreach (var (name, shape) in icons)
 // Widget backgrounds: a rounded square and a circle, white, to be tinted and drawn at any size.
 File.WriteAllBytes(Path.Combine(output, "rounded.png"), ImageCodec.EncodePng(Render(Box(Vector2.Zero, new(0.96f, 0.96f), 0.32f), size, margin: 1f)));
 File.WriteAllBytes(Path.Combine(output, "disc.png"), ImageCodec.EncodePng(Render(Circle(Vector2.Zero, 0.97f), size, margin: 1f)));
-Console.WriteLine($"{icons.Count + 2} icons written to {output}");
+// The program's window icon: the ball over two rings on a deep blue disc, in the first act's colours.
+var app = new Texture2D(128, 128);
+Paint(app, Circle(Vector2.Zero, 0.97f), Color.FromHex("#161C30"));
+Paint(app, Subtract(Ring(new(0, 0.22f), 0.55f, 0.2f), Box(new(0.62f, 0.22f), new(0.3f, 0.2f))), Color.FromHex("#E8604C"));
+Paint(app, Subtract(Ring(new(0, 0.62f), 0.55f, 0.2f), Box(new(-0.62f, 0.62f), new(0.3f, 0.2f))), Color.FromHex("#F2A541"));
+Paint(app, Circle(new(0, -0.5f), 0.26f), Color.FromHex("#FFE9C7"));
+File.WriteAllBytes(Path.Combine(output, "app.png"), ImageCodec.EncodePng(app));
+Console.WriteLine($"{icons.Count + 3} icons written to {output}");
+
+// Paints a shape over what the picture already holds, with soft edges.
+static void Paint(Texture2D texture, Shape shape, Color color)
+{
+    int size = texture.Width;
+    float pixel = 2f / size;
+    var pixels = texture.Pixels;
+    for (int y = 0; y < size; y++)
+    {
+        for (int x = 0; x < size; x++)
+        {
+            var p = new Vector2((x + 0.5f) / size * 2 - 1, (y + 0.5f) / size * 2 - 1);
+            float a = Math.Clamp(0.5f - shape(p) / pixel, 0f, 1f) * color.A;
+            if (a <= 0) continue;
+            int i = (y * size + x) * 4;
+            float under = pixels[i + 3] / 255f;
+            float outA = a + under * (1 - a);
+            pixels[i] = (byte)MathF.Round((color.R * 255 * a + pixels[i] * under * (1 - a)) / outA);
+            pixels[i + 1] = (byte)MathF.Round((color.G * 255 * a + pixels[i + 1] * under * (1 - a)) / outA);
+            pixels[i + 2] = (byte)MathF.Round((color.B * 255 * a + pixels[i + 2] * under * (1 - a)) / outA);
+            pixels[i + 3] = (byte)MathF.Round(outA * 255);
+        }
+    }
+    texture.Apply();
+}
 
 static Texture2D Render(Shape shape, int size, float margin = 0.82f)
 {

@@ -64,6 +64,7 @@ public sealed class WindowHost : IDisposable
         }
         // Escape belongs to the game (pause, back); only the window's close button ends the program.
         Rl.SetExitKey(KeyboardKey.Null);
+        SetIcon(options.IconPath);
         Rl.SetTargetFPS(options.TargetFramesPerSecond);
         Rl.SetWindowMinSize(320, 180);
         return new WindowHost(options);
@@ -127,5 +128,13 @@ public sealed class WindowHost : IDisposable
         if (closed) return;
         closed = true;
         Rl.CloseWindow();
+    }
+
+    static void SetIcon(string? path)
+    {
+        if (path == null || !File.Exists(path)) return;
+        var icon = Rl.LoadImage(path);
+        if (icon.Width > 0) Rl.SetWindowIcon(icon);
+        Rl.UnloadImage(icon);
     }
 }

@@ -23,6 +23,9 @@ public sealed record WindowOptions
     /// <summary>Save the last frame (frame <see cref="MaxFrames"/>) as a PNG at exactly this path.</summary>
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>A PNG for the window's icon; none keeps the system's.</summary>
+    public string? IconPath { get; init; }
+
     /// <summary>Write each frame's times (milliseconds) as CSV lines at this path when the run ends; for benchmarks.</summary>
     public string? FrameTimesPath { get; init; }
 }
