@@ -24,10 +24,10 @@ public partial class GameManager
             ApplyPalette(palettes[nextLevel.act]);
             while (t < 1f && !interruptedTransition)
             {
-                nextLevel.Position = Lerp(nextLevelStart, nextLevelTarget, t);
+                nextLevel.Position = SectionMath.Lerp(nextLevelStart, nextLevelTarget, t);
                 if (changeMusic) FadeStep(t);
                 timer += dt;
-                t = Smoothstep(timer / transitionTime);
+                t = SectionMath.Smoothstep(timer / transitionTime);
                 yield return Wait.ForFixedStep;
             }
             if (changeMusic && !interruptedTransition) ChangeMusicClip(nextClip);
@@ -41,12 +41,12 @@ public partial class GameManager
             bool changePalette = level.act != nextLevel.act;
             while (t < 1f && !interruptedTransition)
             {
-                level.Position = Lerp(levelStart, levelTarrget, t);
-                nextLevel.Position = Lerp(nextLevelStart, nextLevelTarget, t);
+                level.Position = SectionMath.Lerp(levelStart, levelTarrget, t);
+                nextLevel.Position = SectionMath.Lerp(nextLevelStart, nextLevelTarget, t);
                 if (changePalette) BlendPalette(startPalette, targetPalette, t);
                 if (changeMusic) FadeStep(t);
                 timer += dt;
-                t = Smoothstep(timer / transitionTime);
+                t = SectionMath.Smoothstep(timer / transitionTime);
                 yield return Wait.ForFixedStep;
             }
             level.Destroy();
@@ -103,7 +103,7 @@ public partial class GameManager
             }
             FadeStep(t);
             timer += dt;
-            t = Smoothstep(timer / transitionTime);
+            t = SectionMath.Smoothstep(timer / transitionTime);
             yield return Wait.ForFixedStep;
         }
         yield return Wait.Seconds(1f);

@@ -40,27 +40,33 @@ public partial class GameManager : Behaviour
 
     public static int Boosts
     {
-        get => instance!.abilities![(int)Ability.Boost];
-        set => instance!.SetAbilityCount(Ability.Boost, value);
+        get => GetStock(Ability.Boost);
+        set => SetStock(Ability.Boost, value);
     }
 
     public static int Brakes
     {
-        get => instance!.abilities![(int)Ability.Brake];
-        set => instance!.SetAbilityCount(Ability.Brake, value);
+        get => GetStock(Ability.Brake);
+        set => SetStock(Ability.Brake, value);
     }
 
     public static int Shrinks
     {
-        get => instance!.abilities![(int)Ability.Shrink];
-        set => instance!.SetAbilityCount(Ability.Shrink, value);
+        get => GetStock(Ability.Shrink);
+        set => SetStock(Ability.Shrink, value);
     }
 
     public static int Grows
     {
-        get => instance!.abilities![(int)Ability.Grow];
-        set => instance!.SetAbilityCount(Ability.Grow, value);
+        get => GetStock(Ability.Grow);
+        set => SetStock(Ability.Grow, value);
     }
+
+    /// <summary>The stock of one ability; the four ability properties read it.</summary>
+    public static int GetStock(Ability ability) => instance!.abilities![(int)ability];
+
+    /// <summary>Stores one ability's stock and shows it on the HUD; the four ability properties write it.</summary>
+    public static void SetStock(Ability ability, int value) => instance!.SetAbilityCount(ability, value);
 
     public static SaveFile SaveFile => instance!.saveFile;
 
@@ -278,17 +284,9 @@ public partial class GameManager : Behaviour
         GameMenu.SetAbility(ability, value);
     }
 
-    static float Smoothstep(float x)
-    {
-        x = Math.Clamp(x, 0f, 1f);
-        return x * x * (3f - 2f * x);
-    }
-
-    static Vector3 Lerp(Vector3 a, Vector3 b, float s) => a + (b - a) * Math.Clamp(s, 0f, 1f);
-
     void FadeStep(float t)
     {
-        if (musicAudioSource != null) musicAudioSource.Volume = 1f + (0f - 1f) * Math.Clamp(t, 0f, 1f);
+        if (musicAudioSource != null) musicAudioSource.Volume = SectionMath.Lerp(1f, 0f, t);
     }
 
     void ApplyPalette(Color[] palette)

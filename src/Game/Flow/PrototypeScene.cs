@@ -84,7 +84,7 @@ public static class PrototypeScene
         character.shrink = Effect("shrink");
         character.grow = Effect("grow");
         character.breakPiece = Effect("breakPiece");
-        foreach (var voice in resources.ListFiles("Audio/Voices", ".ogg")) character.voices.Add(AudioClip.Load(voice));
+        foreach (var voice in resources.ListFiles("Audio/Voices", ".ogg")) character.voices.Add(AudioClips.Load(resources, "Audio/Voices/" + Path.GetFileName(voice)));
         character.sectionBreak = BallEffects.Debris(ball);
         character.deathParticles = BallEffects.DeathBurst(ball);
         character.boostParticles = BallEffects.BoostTrail(ball);
@@ -99,8 +99,9 @@ public static class PrototypeScene
         manager.objects = materials;
         manager.menuMusic = AudioClips.Load(engine.Resources, "Audio/Music/menu.ogg");
         manager.gameMusic = engine.Resources.ListFiles("Audio/Music", ".ogg")
-            .Where(f => Path.GetFileName(f).StartsWith("level", StringComparison.Ordinal))
-            .Select(AudioClip.Load)
+            .Select(Path.GetFileName)
+            .Where(name => name!.StartsWith("level", StringComparison.Ordinal))
+            .Select(name => AudioClips.Load(engine.Resources, "Audio/Music/" + name))
             .ToArray();
     }
 }

@@ -1,4 +1,6 @@
-/// <summary>The easing the sections share.</summary>
+using System.Numerics;
+
+/// <summary>The easing the sections and the level transitions share.</summary>
 public static class SectionMath
 {
     /// <summary>x clamped to [0, 1], then 3x² − 2x³.</summary>
@@ -10,4 +12,7 @@ public static class SectionMath
 
     /// <summary>a + (b − a)·s with s clamped to [0, 1].</summary>
     public static float Lerp(float a, float b, float s) => a + (b - a) * Math.Clamp(s, 0f, 1f);
+
+    /// <summary>The same per component.</summary>
+    public static Vector3 Lerp(Vector3 a, Vector3 b, float s) => a + (b - a) * Math.Clamp(s, 0f, 1f);
 }

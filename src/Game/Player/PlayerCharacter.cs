@@ -143,44 +143,54 @@ public partial class PlayerCharacter : Behaviour
 
     public void Brake()
     {
-        if (!isFalling) { Jump(); return; }
-        if (GameManager.Brakes <= 0) { Play(error); return; }
-        GameManager.Brakes = GameManager.Brakes - 1;
-        SetAbilityFlags(brakes: true);
-        animator?.SetTrigger(triggerBrake);
+        if (!Spend(Ability.Brake, triggerBrake)) return;
         Play(brake);
     }
 
     public void Boost()
     {
-        if (!isFalling) { Jump(); return; }
-        if (GameManager.Boosts <= 0) { Play(error); return; }
-        GameManager.Boosts = GameManager.Boosts - 1;
-        SetAbilityFlags(boosts: true);
-        animator?.SetTrigger(triggerBoost);
+        if (!Spend(Ability.Boost, triggerBoost)) return;
         boostParticles?.Play();
         Play(boost);
     }
 
     public void Shrink()
     {
-        if (!isFalling) { Jump(); return; }
-        if (GameManager.Shrinks <= 0) { Play(error); return; }
-        GameManager.Shrinks = GameManager.Shrinks - 1;
-        SetAbilityFlags(shrinks: true);
-        animator?.SetTrigger(triggerShrink);
+        if (!Spend(Ability.Shrink, triggerShrink)) return;
         if (rigidbody != null) rigidbody.Velocity = System.Numerics.Vector3.Zero;
         Play(shrink);
     }
 
     public void Grow()
     {
-        if (!isFalling) { Jump(); return; }
-        if (GameManager.Grows <= 0) { Play(error); return; }
-        GameManager.Grows = GameManager.Grows - 1;
-        SetAbilityFlags(grows: true);
-        animator?.SetTrigger(triggerGrow);
+        if (!Spend(Ability.Grow, triggerGrow)) return;
         Play(grow);
+    }
+
+    /// <summary>
+    /// The first steps every ability shares: a jump request before the ball is in play, the error sound without
+    /// stock, else one use spent, this ability made the active one and its trigger set. True when it was spent.
+    /// </summary>
+    bool Spend(Ability ability, string trigger)
+    {
+        if (!isFalling)
+        {
+            Jump();
+            return false;
+        }
+        int count = GameManager.GetStock(ability);
+        if (count <= 0)
+        {
+            Play(error);
+            return false;
+        }
+        GameManager.SetStock(ability, count - 1);
+        isBraking = ability == Ability.Brake;
+        isBoosting = ability == Ability.Boost;
+        isShrinking = ability == Ability.Shrink;
+        isGrowing = ability == Ability.Grow;
+        animator?.SetTrigger(trigger);
+        return true;
     }
 
     public void Jump()
@@ -198,14 +208,6 @@ public partial class PlayerCharacter : Behaviour
     }
 
     public void Pause() => GameManager.PauseGame();
-
-    void SetAbilityFlags(bool brakes = false, bool boosts = false, bool shrinks = false, bool grows = false)
-    {
-        isBraking = brakes;
-        isBoosting = boosts;
-        isShrinking = shrinks;
-        isGrowing = grows;
-    }
 
     void Play(AudioClip? clip)
     {

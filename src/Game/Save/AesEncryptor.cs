@@ -9,10 +9,7 @@ public class AesEncryptor
     {
         try
         {
-            using var aes = Aes.Create();
-            aes.Key = Encoding.ASCII.GetBytes(key);
-            aes.IV = Encoding.ASCII.GetBytes(iv);
-            return EncryptStringToBytes_Aes(decryptedString, aes.Key, aes.IV);
+            return EncryptStringToBytes_Aes(decryptedString, Encoding.ASCII.GetBytes(key), Encoding.ASCII.GetBytes(iv));
         }
         catch (Exception e)
         {
@@ -25,10 +22,7 @@ public class AesEncryptor
     {
         try
         {
-            using var aes = Aes.Create();
-            aes.Key = Encoding.ASCII.GetBytes(key);
-            aes.IV = Encoding.ASCII.GetBytes(iv);
-            return DecryptStringFromBytes_Aes(encryptedBytes, aes.Key, aes.IV);
+            return DecryptStringFromBytes_Aes(encryptedBytes, Encoding.ASCII.GetBytes(key), Encoding.ASCII.GetBytes(iv));
         }
         catch (Exception e)
         {
@@ -42,11 +36,7 @@ public class AesEncryptor
         if (string.IsNullOrEmpty(plainText)) throw new ArgumentNullException(nameof(plainText));
         if (Key == null || Key.Length <= 0) throw new ArgumentNullException(nameof(Key));
         if (IV == null || IV.Length <= 0) throw new ArgumentNullException(nameof(IV));
-        using var aes = Aes.Create();
-        aes.Key = Key;
-        aes.IV = IV;
-        aes.Mode = CipherMode.CBC;
-        aes.Padding = PaddingMode.PKCS7;
+        using var aes = CbcAes(Key, IV);
         using var encryptor = aes.CreateEncryptor();
         var plain = new UTF8Encoding(false).GetBytes(plainText);
         return encryptor.TransformFinalBlock(plain, 0, plain.Length);
@@ -57,15 +47,22 @@ public class AesEncryptor
         if (cipherText == null || cipherText.Length <= 0) throw new ArgumentNullException(nameof(cipherText));
         if (Key == null || Key.Length <= 0) throw new ArgumentNullException(nameof(Key));
         if (IV == null || IV.Length <= 0) throw new ArgumentNullException(nameof(IV));
-        using var aes = Aes.Create();
-        aes.Key = Key;
-        aes.IV = IV;
-        aes.Mode = CipherMode.CBC;
-        aes.Padding = PaddingMode.PKCS7;
+        using var aes = CbcAes(Key, IV);
         using var decryptor = aes.CreateDecryptor();
         using var cipher = new MemoryStream(cipherText);
         using var crypto = new CryptoStream(cipher, decryptor, CryptoStreamMode.Read);
         using var reader = new StreamReader(crypto, new UTF8Encoding(false), detectEncodingFromByteOrderMarks: true);
         return reader.ReadToEnd();
+    }
+
+    // Setting the key and vector checks their sizes: a key that is not 32 bytes fails here and is logged by the caller.
+    static Aes CbcAes(byte[] key, byte[] iv)
+    {
+        var aes = Aes.Create();
+        aes.Key = key;
+        aes.IV = iv;
+        aes.Mode = CipherMode.CBC;
+        aes.Padding = PaddingMode.PKCS7;
+        return aes;
     }
 }

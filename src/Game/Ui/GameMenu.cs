@@ -67,34 +67,37 @@ public sealed class GameMenu : Menu<GameMenu>
         if (MenuManager.Layout == Layout.Portrait) Instance!.pauseButton?.SetActive(true);
     }
 
+    // The touch buttons reach the ball only while it takes input (not while paused or in a tutorial hold).
+    bool TakesTouches => playerCharacter != null && playerCharacter.InputEnabled;
+
     public void OnBoostPressed()
     {
-        if (playerCharacter != null && playerCharacter.InputEnabled) playerCharacter.Boost();
+        if (TakesTouches) playerCharacter!.Boost();
     }
 
     public void OnBrakePressed()
     {
-        if (playerCharacter != null && playerCharacter.InputEnabled) playerCharacter.Brake();
+        if (TakesTouches) playerCharacter!.Brake();
     }
 
     public void OnShrinkPressed()
     {
-        if (playerCharacter != null && playerCharacter.InputEnabled) playerCharacter.Shrink();
+        if (TakesTouches) playerCharacter!.Shrink();
     }
 
     public void OnGrowPressed()
     {
-        if (playerCharacter != null && playerCharacter.InputEnabled) playerCharacter.Grow();
+        if (TakesTouches) playerCharacter!.Grow();
     }
 
     public void OnJumpPressed()
     {
-        if (playerCharacter != null && playerCharacter.InputEnabled) playerCharacter.Jump();
+        if (TakesTouches) playerCharacter!.Jump();
     }
 
     public void OnPausePressed()
     {
-        if (playerCharacter != null && playerCharacter.InputEnabled) playerCharacter.Pause();
+        if (TakesTouches) playerCharacter!.Pause();
     }
 
     // The back button has no effect on the HUD, and no widget is selected by default.
