@@ -1,7 +1,6 @@
 using Spindle.Platform;
 using Spindle.Platform.Raylib.Audio;
 using Spindle.Platform.Raylib.Host;
-using Spindle.Platform.Rendering;
 
 namespace Spindle.Desktop;
 
@@ -29,7 +28,7 @@ public static class Program
         var paths = DataPaths.FromEnvironment();
         using var logFile = OpenLogFile(paths);
         using var engine = new Engine(new EngineOptions { Paths = paths });
-        // Multisampling is chosen when the window opens, so the stored quality is read before the game applies it.
+        // Every mode draws at the stored quality from its first frame; the game's options read it again later.
         if (engine.Settings.HasKey("Quality")) engine.Screen.QualityLevel = engine.Settings.GetInt("Quality", engine.Screen.QualityLevel);
 
         var window = WindowHost.TryOpen(new WindowOptions
@@ -41,7 +40,7 @@ public static class Program
             MaxFrames = options.Frames,
             ScreenshotPath = options.ScreenshotPath,
             FrameTimesPath = options.FrameTimesPath,
-            Multisampling = RenderQuality.MsaaSamples(engine.Screen.QualityLevel) > 0,
+            TargetFramesPerSecond = options.Uncapped ? 0 : 60,
         }, out var failure);
         if (window == null)
         {

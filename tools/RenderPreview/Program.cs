@@ -9,7 +9,6 @@ string output = args.Length > 0 ? args[0] : "render-preview.png";
 int frames = args.Length > 1 ? int.Parse(args[1]) : 90;
 int quality = args.Length > 2 ? int.Parse(args[2]) : 2;
 
-Raylib.SetConfigFlags(SceneDrawer.WindowFlags(quality));
 Raylib.SetTraceLogLevel(Environment.GetEnvironmentVariable("RAYLIB_LOG") == "1" ? TraceLogLevel.Info : TraceLogLevel.Warning);
 Raylib.InitWindow(1280, 720, "Spindle render preview");
 using var engine = new Engine(new EngineOptions { Paths = DataPaths.CreateTemporary() });
