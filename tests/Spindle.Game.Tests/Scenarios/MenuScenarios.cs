@@ -50,6 +50,28 @@ public sealed class MenuScenarios
         game.PlayUntilReady(3);
     }
 
+    // A save can hold a level that does not exist, below the first as well as past the last: the selection shows it
+    // clamped to the levels there are, and Continue starts the first level.
+    [Theory]
+    [InlineData(-1, 1)]
+    [InlineData(-5, 1)]
+    [InlineData(99, 3)]
+    public void A_reached_level_outside_the_list_is_clamped_in_the_selection_and_continue_starts_level_0(int reachedLevel, int unlocked)
+    {
+        using var game = new GameFixture(Levels(3), reachedLevel);
+        game.Scenario
+            .Until("play is selected", () => MenuManager.GetSelectedWidget()?.Name == "Play", 1)
+            .Tap("Submit")
+            .Check("the level selection opened", () => LevelSelectionMenu.Instance != null)
+            .Frames(2);
+        var buttons = LevelSelectionMenu.Instance!.LevelButtons;
+        Assert.Equal(unlocked, buttons.Count(b => !b.Locked));
+        Assert.False(buttons[0].Locked);
+        Assert.Same(buttons[unlocked - 1].SceneObject, MenuManager.GetSelectedWidget());
+        game.Scenario.Do("press Continue", () => LevelSelectionMenu.Instance!.OnPlayLastLevel());
+        game.PlayUntilReady(0);
+    }
+
     [Fact]
     public void The_options_of_a_first_run_store_defaults_and_apply_what_the_player_changes()
     {
