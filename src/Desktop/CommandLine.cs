@@ -22,7 +22,7 @@ public static class CommandLine
         text.AppendLine("  --frame-times PATH   write each frame's times in milliseconds as CSV at PATH when the run ends");
         text.AppendLine();
         text.AppendLine("Modes (without one: " + DesktopModes.Default.Flag + "):");
-        foreach (var mode in modes) text.AppendLine($"  {mode.Usage,-20} {mode.Description}");
+        foreach (var mode in modes) text.AppendLine(CultureInfo.InvariantCulture, $"  {mode.Usage,-20} {mode.Description}");
         return text.ToString();
     }
 

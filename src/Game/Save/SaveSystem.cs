@@ -57,7 +57,7 @@ public static class SaveSystem
         catch (JsonException e)
         {
             // A text that decrypts but is not our record counts as a damaged file: defaults, so a fresh file replaces it.
-            Log.Error(string.Format("Error: {0}", e.Message));
+            Log.Error($"Error: {e.Message}");
             return new SaveFile();
         }
         return saveFile;
