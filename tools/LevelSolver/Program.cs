@@ -69,7 +69,7 @@ foreach (var level in levels)
     var result = LevelSetCheck.Solve(level, timings, options, content, known.GetValueOrDefault(level.Id));
     if (!result.Solved) failures++;
     else proven[level.Id] = result.Plan!;
-    Console.WriteLine(table ? Row(result) : LevelSetCheck.Describe(result));
+    Console.WriteLine(table ? Row(result, timings.FixedStep) : LevelSetCheck.Describe(result, timings.FixedStep));
 }
 Console.WriteLine($"{failures} failed; {clock.Elapsed.TotalSeconds:0.0} s in all");
 if (writePlans != null) PlanBook.Save(writePlans, proven);
@@ -77,14 +77,14 @@ return validate && failures > 0 ? 1 : 0;
 
 // One tab-separated line for design scripts: id, solved, uses per ability (boost brake shrink grow), spare, jump
 // window and narrowest ability window in steps, fall seconds.
-static string Row(SolverResult r)
+static string Row(SolverResult r, float fixedStep)
 {
     if (!r.Solved) return $"ROW\t{r.Level.Id}\tno\t{r.Problem}";
     var used = r.Plan!.AbilityCounts();
     int stock = r.Level.Boosts + r.Level.Brakes + r.Level.Shrinks + r.Level.Grows;
     int narrowest = r.AbilitySlack.Count == 0 ? 99 : r.AbilitySlack.Min(s => s.Earlier + s.Later + 1);
     var o = r.Outcome!.Value;
-    return $"ROW\t{r.Level.Id}\tyes\t{string.Join(",", used)}\t{stock - used.Sum()}\t{r.JumpSlack.Earlier + r.JumpSlack.Later + 1}\t{narrowest}\t{(o.Step - o.FallStartStep) * 0.02f:0.00}\t{r.Plan}";
+    return $"ROW\t{r.Level.Id}\tyes\t{string.Join(",", used)}\t{stock - used.Sum()}\t{r.JumpSlack.Earlier + r.JumpSlack.Later + 1}\t{narrowest}\t{(o.Step - o.FallStartStep) * fixedStep:0.00}\t{r.Plan}";
 }
 
 // The repository's content folder when run from inside it, so edited levels are checked without a rebuild.

@@ -31,6 +31,27 @@ public class AesEncryptor
         }
     }
 
+    /// <summary>
+    /// What a damaged file still says: its whole 16-byte blocks decrypted without checking the padding, bytes that are
+    /// no UTF-8 turned into replacement characters. Only for salvaging fields; empty when nothing can be decrypted.
+    /// </summary>
+    public string DecryptWholeBlocks(byte[] encryptedBytes, string key, string iv)
+    {
+        int whole = encryptedBytes.Length - encryptedBytes.Length % 16;
+        if (whole == 0) return "";
+        try
+        {
+            using var aes = CbcAes(Encoding.ASCII.GetBytes(key), Encoding.ASCII.GetBytes(iv));
+            aes.Padding = PaddingMode.None;
+            using var decryptor = aes.CreateDecryptor();
+            return new UTF8Encoding(false, false).GetString(decryptor.TransformFinalBlock(encryptedBytes, 0, whole));
+        }
+        catch (CryptographicException)
+        {
+            return "";
+        }
+    }
+
     static byte[] EncryptStringToBytes_Aes(string plainText, byte[] Key, byte[] IV)
     {
         if (string.IsNullOrEmpty(plainText)) throw new ArgumentNullException(nameof(plainText));

@@ -27,13 +27,13 @@ public static class FilesUtils
         }
     }
 
-    /// <summary>Creates or overwrites the file; false (and a log line) when it cannot be written.</summary>
+    /// <summary>Creates or overwrites the file; false (and a log line) when it cannot be written, a missing folder included.</summary>
     public static bool SaveBytesToFile(string path, byte[] data)
     {
         try
         {
             // Written beside and moved into place, so a failed write leaves the previous file whole.
-            AtomicFile.WriteAllBytes(path, data);
+            AtomicFile.WriteAllBytes(path, data, createFolder: false);
             return true;
         }
         catch (Exception e) when (IsFileError(e))

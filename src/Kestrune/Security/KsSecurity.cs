@@ -22,10 +22,10 @@ public static class KsSecurity
     public static string Encrypt<T>(string value, string password) where T : SymmetricAlgorithm, new() =>
         Encrypt(value, password, _salt, _vector, () => new T());
 
-    /// <summary>The plain text, or the empty string (and one log line) when the password or the data is wrong.</summary>
-    public static string Decrypt(string value, string password) => Decrypt(value, password, _salt, _vector, Aes.Create);
+    /// <summary>The plain text, or the empty string (and one log line) when the password is wrong or missing or the data is damaged.</summary>
+    public static string Decrypt(string value, string? password) => Decrypt(value, password, _salt, _vector, Aes.Create);
 
-    public static string Decrypt<T>(string value, string password) where T : SymmetricAlgorithm, new() =>
+    public static string Decrypt<T>(string value, string? password) where T : SymmetricAlgorithm, new() =>
         Decrypt(value, password, _salt, _vector, () => new T());
 
     internal static string Encrypt(string value, string password, string salt, string vector, Func<SymmetricAlgorithm> create)
@@ -47,10 +47,9 @@ public static class KsSecurity
         }
     }
 
-    internal static string Decrypt(string value, string password, string salt, string vector, Func<SymmetricAlgorithm> create)
+    internal static string Decrypt(string value, string? password, string salt, string vector, Func<SymmetricAlgorithm> create)
     {
-        // A missing password and invalid Base64 are the caller's errors, not decryption failures.
-        ArgumentNullException.ThrowIfNull(password);
+        // Invalid Base64 is the caller's error; a missing password fails the key derivation like a wrong one.
         var cipher = Convert.FromBase64String(value);
         byte[]? key = null;
         try
@@ -83,7 +82,7 @@ public static class KsSecurity
         return algorithm;
     }
 
-    static byte[] DeriveKey(string password, string salt)
+    static byte[] DeriveKey(string? password, string salt)
     {
         ArgumentNullException.ThrowIfNull(password);
         return Rfc2898DeriveBytes.Pbkdf2(Encoding.UTF8.GetBytes(password), Encoding.UTF8.GetBytes(salt), _iterations, HashAlgorithmName.SHA1, _keySize / 8);

@@ -34,6 +34,9 @@ public sealed class VideoPlayer : Behaviour
     /// <summary>Covers the screen with the picture while enabled.</summary>
     public bool ShowOnScreen { get; set; } = true;
 
+    /// <summary>The bus the sound track plays through; Master when none.</summary>
+    public AudioMixerGroup? SoundGroup { get; set; }
+
     /// <summary>Raised once when the last frame's time is over, or at once when the file cannot be played.</summary>
     public event Action<VideoPlayer>? EndReached;
 
@@ -188,11 +191,8 @@ public sealed class VideoPlayer : Behaviour
 
     void StartSound(AudioClip clip)
     {
-        if (SoundSource == null)
-        {
-            SoundSource = GetComponent<AudioSource>() ?? SceneObject.AddComponent<AudioSource>();
-            SoundSource.OutputGroup = AudioMixer.Of(Engine!).Video;
-        }
+        SoundSource ??= GetComponent<AudioSource>() ?? SceneObject.AddComponent<AudioSource>();
+        SoundSource.OutputGroup = SoundGroup;
         SoundSource.Loop = false;
         SoundSource.Clip = clip;
         SoundSource.Play();

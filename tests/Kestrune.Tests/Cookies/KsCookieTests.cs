@@ -86,11 +86,16 @@ public class KsCookieTests
         Assert.Contains("missing.txt", errors[0]);
     }
 
-    [Fact]
-    public void File_write_errors_reach_the_caller()
+    // No folder is made on the way: a missing one is a write error like a file in the folder's place.
+    [Theory]
+    [InlineData("plain/cookie.txt")]
+    [InlineData("missing/cookie.txt")]
+    [InlineData("missing/deeper/cookie.txt")]
+    public void File_write_errors_reach_the_caller_and_make_nothing(string relative)
     {
-        var folder = DataPaths.CreateTemporary().PersistentDataFolder;
+        var folder = Directory.CreateDirectory(Path.Combine(DataPaths.CreateTemporary().PersistentDataFolder, "cookies")).FullName;
         File.WriteAllText(Path.Combine(folder, "plain"), "");
-        Assert.ThrowsAny<IOException>(() => KsCookie.SaveCookieToFile(Path.Combine(folder, "plain", "cookie.txt"), text));
+        Assert.ThrowsAny<IOException>(() => KsCookie.SaveCookieToFile(Path.Combine(folder, relative), text));
+        Assert.Equal(new[] { "plain" }, Directory.EnumerateFileSystemEntries(folder).Select(Path.GetFileName));
     }
 }

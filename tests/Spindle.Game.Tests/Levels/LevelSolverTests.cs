@@ -97,6 +97,6 @@ public class LevelSolverTests
         var level = shipped.Value.Single(l => l.File == LevelLibrary.Folder + file);
         var options = new SolverOptions { SlackLimit = 0 };
         var result = LevelSetCheck.Solve(level, LevelSetCheck.LoadTimings(content), options, content, KnownPlans.For(level.Id));
-        if (!result.Solved) Assert.Fail(LevelSetCheck.Describe(result));
+        if (!result.Solved) Assert.Fail(LevelSetCheck.Describe(result, BallMotion.Load(content).FixedStep));
     }
 }

@@ -182,6 +182,27 @@ public sealed class GameFlowScenarios
             .Until("input is given back", () => game.Ball.InputEnabled, 4);
     }
 
+    [Fact]
+    public void A_save_that_fails_on_arrival_still_brings_the_ball_and_the_next_new_level_saves()
+    {
+        using var game = new GameFixture(ThreeLevels());
+        // A folder where the save's temporary file goes makes the write fail, as a full disk would.
+        var blocker = Path.Combine(game.Engine.Paths.PersistentDataFolder, $".saveFile.dat.{Environment.ProcessId}.tmp");
+        Directory.CreateDirectory(blocker);
+        StartFromTitle(game);
+        game.PlayUntilReady(0);
+        game.Scenario
+            .Tap("Brake")
+            .Until("level 1 has arrived", () => GameManager.Level?.id == 1 && !GameManager.LevelTransitionRunning, 8)
+            .Until("the ball is ready", () => game.Ball.IsReady, 3)
+            .Check("the failure was logged", () => game.Log.Messages(LogLevel.Error).Any(m => m.Contains("could not be saved")))
+            .Check("the file keeps the old progress", () => SaveSystem.Load().reachedLevel == 0 && GameManager.SaveFile.reachedLevel == 1)
+            .Do("the disk has room again", () => Directory.Delete(blocker))
+            .Tap("Brake")
+            .Until("level 2 has arrived", () => GameManager.Level?.id == 2 && !GameManager.LevelTransitionRunning, 8)
+            .Check("the next new level saved", () => SaveSystem.Load().reachedLevel == 2);
+    }
+
     static Material[] GameManagerMaterials() =>
         (Material[])typeof(GameManager).GetField("objects")!.GetValue(GameManager.Instance)!;
 }

@@ -1,7 +1,6 @@
 /// <summary>
-/// The simulated ball between two fixed steps. Speeds and heights are whole numbers: from rest the ball gains
-/// 7.5 × 0.02 = 0.15 u/s per step, so its speed is a multiple of 0.15 (or the 10 u/s cap, or Boost's 35), and each
-/// step moves it a whole number of millimetres. Equal states can therefore be merged exactly.
+/// The simulated ball between two fixed steps. Speeds and heights are whole numbers (<see cref="SpeedCodes"/>), so
+/// equal states can be merged exactly.
 /// </summary>
 public struct BallState
 {
@@ -16,7 +15,7 @@ public struct BallState
     /// <summary>Height of the ball's centre in millimetres above the level's top.</summary>
     public int YMillis;
 
-    /// <summary>0..<see cref="SpeedCap"/>−1: the speed in steps of 0.15 u/s; <see cref="SpeedCap"/>: 10 u/s; <see cref="SpeedBoost"/>: 35 u/s.</summary>
+    /// <summary>The speed as a <see cref="SpeedCodes"/> code.</summary>
     public int SpeedCode;
 
     /// <summary>The stock left, two bits per ability in <see cref="Ability"/> order.</summary>
@@ -24,9 +23,6 @@ public struct BallState
 
     /// <summary>Wall pieces broken in this attempt, one bit per piece.</summary>
     public ulong Broken;
-
-    public const int SpeedCap = 67;
-    public const int SpeedBoost = 68;
 
     public readonly int StockOf(int ability) => (Stock >> (ability * 2)) & 3;
 

@@ -7,12 +7,16 @@ using Spindle.Platform.Animation;
 /// </summary>
 public sealed class BallTimings
 {
-    BallTimings(int entrySteps, int jumpSteps, AbilityTiming[] abilities)
+    BallTimings(float fixedStep, int entrySteps, int jumpSteps, AbilityTiming[] abilities)
     {
+        FixedStep = fixedStep;
         EntrySteps = entrySteps;
         JumpSteps = jumpSteps;
         Abilities = abilities;
     }
+
+    /// <summary>Seconds of the fixed step these timings count in.</summary>
+    public float FixedStep { get; }
 
     /// <summary>Fixed steps from the ball being shown to its being ready (the entry animation).</summary>
     public int EntrySteps { get; }
@@ -37,7 +41,7 @@ public sealed class BallTimings
         abilities[(int)Ability.Grow] = ReadAbility(controller, Ability.Grow, "Grow", "StopGrowing", fixedStep);
         int entry = Steps(EventSeconds(controller, "Entry", "BallEntered"), fixedStep);
         int jump = Steps(EventSeconds(controller, "Jump", "StartFalling"), fixedStep);
-        return new BallTimings(entry, jump, abilities);
+        return new BallTimings(fixedStep, entry, jump, abilities);
     }
 
     static AbilityTiming ReadAbility(AnimatorController controller, Ability ability, string stateName, string stopFunction, float fixedStep)

@@ -13,7 +13,7 @@ public static class LevelSetCheck
     public static IReadOnlyList<LevelData> LoadAll(string contentFolder)
     {
         GameLayers.Define();
-        using (var host = new HeadlessHost(DataPaths.CreateTemporary() with { ContentFolder = contentFolder }, 0.02))
+        using (var host = new HeadlessHost(DataPaths.CreateTemporary() with { ContentFolder = contentFolder }))
         {
             LevelLibrary.Load(host.Engine, PaletteMaterials.Create());
         }
@@ -24,8 +24,9 @@ public static class LevelSetCheck
             .ToArray();
     }
 
+    /// <summary>The ball's timings in the game's fixed steps (<see cref="BallMotion"/>).</summary>
     public static BallTimings LoadTimings(string contentFolder) =>
-        BallTimings.Load(Path.Combine(contentFolder, BallController), 0.02f);
+        BallTimings.Load(Path.Combine(contentFolder, BallController), BallMotion.Load(contentFolder).FixedStep);
 
     public static SolverResult Solve(LevelData level, BallTimings timings, SolverOptions options, string contentFolder, SolverPlan? known = null)
     {
@@ -34,7 +35,7 @@ public static class LevelSetCheck
     }
 
     /// <summary>A few readable lines about one result.</summary>
-    public static string Describe(SolverResult r, float fixedStep = 0.02f)
+    public static string Describe(SolverResult r, float fixedStep)
     {
         var l = r.Level;
         string stock = $"stock brake {l.Brakes} boost {l.Boosts} shrink {l.Shrinks} grow {l.Grows}";

@@ -19,12 +19,9 @@ public sealed class LevelSolver : IDisposable
     /// <summary>Half of the ball's bounding box at normal size: the sweeps use half the bounds of a 0.3 sphere.</summary>
     public const float BallRadius = 0.3f;
 
-    const float Acceleration = 7.5f;
-    const float MaxSpeed = 10f;
-    const float BoostSpeed = 35f;
-
     readonly HeadlessHost host;
     readonly BallTimings timings;
+    readonly SpeedCodes speeds;
     readonly SolverOptions options;
     readonly Dictionary<Collider, int> pieceIndex = new();
     readonly SweepHit[] hits = new SweepHit[64];
@@ -47,8 +44,15 @@ public sealed class LevelSolver : IDisposable
         GameLayers.Define();
         wallMask = Layers.GetMask(GameLayers.CylinderWallsName);
         goalMask = Layers.GetMask(GameLayers.GoalName);
-        host = new HeadlessHost(DataPaths.CreateTemporary() with { ContentFolder = contentFolder }, 0.02);
-        dt = host.Engine.Time.FixedDeltaTime;
+        var motion = BallMotion.Load(contentFolder);
+        if (timings.FixedStep != motion.FixedStep)
+        {
+            throw new ArgumentException($"the ball's timings were read for steps of {timings.FixedStep} s, and the game steps {motion.FixedStep} s", nameof(timings));
+        }
+        speeds = new SpeedCodes(motion);
+        host = new HeadlessHost(DataPaths.CreateTemporary() with { ContentFolder = contentFolder });
+        // The game's fixed step, one a frame, so that the sections are recorded on every step.
+        dt = host.Engine.Time.FixedDeltaTime = motion.FixedStep;
         host.FrameSeconds = dt;
         maxWaitSteps = (int)MathF.Round(options.MaxWaitSeconds / dt);
         ballLine = LevelGeometry.BallSpawn;
@@ -383,15 +387,15 @@ public sealed class LevelSolver : IDisposable
             {
                 s.Phase = BallPhase.Falling;
                 s.Counter = 0;
-                s.SpeedCode = 0;
+                s.SpeedCode = speeds.Start;
             }
             return StepResult.Moving;
         }
 
         if (s.Active == (int)Ability.Brake) s.SpeedCode = 0;
-        else if (s.Active == (int)Ability.Boost) s.SpeedCode = BallState.SpeedBoost;
-        else s.SpeedCode = s.SpeedCode >= BallState.SpeedCap ? BallState.SpeedCap : s.SpeedCode + 1;
-        float speed = Speed(s.SpeedCode);
+        else if (s.Active == (int)Ability.Boost) s.SpeedCode = speeds.Boost;
+        else s.SpeedCode = speeds.Gained(s.SpeedCode);
+        float speed = speeds.Speed(s.SpeedCode);
         float scale = s.Active >= 0 ? timings.Abilities[s.Active].ScaleByStep[s.Counter] : 1f;
         var half = new Vector3(BallRadius * scale * 0.5f);
         var centre = new Vector3(ballLine.X, s.YMillis / 1000f, ballLine.Z);
@@ -422,7 +426,7 @@ public sealed class LevelSolver : IDisposable
         {
             var direction = speed > 0 ? -Vector3.UnitY : Vector3.Zero;
             if (reachBottom <= goalTop && Physics.SweepAll(centre, half, Quaternion.Identity, direction, speed * dt, goalMask, hits) > 0) result = StepResult.Goal;
-            else s.YMillis -= Millimetres(s.SpeedCode);
+            else s.YMillis -= speeds.Millimetres(s.SpeedCode);
         }
 
         if (s.Active >= 0 && ++s.Counter >= timings.Abilities[s.Active].Steps)
@@ -454,21 +458,6 @@ public sealed class LevelSolver : IDisposable
         }
         return false;
     }
-
-    static float Speed(int code) => code switch
-    {
-        BallState.SpeedBoost => BoostSpeed,
-        BallState.SpeedCap => MaxSpeed,
-        _ => code * Acceleration * 0.02f,
-    };
-
-    // Distance per 0.02 s step: 3 mm per speed unit of 0.15 u/s, 200 mm at 10 u/s, 700 mm at 35 u/s.
-    static int Millimetres(int code) => code switch
-    {
-        BallState.SpeedBoost => 700,
-        BallState.SpeedCap => 200,
-        _ => code * 3,
-    };
 
     /// <summary>Plays one attempt by the plan: the jump and abilities at their steps; an ability before the fall is a refused jump.</summary>
     public ReplayOutcome Replay(SolverPlan plan)

@@ -20,6 +20,7 @@ public static class VideoIntroBuilder
         var intro = new SceneObject("Video Intro");
         var player = intro.AddComponent<VideoPlayer>();
         player.VideoPath = VideoPath;
+        player.SoundGroup = GameAudioBuses.Of(engine).Video;
         var director = intro.AddComponent<VideoIntro>();
 
         var ui = new SceneObject("Intro UI");

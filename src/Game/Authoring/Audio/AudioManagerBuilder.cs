@@ -1,19 +1,19 @@
 using Spindle.Platform;
 using Spindle.Platform.Audio;
 
-/// <summary>Builds the audio manager's scene content: one object per source, each routed to its mixer bus.</summary>
+/// <summary>Builds the audio manager's scene content: one object per source, each routed to its bus of the game's mixer.</summary>
 public static class AudioManagerBuilder
 {
     public static AudioManager Build(Engine engine, SceneObject? parent = null)
     {
-        var mixer = AudioMixer.Of(engine);
+        var buses = GameAudioBuses.Of(engine);
         var root = new SceneObject("AudioManager", parent);
         root.SetActive(false);
         var manager = root.AddComponent<AudioManager>();
-        manager.audioMixer = mixer;
-        manager.music = Source(root, "Music", mixer.Music, loop: true);
-        manager.player = Source(root, "Player", mixer.Effects, loop: false);
-        manager.menu = Source(root, "Menu", mixer.Ui, loop: false);
+        manager.audioMixer = buses.Mixer;
+        manager.music = Source(root, "Music", buses.Music, loop: true);
+        manager.player = Source(root, "Player", buses.Effects, loop: false);
+        manager.menu = Source(root, "Menu", buses.Ui, loop: false);
         // Created inactive so the manager registers with its sources already in place.
         root.SetActive(true);
         return manager;
