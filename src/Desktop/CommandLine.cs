@@ -13,7 +13,7 @@ public static class CommandLine
     public static string HelpText(IReadOnlyList<IDesktopMode> modes)
     {
         var text = new StringBuilder();
-        text.AppendLine($"Spindle {AppVersion.Current}: guide a ball down a tower of turning rings.");
+        text.AppendLine(CultureInfo.InvariantCulture, $"Spindle {AppVersion.Current}: guide a ball down a tower of turning rings.");
         text.AppendLine(UsageLine(modes));
         text.AppendLine();
         text.AppendLine("  --help               show this text and exit");
