@@ -6,9 +6,23 @@ using Spindle.Platform.Audio;
 /// <summary>The two timed routines that carry play from one level to the next and from the last level to the credits.</summary>
 public partial class GameManager
 {
+    // The flag is cleared in a finally block: whatever fails during the slide or the arrival, play can start again.
     IEnumerator TransitionToLevel(int nextLevelIndex)
     {
         levelTransitionRunning = true;
+        try
+        {
+            var steps = SlideInLevel(nextLevelIndex);
+            while (steps.MoveNext()) yield return steps.Current;
+        }
+        finally
+        {
+            levelTransitionRunning = false;
+        }
+    }
+
+    IEnumerator SlideInLevel(int nextLevelIndex)
+    {
         var engine = Engine!;
         var nextLevel = engine.Instantiate(levels[nextLevelIndex]);
         var nextLevelTarget = nextLevel.Position;
@@ -69,6 +83,7 @@ public partial class GameManager
             if (saveFile.reachedLevel < nextLevelIndex)
             {
                 saveFile.reachedLevel = nextLevelIndex;
+                // Never throws: a failed write is logged and the next new level tries again.
                 SaveSystem.Save(saveFile);
                 tutorialPause = level.tutorial;
             }
@@ -85,7 +100,6 @@ public partial class GameManager
                 playerCharacter.InputEnabled = true;
             }
         }
-        levelTransitionRunning = false;
     }
 
     IEnumerator TransitionToEndCredits()

@@ -136,6 +136,7 @@ public sealed class GameFlowScenarios
         game.Scenario
             .Tap("Brake")
             .Until("the credits open", () => CreditsMenu.Instance != null, 8)
+            .Check("the credits show the release's version", () => CreditsMenu.Instance!.SceneObject.GetComponentsInChildren<Spindle.Platform.Ui.Label>().Any(l => l.Text == "Spindle " + AppVersion.Current))
             .Check("the music faded out", () => AudioManager.MusicAudioSource!.Volume < 0.01f)
             .Check("the finished level stays under the credits", () => GameManager.Level != null)
             .Frames(2)
@@ -179,6 +180,27 @@ public sealed class GameFlowScenarios
             .Check("input is held back", () => !game.Ball.InputEnabled)
             .Check("touch buttons are ignored", () => { GameMenu.Instance!.OnJumpPressed(); return game.Ball.IsReady || !game.Ball.IsFalling; })
             .Until("input is given back", () => game.Ball.InputEnabled, 4);
+    }
+
+    [Fact]
+    public void A_save_that_fails_on_arrival_still_brings_the_ball_and_the_next_new_level_saves()
+    {
+        using var game = new GameFixture(ThreeLevels());
+        // A folder where the save's temporary file goes makes the write fail, as a full disk would.
+        var blocker = Path.Combine(game.Engine.Paths.PersistentDataFolder, $".saveFile.dat.{Environment.ProcessId}.tmp");
+        Directory.CreateDirectory(blocker);
+        StartFromTitle(game);
+        game.PlayUntilReady(0);
+        game.Scenario
+            .Tap("Brake")
+            .Until("level 1 has arrived", () => GameManager.Level?.id == 1 && !GameManager.LevelTransitionRunning, 8)
+            .Until("the ball is ready", () => game.Ball.IsReady, 3)
+            .Check("the failure was logged", () => game.Log.Messages(LogLevel.Error).Any(m => m.Contains("could not be saved")))
+            .Check("the file keeps the old progress", () => SaveSystem.Load().reachedLevel == 0 && GameManager.SaveFile.reachedLevel == 1)
+            .Do("the disk has room again", () => Directory.Delete(blocker))
+            .Tap("Brake")
+            .Until("level 2 has arrived", () => GameManager.Level?.id == 2 && !GameManager.LevelTransitionRunning, 8)
+            .Check("the next new level saved", () => SaveSystem.Load().reachedLevel == 2);
     }
 
     static Material[] GameManagerMaterials() =>

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.RegularExpressions;
 using Spindle.Game.Solving;
 using Spindle.Platform;
@@ -54,7 +55,7 @@ public sealed class SolverPlayScenarios
     }
 
     public static IEnumerable<object[]> ShippedLevels() =>
-        Directory.GetFiles(Path.Combine(content, "Levels"), "level-*.json").Select(f => new object[] { int.Parse(Path.GetFileNameWithoutExtension(f)[6..]) });
+        Directory.GetFiles(Path.Combine(content, "Levels"), "level-*.json").Select(f => new object[] { int.Parse(Path.GetFileNameWithoutExtension(f)[6..], CultureInfo.InvariantCulture) });
 
     // The game's frames come at 60 per second, so fixed steps fall unevenly between them and an ability can last a
     // step more or less than at one step per frame: a plan needs room to survive that.
