@@ -56,7 +56,7 @@ public class KsCookieTests
         KsCookie.SaveCookie("secret", text, true, true, "right pw");
         using var log = new LogCapture();
         Assert.Throws<InvalidDataException>(() => KsCookie.LoadCookie("secret", true, true, "wrong pw"));
-        Assert.Single(log.Messages(LogLevel.Error), m => m.StartsWith("Exception -> "));
+        Assert.Single(log.Messages(LogLevel.Error), m => m.StartsWith("Exception -> ", StringComparison.Ordinal));
         Assert.Equal("", KsCookie.LoadCookie("secret", false, true, "wrong pw"));
     }
 

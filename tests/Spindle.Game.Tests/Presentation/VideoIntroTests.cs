@@ -20,7 +20,7 @@ public sealed class VideoIntroTests : IDisposable
         JavaBridge.Current = new FakeAndroidDevice(television);
         AndroidTvChecker.ResetForTests();
         VideoIntroBuilder.Register(host.Engine);
-        host.Engine.Scenes.Register(VideoIntro.gameScene, _ => new SceneObject("Game"));
+        host.Engine.Scenes.Register(VideoIntro.gameScene, engine => { _ = new SceneObject("Game"); });
         host.Engine.Scenes.LoadSceneNow(VideoIntroBuilder.SceneName);
         var intro = Assert.Single(host.Engine.FindAll<VideoIntro>());
         if (video != null) intro.GetComponent<VideoPlayer>()!.VideoPath = video;

@@ -136,6 +136,7 @@ public sealed class GameFlowScenarios
         game.Scenario
             .Tap("Brake")
             .Until("the credits open", () => CreditsMenu.Instance != null, 8)
+            .Check("the credits show the release's version", () => CreditsMenu.Instance!.SceneObject.GetComponentsInChildren<Spindle.Platform.Ui.Label>().Any(l => l.Text == "Spindle " + AppVersion.Current))
             .Check("the music faded out", () => AudioManager.MusicAudioSource!.Volume < 0.01f)
             .Check("the finished level stays under the credits", () => GameManager.Level != null)
             .Frames(2)

@@ -1,3 +1,5 @@
+namespace Spindle.Game.Solving;
+
 /// <summary>
 /// The ball's law (<see cref="BallMotion"/>) in whole numbers, so that equal ball states merge exactly. Falling from
 /// rest the ball gains acceleration × fixed step per step, one speed unit, so below its top speed its speed is a whole
