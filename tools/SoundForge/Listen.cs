@@ -5,7 +5,7 @@ using Spindle.Platform.Raylib.Audio;
 
 namespace SoundForge;
 
-/// <summary>Plays clips through the game's own mixer and sound device, to hear them as the game will.</summary>
+/// <summary>Plays clips through the engine's mixer and sound device, to hear them as the game will (every bus of the game is at full volume by default).</summary>
 public static class Listen
 {
     /// <summary>Plays each file in turn (a music loop loops until <paramref name="seconds"/> have passed).</summary>
@@ -17,7 +17,6 @@ public static class Listen
         foreach (var file in files)
         {
             var clip = AudioClip.Load(Path.GetFullPath(file));
-            source.OutputGroup = file.Contains("Music", StringComparison.Ordinal) ? mixer.Music : mixer.Effects;
             source.Loop = clip.Length >= seconds;
             source.Clip = clip;
             source.Play();

@@ -80,7 +80,7 @@ public sealed class PlaceholderMode : IDesktopMode
         // The title music, so the sound device is heard (and checked by CI) before the title screen exists.
         var engine = Engine.Current!;
         var music = new SceneObject("Music").AddComponent<AudioSource>();
-        music.OutputGroup = AudioMixer.Of(engine).Music;
+        music.OutputGroup = GameAudioBuses.Of(engine).Music;
         music.Loop = true;
         music.Clip = AudioClips.Load(engine.Resources, "Audio/Music/menu.ogg");
         music.Play();

@@ -1,56 +1,38 @@
 namespace Spindle.Platform.Audio;
 
 /// <summary>
-/// The engine's audio mixer, one per engine: the buses every source plays through, the exposed volume
-/// parameters in decibels, and the device. Once a frame (draw phase) it advances the playback clock of every
-/// playing source by real time × pitch, ends finished voices and hands the device each voice's gain and pitch when they change.
-///
-/// Buses: Master ← Music ("Music Volume"), Master ← Effects ("Effects Volume") ← Ui, Master ← Video.
+/// The engine's audio mixer, one per engine: the device, a Master bus, and whatever buses and exposed volume
+/// parameters (in decibels) the game adds under it. Once a frame (draw phase) it advances the playback clock of
+/// every playing source by real time × pitch, ends finished voices and hands the device each voice's gain and
+/// pitch when they change.
 /// </summary>
 public sealed class AudioMixer : IFrameSystem, IDisposable
 {
     /// <summary>At or below this a bus is silent.</summary>
     public const float SilenceDb = -80f;
 
-    public const string MusicVolumeParameter = "Music Volume";
-    public const string EffectsVolumeParameter = "Effects Volume";
-
     static bool silentWarningGiven;
 
     readonly Engine engine;
     readonly List<AudioSource> playing = new();
     readonly Dictionary<string, AudioMixerGroup> exposed = new(StringComparer.Ordinal);
-    readonly AudioMixerGroup[] groups;
+    readonly List<AudioMixerGroup> groups = new();
 
     AudioMixer(Engine engine, IAudioDevice device)
     {
         this.engine = engine;
         Device = device;
         Master = new AudioMixerGroup("Master", null);
-        Music = new AudioMixerGroup("Music", Master);
-        Effects = new AudioMixerGroup("Effects", Master);
-        Ui = new AudioMixerGroup("Ui", Effects);
-        Video = new AudioMixerGroup("Video", Master);
-        groups = new[] { Master, Music, Effects, Ui, Video };
-        exposed[MusicVolumeParameter] = Music;
-        exposed[EffectsVolumeParameter] = Effects;
+        groups.Add(Master);
         engine.AddSystem(FramePhase.Draw, this);
     }
 
     public IAudioDevice Device { get; }
 
+    /// <summary>The bus every other bus sits under, and where a source without an output group plays.</summary>
     public AudioMixerGroup Master { get; }
 
-    public AudioMixerGroup Music { get; }
-
-    public AudioMixerGroup Effects { get; }
-
-    /// <summary>Interface sounds; under Effects, so the effects volume sets them too.</summary>
-    public AudioMixerGroup Ui { get; }
-
-    /// <summary>Sound tracks of videos; under Master only.</summary>
-    public AudioMixerGroup Video { get; }
-
+    /// <summary>Master first, then the added buses in the order they were added.</summary>
     public IReadOnlyList<AudioMixerGroup> Groups => groups;
 
     /// <summary>Sources with something playing or paused.</summary>
@@ -94,10 +76,31 @@ public sealed class AudioMixer : IFrameSystem, IDisposable
         return MathF.Pow(10f, dB / 20f);
     }
 
+    /// <summary>Adds a bus under <paramref name="parent"/> (Master when none). Bus names are unique in a mixer.</summary>
+    public AudioMixerGroup AddGroup(string name, AudioMixerGroup? parent = null)
+    {
+        if (FindGroup(name) != null) throw new ArgumentException($"The mixer already has a bus named \"{name}\".", nameof(name));
+        parent ??= Master;
+        if (!groups.Contains(parent)) throw new ArgumentException($"The bus \"{parent.Name}\" belongs to another mixer.", nameof(parent));
+        var group = new AudioMixerGroup(name, parent);
+        groups.Add(group);
+        return group;
+    }
+
     public AudioMixerGroup? FindGroup(string name)
     {
         foreach (var group in groups) if (group.Name == name) return group;
         return null;
+    }
+
+    /// <summary>
+    /// Lets <see cref="SetFloat"/> and <see cref="GetFloat"/> reach <paramref name="group"/>'s volume under the
+    /// name <paramref name="parameter"/>. A parameter names one bus.
+    /// </summary>
+    public void ExposeVolume(string parameter, AudioMixerGroup group)
+    {
+        if (!groups.Contains(group)) throw new ArgumentException($"The bus \"{group.Name}\" belongs to another mixer.", nameof(group));
+        if (!exposed.TryAdd(parameter, group)) throw new ArgumentException($"The mixer already exposes \"{parameter}\" (on {exposed[parameter]}).", nameof(parameter));
     }
 
     /// <summary>Sets an exposed parameter in decibels; false (and nothing changes) for an unknown name.</summary>

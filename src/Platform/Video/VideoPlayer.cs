@@ -13,7 +13,10 @@ namespace Spindle.Platform.Video;
 /// waits for <see cref="EndReached"/> carries on. After the end or <see cref="Stop"/> the last frame stays on screen
 /// until the player is disabled.
 /// </summary>
+// Not disposable: the decoder's life follows the component's, ended by Stop, disable and destroy like every hook.
+#pragma warning disable CA1001
 public sealed class VideoPlayer : Behaviour
+#pragma warning restore CA1001
 {
     AviFile? file;
     VideoDecoder? decoder;
@@ -33,6 +36,9 @@ public sealed class VideoPlayer : Behaviour
 
     /// <summary>Covers the screen with the picture while enabled.</summary>
     public bool ShowOnScreen { get; set; } = true;
+
+    /// <summary>The bus the sound track plays through; Master when none.</summary>
+    public AudioMixerGroup? SoundGroup { get; set; }
 
     /// <summary>Raised once when the last frame's time is over, or at once when the file cannot be played.</summary>
     public event Action<VideoPlayer>? EndReached;
@@ -188,11 +194,8 @@ public sealed class VideoPlayer : Behaviour
 
     void StartSound(AudioClip clip)
     {
-        if (SoundSource == null)
-        {
-            SoundSource = GetComponent<AudioSource>() ?? SceneObject.AddComponent<AudioSource>();
-            SoundSource.OutputGroup = AudioMixer.Of(Engine!).Video;
-        }
+        SoundSource ??= GetComponent<AudioSource>() ?? SceneObject.AddComponent<AudioSource>();
+        SoundSource.OutputGroup = SoundGroup;
         SoundSource.Loop = false;
         SoundSource.Clip = clip;
         SoundSource.Play();

@@ -17,7 +17,7 @@ public sealed class SoundPoolTests : KestruneFixture
         {
             pool = o.AddComponent<SoundPool>();
             pool.prefabPoolItem = template;
-            pool.DefaultGroup = AudioMixer.Of(Engine).Effects;
+            pool.DefaultGroup = AudioMixer.Of(Engine).AddGroup("pool");
         });
         return pool!;
     }
@@ -33,7 +33,7 @@ public sealed class SoundPoolTests : KestruneFixture
         Assert.Equal(11, pool.PoolMax);
         Assert.Equal(11, pool.Items.Count);
         Assert.DoesNotContain(used[10], initial);
-        Assert.All(used, item => Assert.Same(AudioMixer.Of(Engine).Effects, item.AudioSource!.OutputGroup));
+        Assert.All(used, item => Assert.Same(AudioMixer.Of(Engine).FindGroup("pool"), item.AudioSource!.OutputGroup));
     }
 
     [Fact]

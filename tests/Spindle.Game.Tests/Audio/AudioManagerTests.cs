@@ -35,6 +35,20 @@ public class AudioManagerTests
     }
 
     [Fact]
+    public void Both_scenes_share_the_buses_and_only_interface_sounds_follow_another_bus()
+    {
+        using var host = new HeadlessHost(DataPaths.CreateTemporary());
+        var intro = VideoIntroBuilder.Build(host.Engine).GetComponent<Spindle.Platform.Video.VideoPlayer>()!;
+        AudioManagerBuilder.Build(host.Engine);
+        var buses = GameAudioBuses.Of(host.Engine);
+        var mixer = AudioMixer.Of(host.Engine);
+
+        Assert.Same(buses.Video, intro.SoundGroup);
+        Assert.Same(buses.Ui, AudioManager.MenuAudioSource!.OutputGroup);
+        Assert.Equal(new[] { "Master", "Master/Music", "Master/Effects", "Master/Effects/Ui", "Master/Video" }, mixer.Groups.Select(g => g.ToString()));
+    }
+
+    [Fact]
     public void A_second_manager_in_a_later_scene_removes_itself_and_the_music_plays_on()
     {
         using var host = new HeadlessHost(DataPaths.CreateTemporary());

@@ -11,18 +11,20 @@ public class RaylibAudioDeviceTests
         var mixer = RaylibAudioDevice.Install(host.Engine);
         Assert.Equal("raylib", mixer.Device.Name);
         var resources = host.Engine.Resources;
+        var songs = mixer.AddGroup("songs");
+        mixer.ExposeVolume("Songs Level", songs);
         var music = new SceneObject("music").AddComponent<AudioSource>();
-        music.OutputGroup = mixer.Music;
+        music.OutputGroup = songs;
         music.Loop = true;
         music.Clip = AudioClips.Load(resources, "Audio/Music/menu.ogg");
         music.Play();
         var effects = new SceneObject("effects").AddComponent<AudioSource>();
-        effects.OutputGroup = mixer.Effects;
+        effects.OutputGroup = mixer.AddGroup("noises");
         var jump = AudioClips.Load(resources, "Audio/Effects/jump.ogg");
         for (int i = 0; i < 3; i++) effects.PlayOneShot(jump);
         effects.PlayOneShot(AudioClip.FromSamples("beep", Beep(), 1, 22050));
         Assert.Equal(4, effects.OneShotCount);
-        mixer.SetFloat("Music Volume", -6f);
+        Assert.True(mixer.SetFloat("Songs Level", -6f));
 
         for (int frame = 0; frame < 60; frame++)
         {

@@ -26,6 +26,11 @@ public class AudioMixerTests
         using var host = new HeadlessHost(DataPaths.CreateTemporary());
         var mixer = AudioMixer.Of(host.Engine);
         var device = (SilentAudioDevice)mixer.Device;
+        var songs = mixer.AddGroup("songs");
+        var noises = mixer.AddGroup("noises");
+        var clicks = mixer.AddGroup("clicks", noises);
+        mixer.ExposeVolume("Songs Level", songs);
+        mixer.ExposeVolume("Noises Level", noises);
         AudioSource Speaker(string name, AudioMixerGroup? group)
         {
             var source = new SceneObject(name).AddComponent<AudioSource>();
@@ -34,18 +39,18 @@ public class AudioMixerTests
             source.Play();
             return source;
         }
-        var music = Speaker("music", mixer.Music);
-        var effects = Speaker("effects", mixer.Effects);
-        var ui = Speaker("ui", mixer.Ui);
+        var song = Speaker("song", songs);
+        var noise = Speaker("noise", noises);
+        var click = Speaker("click", clicks);
         var master = Speaker("master", null);
-        effects.Volume = 0.5f;
+        noise.Volume = 0.5f;
 
-        Assert.True(mixer.SetFloat("Music Volume", -6.0206f));
-        Assert.True(mixer.SetFloat("Effects Volume", -20f));
-        Assert.False(mixer.SetFloat("Voice Volume", -20f));
-        Assert.True(mixer.GetFloat("Music Volume", out var musicDb));
-        Assert.Equal(-6.0206f, musicDb);
-        Assert.False(mixer.GetFloat("Voice Volume", out _));
+        Assert.True(mixer.SetFloat("Songs Level", -6.0206f));
+        Assert.True(mixer.SetFloat("Noises Level", -20f));
+        Assert.False(mixer.SetFloat("clicks", -20f));
+        Assert.True(mixer.GetFloat("Songs Level", out var songsDb));
+        Assert.Equal(-6.0206f, songsDb);
+        Assert.False(mixer.GetFloat("Voice Level", out _));
         host.Step();
 
         float Heard(int voice) => device.TryGetMix(voice, out var mix) ? mix.Gain : -1;
@@ -53,15 +58,42 @@ public class AudioMixerTests
         Assert.Equal(0.05f, Heard(2), 4);
         Assert.Equal(0.1f, Heard(3), 4);
         Assert.Equal(1f, Heard(4), 4);
-        Assert.Equal(0.5f, music.OutputGain, 4);
-        Assert.True(ui.OutputGroup!.IsUnder(mixer.Effects));
+        Assert.Equal(0.5f, song.OutputGain, 4);
+        Assert.True(click.OutputGroup!.IsUnder(noises));
+        Assert.Equal("Master/noises/clicks", clicks.ToString());
 
-        // Silence keeps the clocks running: the music is still where it would be.
-        mixer.SetFloat("Effects Volume", -80f);
+        // Silence keeps the clocks running: the noise is still where it would be.
+        mixer.SetFloat("Noises Level", -80f);
         host.Step();
         Assert.Equal((0f, 0f), (Heard(2), Heard(3)));
-        Assert.True(effects.IsPlaying);
-        Assert.Equal(2f / 60f, effects.Time, 4);
+        Assert.True(noise.IsPlaying);
+        Assert.Equal(2f / 60f, noise.Time, 4);
+    }
+
+    [Fact]
+    public void A_mixer_starts_with_master_alone_and_refuses_clashing_or_foreign_buses_and_parameters()
+    {
+        using var host = new HeadlessHost(DataPaths.CreateTemporary());
+        using var other = new HeadlessHost(DataPaths.CreateTemporary());
+        var mixer = AudioMixer.Of(host.Engine);
+        Assert.Equal(new[] { mixer.Master }, mixer.Groups);
+        Assert.False(mixer.SetFloat("Master", -6f));
+
+        var songs = mixer.AddGroup("songs");
+        var foreign = AudioMixer.Of(other.Engine).AddGroup("songs");
+        mixer.ExposeVolume("Level", songs);
+        Assert.Throws<ArgumentException>(() => mixer.AddGroup("songs"));
+        Assert.Throws<ArgumentException>(() => mixer.AddGroup("Master"));
+        Assert.Throws<ArgumentException>(() => mixer.AddGroup("echo", foreign));
+        Assert.Throws<ArgumentException>(() => mixer.ExposeVolume("Level", mixer.Master));
+        Assert.Throws<ArgumentException>(() => mixer.ExposeVolume("Other Level", foreign));
+
+        Assert.Equal(new[] { mixer.Master, songs }, mixer.Groups);
+        Assert.Same(songs, mixer.FindGroup("songs"));
+        Assert.Same(mixer.Master, songs.Parent);
+        Assert.True(mixer.SetFloat("Level", -6f));
+        Assert.Equal(-6f, songs.VolumeDb);
+        Assert.Equal(0f, mixer.Master.VolumeDb);
     }
 
     [Fact]
@@ -91,8 +123,10 @@ public class AudioMixerTests
         using var host = new HeadlessHost(DataPaths.CreateTemporary());
         var device = new MixRecordingDevice();
         var mixer = AudioMixer.Install(host.Engine, () => device);
+        var songs = mixer.AddGroup("songs");
+        mixer.ExposeVolume("Songs Level", songs);
         var music = new SceneObject("music").AddComponent<AudioSource>();
-        music.OutputGroup = mixer.Music;
+        music.OutputGroup = songs;
         music.Clip = AudioFixtures.Silence("theme", 60f);
         music.Loop = true;
         music.Play();
@@ -105,7 +139,7 @@ public class AudioMixerTests
         Assert.Equal(new[] { new VoiceMix(0.5f, 1f, 0f), new VoiceMix(0.25f, 1f, 0f) }, device.Mixes);
 
         device.Mixes.Clear();
-        mixer.SetFloat("Music Volume", -6.0206f);
+        mixer.SetFloat("Songs Level", -6.0206f);
         music.Pitch = 2f;
         host.Step(30);
         Assert.Equal(2, device.Mixes.Count);

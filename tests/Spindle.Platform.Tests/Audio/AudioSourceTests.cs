@@ -154,10 +154,11 @@ public class AudioSourceTests
         var mixer = AudioMixer.Of(host.Engine);
         source.Clip = AudioFixtures.Silence("a", 5f);
         source.Volume = 0.4f;
-        source.OutputGroup = mixer.Music;
+        var songs = mixer.AddGroup("songs");
+        source.OutputGroup = songs;
         source.Play();
         var copy = host.Engine.Instantiate(source).GetComponent<AudioSource>()!;
-        Assert.Equal((0.4f, mixer.Music), (copy.Volume, copy.OutputGroup));
+        Assert.Equal((0.4f, songs), (copy.Volume, copy.OutputGroup));
         Assert.False(copy.IsPlaying);
         copy.Stop();
         Assert.True(source.IsPlaying);

@@ -90,6 +90,8 @@ public class VideoPlayerTests : IDisposable
     public void Playing_again_starts_from_the_first_frame_and_sound_starts_with_it()
     {
         player.VideoPath = TestVideos.Write(Path.Combine(folder, "v.avi"), frames: 6, fps: 20, audio: new AviAudioFormat(2, 8000, 16));
+        var track = AudioMixer.Of(host.Engine).AddGroup("track");
+        player.SoundGroup = track;
 
         player.Play();
         Step();
@@ -98,7 +100,7 @@ public class VideoPlayerTests : IDisposable
         Assert.True(sound.IsPlaying);
         Assert.Equal(0.3f, sound.Clip!.Length, 4);
         Assert.Equal((2, 8000), (sound.Clip.Channels, sound.Clip.SampleRate));
-        Assert.Same(AudioMixer.Of(host.Engine).Video, sound.OutputGroup);
+        Assert.Same(track, sound.OutputGroup);
         Step(2);
         player.Stop();
         Assert.False(sound.IsPlaying);
