@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Spindle.Game.Solving;
 
 // Solves the shipped levels and prints a report per level.
 //   dotnet run --project tools/LevelSolver -- [--content DIR] [--level N]... [--validate] [--budget SECONDS] [--table]
