@@ -77,7 +77,7 @@ public sealed class DamagedContentTests
             var (code, _, errors) = run.WaitForExit();
 
             Assert.True(code == 1, $"{damage}: exit status {code}\n{errors}");
-            var line = Assert.Single(errors.Split('\n'), l => l.StartsWith("Spindle cannot start"));
+            var line = Assert.Single(errors.Split('\n'), l => l.StartsWith("Spindle cannot start", StringComparison.Ordinal));
             Assert.StartsWith(expected, line);
             Assert.DoesNotContain("   at ", errors);
             if (dataFolder == null) Assert.Contains("ERROR " + line, run.LogText);

@@ -16,13 +16,14 @@ public sealed class LogFileTests
                 using var process = new DesktopProcess(new[] { "--placeholder", "--windowed", "--frames", "5" }, dataFolder: data);
                 Assert.Equal(0, process.WaitForExit().ExitCode);
             }
+            // The number the build stamps into every assembly, the one the release sets.
             var version = typeof(Program).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()!.InformationalVersion;
             var first = File.ReadLines(Path.Combine(data, "spindle.log")).First();
             Assert.Matches(@"^Spindle \S+, started \d{4}-\d\d-\d\d \d\d:\d\d:\d\d [+-]\d\d:\d\d on .+\(\w+\), \.NET [\d.]+; graphics: .+OpenGL", first);
             Assert.StartsWith($"Spindle {version}, ", first);
             var previous = File.ReadAllLines(Path.Combine(data, "spindle.log.1"));
             Assert.StartsWith("Spindle ", previous[0]);
-            Assert.Contains(previous, l => l.EndsWith("Spindle ran 5 frames"));
+            Assert.Contains(previous, l => l.EndsWith("Spindle ran 5 frames", StringComparison.Ordinal));
         }
         finally
         {

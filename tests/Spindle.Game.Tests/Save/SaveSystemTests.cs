@@ -79,7 +79,7 @@ public sealed class SaveSystemTests : IDisposable
 
         var opened = SaveSystem.OpenSaveFile();
 
-        Assert.True(log.Messages(LogLevel.Error).Any(m => m.StartsWith("Error: ")), damage);
+        Assert.True(log.Messages(LogLevel.Error).Any(m => m.StartsWith("Error: ", StringComparison.Ordinal)), damage);
         Assert.Equal(SaveSystem.CurrentVersion, opened.version);
         Assert.Equal(0, opened.reachedLevel);
         Assert.Equal(SaveSystem.CurrentVersion, SaveSystem.Load().version);

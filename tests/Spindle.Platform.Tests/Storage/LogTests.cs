@@ -74,10 +74,10 @@ public class LogTests
             for (int i = 0; i < 5; i++) sink.Write(LogLevel.Information, "OPEN", null);
         }
         var lines = File.ReadAllLines(file);
-        Assert.Equal(3, lines.Count(l => l.EndsWith("ERROR Error: Font 'x.ttf' not found.")));
+        Assert.Equal(3, lines.Count(l => l.EndsWith("ERROR Error: Font 'x.ttf' not found.", StringComparison.Ordinal)));
         Assert.Equal(3, lines.Count(l => l.Contains("not found. (the same error ")));
-        Assert.Contains(lines, l => l.EndsWith("not found. (the same error 1000 times; repeats are counted, not written)"));
-        Assert.Equal(5, lines.Count(l => l.EndsWith("INFO  OPEN")));
+        Assert.Contains(lines, l => l.EndsWith("not found. (the same error 1000 times; repeats are counted, not written)", StringComparison.Ordinal));
+        Assert.Equal(5, lines.Count(l => l.EndsWith("INFO  OPEN", StringComparison.Ordinal)));
     }
 
     [Theory]

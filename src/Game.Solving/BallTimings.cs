@@ -1,5 +1,7 @@
 using Spindle.Platform.Animation;
 
+namespace Spindle.Game.Solving;
+
 /// <summary>
 /// How long the ball's life-cycle steps and abilities last, in fixed steps, and how large the ball is on each step of
 /// an ability: read from the ball's animator controller (content/Animations/ball.json), so the solver follows the

@@ -6,6 +6,8 @@ public class LevelSolverTests
     static readonly string content = DataPaths.DefaultContentFolder();
     static readonly string ballJson = File.ReadAllText(Path.Combine(content, LevelSetCheck.BallController));
 
+    static readonly Dictionary<int, SolverPlan> kept = PlanBook.LoadKept(AppContext.BaseDirectory);
+
     static readonly SolverOptions quick = new() { MaxWaitSeconds = 12, MaxRunSeconds = 6, Budget = TimeSpan.FromSeconds(30) };
 
     // Two rings at 30°/s with quarter-turn gaps; the lower gap comes round half a second after the upper one has
@@ -67,20 +69,30 @@ public class LevelSolverTests
     [Fact]
     public void Ability_times_come_from_the_ball_animations()
     {
-        var timings = BallTimings.From(AnimatorControllerLoader.Parse(ballJson, "ball.json"), 0.02f);
+        float step = BallMotion.Load(content).FixedStep;
+        var timings = BallTimings.From(AnimatorControllerLoader.Parse(ballJson, "ball.json"), step);
         var controller = AnimatorControllerLoader.Parse(ballJson, "ball.json");
         Assert.True(controller.FindState("Brake")!.Clip!.TryGetEventTime("StopBreak", out float brake));
         // The brake's first animator update comes in the frame that reads the input, after that frame's fixed step.
-        Assert.Equal((int)MathF.Round(brake / 0.02f) - 1, timings[Ability.Brake].Steps);
+        Assert.Equal((int)MathF.Round(brake / step) - 1, timings[Ability.Brake].Steps);
         Assert.Equal(0.5f, timings[Ability.Shrink].ScaleByStep.Min(), 3);
         Assert.True(timings[Ability.Grow].ScaleByStep.Max() > 1.5f);
 
         // A shrink animation tuned to shrink the ball less no longer gets it through the slit.
         var weakShrink = ballJson.Replace("{ \"time\": 0.15, \"value\": 0.5 }", "{ \"time\": 0.15, \"value\": 0.9 }")
             .Replace("{ \"time\": 0.8, \"value\": 0.5 }", "{ \"time\": 0.8, \"value\": 0.9 }");
-        var tuned = BallTimings.From(AnimatorControllerLoader.Parse(weakShrink, "ball.json"), 0.02f);
+        var tuned = BallTimings.From(AnimatorControllerLoader.Parse(weakShrink, "ball.json"), step);
         Assert.Equal(0.9f, tuned[Ability.Shrink].ScaleByStep.Min(), 3);
         Assert.False(Solve(Level(Slit, "\"shrinks\": 1,"), tuned).Solved);
+    }
+
+    [Fact]
+    public void Timings_counted_in_another_step_than_the_game_are_refused()
+    {
+        float step = BallMotion.Load(content).FixedStep;
+        var timings = BallTimings.From(AnimatorControllerLoader.Parse(ballJson, "ball.json"), step / 2);
+        var e = Assert.Throws<ArgumentException>(() => LevelSolver.Create(Level(Slit, ""), timings, quick, content));
+        Assert.Contains($"steps {step} s", e.Message);
     }
 
     static readonly Lazy<IReadOnlyList<LevelData>> shipped = new(() => LevelSetCheck.LoadAll(content));
@@ -96,7 +108,7 @@ public class LevelSolverTests
     {
         var level = shipped.Value.Single(l => l.File == LevelLibrary.Folder + file);
         var options = new SolverOptions { SlackLimit = 0 };
-        var result = LevelSetCheck.Solve(level, LevelSetCheck.LoadTimings(content), options, content, KnownPlans.For(level.Id));
+        var result = LevelSetCheck.Solve(level, LevelSetCheck.LoadTimings(content), options, content, kept.GetValueOrDefault(level.Id));
         if (!result.Solved) Assert.Fail(LevelSetCheck.Describe(result, BallMotion.Load(content).FixedStep));
     }
 }

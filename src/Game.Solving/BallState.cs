@@ -1,3 +1,5 @@
+namespace Spindle.Game.Solving;
+
 /// <summary>
 /// The simulated ball between two fixed steps. Speeds and heights are whole numbers (<see cref="SpeedCodes"/>), so
 /// equal states can be merged exactly.

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Spindle.Platform;
 
+namespace Spindle.Game.Solving;
+
 /// <summary>
 /// The poses of a live level's sections on every fixed step after the ball became ready, recorded by letting the
 /// real section components move in the engine. The search then puts the level into any recorded step at once and

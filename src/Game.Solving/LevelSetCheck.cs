@@ -1,6 +1,8 @@
 using Spindle.Platform;
 using Spindle.Platform.Rendering;
 
+namespace Spindle.Game.Solving;
+
 /// <summary>
 /// Checks a whole content folder: the level list loads as the game loads it (any bad file fails it whole), then
 /// every level is solved with its stock.

@@ -1,3 +1,5 @@
+namespace Spindle.Game.Solving;
+
 /// <summary>
 /// Plans known to complete levels, one line per level: the level id, a tab, the plan ("jump@30, Brake@100"). The
 /// solver replays a level's known plan before searching: a plan that still reaches the goal is a proof on its own,
@@ -5,6 +7,22 @@
 /// </summary>
 public static class PlanBook
 {
+    /// <summary>Where the repository keeps the plans of its shipped levels.</summary>
+    public static readonly string KeptFile = Path.Combine("tools", "LevelSolver", "plans.txt");
+
+    /// <summary>
+    /// The kept plans of the repository that holds <paramref name="folder"/> (tests and benchmarks run from inside it);
+    /// none outside a repository.
+    /// </summary>
+    public static Dictionary<int, SolverPlan> LoadKept(string folder)
+    {
+        for (var dir = new DirectoryInfo(folder); dir != null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "Spindle.sln"))) return Load(Path.Combine(dir.FullName, KeptFile));
+        }
+        return new Dictionary<int, SolverPlan>();
+    }
+
     public static Dictionary<int, SolverPlan> Load(string path)
     {
         var plans = new Dictionary<int, SolverPlan>();

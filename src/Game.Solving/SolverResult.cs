@@ -1,3 +1,5 @@
+namespace Spindle.Game.Solving;
+
 /// <summary>
 /// What the solver found for one level. <see cref="JumpSlack"/> is how many steps earlier and later the whole plan
 /// still succeeds; <see cref="AbilitySlack"/> the same for each ability use on its own (in plan order).

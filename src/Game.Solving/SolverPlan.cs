@@ -1,3 +1,5 @@
+namespace Spindle.Game.Solving;
+
 /// <summary>A way through a level: the jump and every ability, each at the number of fixed steps after "ready".</summary>
 public sealed record SolverPlan(IReadOnlyList<SolverAction> Actions)
 {

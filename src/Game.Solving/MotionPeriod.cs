@@ -1,3 +1,5 @@
+namespace Spindle.Game.Solving;
+
 /// <summary>
 /// After how many fixed steps a level's sections stand exactly as before: waiting longer than that before the jump
 /// can only repeat what an earlier jump already tried.

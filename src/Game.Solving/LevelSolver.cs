@@ -3,6 +3,8 @@ using System.Numerics;
 using Spindle.Platform;
 using Spindle.Platform.Physics;
 
+namespace Spindle.Game.Solving;
+
 /// <summary>
 /// Proves a level completable. The level is built by the real loader and placed in a headless engine, where its real
 /// section components move for the slide and the ball's entry; their state at "ready" is recorded, as the game does,

@@ -1,3 +1,5 @@
+namespace Spindle.Game.Solving;
+
 public enum SolverActionKind : byte
 {
     None,

@@ -1,3 +1,5 @@
+namespace Spindle.Game.Solving;
+
 /// <summary>How hard the solver looks.</summary>
 public sealed record SolverOptions
 {
