@@ -4,8 +4,7 @@ namespace Spindle.Game.Solving;
 /// The ball's law (<see cref="BallMotion"/>) in whole numbers, so that equal ball states merge exactly. Falling from
 /// rest the ball gains acceleration × fixed step per step, one speed unit, so below its top speed its speed is a whole
 /// number of units and every step moves it a whole number of millimetres. A speed code is that number of units, or
-/// <see cref="Cap"/> for the top speed, or <see cref="Boost"/> for Boost's speed. Every plan is still replayed exactly
-/// against the game before it is believed.
+/// <see cref="Cap"/> for the top speed, or <see cref="Boost"/> for Boost's speed.
 /// </summary>
 public sealed class SpeedCodes
 {

@@ -86,6 +86,15 @@ public class LevelSolverTests
         Assert.False(Solve(Level(Slit, "\"shrinks\": 1,"), tuned).Solved);
     }
 
+    [Fact]
+    public void Timings_counted_in_another_step_than_the_game_are_refused()
+    {
+        float step = BallMotion.Load(content).FixedStep;
+        var timings = BallTimings.From(AnimatorControllerLoader.Parse(ballJson, "ball.json"), step / 2);
+        var e = Assert.Throws<ArgumentException>(() => LevelSolver.Create(Level(Slit, ""), timings, quick, content));
+        Assert.Contains($"steps {step} s", e.Message);
+    }
+
     static readonly Lazy<IReadOnlyList<LevelData>> shipped = new(() => LevelSetCheck.LoadAll(content));
 
     public static IEnumerable<object[]> ShippedLevels() =>
