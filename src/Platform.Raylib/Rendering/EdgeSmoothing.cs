@@ -13,7 +13,7 @@ namespace Spindle.Platform.Raylib.Rendering;
 /// </summary>
 internal sealed class EdgeSmoothing : IDisposable
 {
-    const string FragmentSource = """
+    internal const string FragmentSource = """
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
