@@ -29,6 +29,8 @@ public static class Program
         var paths = DataPaths.FromEnvironment();
         using var logFile = OpenLogFile(paths);
         using var engine = new Engine(new EngineOptions { Paths = paths });
+        // The game's static hubs and the library's static helpers work on the one engine this process runs.
+        engine.MakeCurrent();
         // Multisampling is chosen when the window opens, so the stored quality is read before the game applies it.
         if (engine.Settings.HasKey("Quality")) engine.Screen.QualityLevel = engine.Settings.GetInt("Quality", engine.Screen.QualityLevel);
 

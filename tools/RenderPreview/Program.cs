@@ -17,7 +17,7 @@ engine.Screen.QualityLevel = quality;
 
 var drawer = new SceneDrawer();
 engine.AddSystem(FramePhase.Draw, drawer);
-PreviewScene.Build();
+PreviewScene.Build(engine);
 
 // Times the frames after a short warm-up: the whole frame and the engine tick with its drawing, and the
 // bytes allocated by the ticks.

@@ -19,7 +19,7 @@ public static class PrototypeScene
 
     public static void Build(Engine engine)
     {
-        GameLayers.Define();
+        GameLayers.Define(engine);
         AudioClips.RegisterLoaders(engine.Resources);
         // The title shows the first act's colours until a level brings its own.
         var authored = PaletteFile.Load(engine.Resources);
@@ -27,25 +27,25 @@ public static class PrototypeScene
         LevelLibrary.Load(engine, materials, TutorialSignAssets.Load(engine.Resources));
 
         AudioManagerBuilder.Build(engine);
-        Stage.BuildCameraRig(materials);
+        Stage.BuildCameraRig(engine, materials);
         Stage.BuildLight(engine);
-        TitleShowcaseBuilder.Build(materials);
-        BuildPalettes(authored);
+        TitleShowcaseBuilder.Build(engine, materials);
+        BuildPalettes(engine, authored);
         BuildMenus(engine);
         var player = BuildPlayer(engine, materials);
         BuildGameManager(engine, player, materials);
     }
 
-    static void BuildPalettes(Color[][] authored)
+    static void BuildPalettes(Engine engine, Color[][] authored)
     {
-        var holder = new SceneObject("Palettes");
+        var holder = new SceneObject("Palettes", engine);
         holder.AddComponent<PaletteManager>().SetAuthored(authored);
     }
 
     static void BuildMenus(Engine engine)
     {
         GameTexts.Load(engine);
-        var root = new SceneObject("Menus");
+        var root = new SceneObject("Menus", engine);
         root.AddComponent<EventSystem>();
         var sounds = MenuSounds.Load(engine);
         var manager = root.AddComponent<MenuManager>();
@@ -60,7 +60,7 @@ public static class PrototypeScene
     static SceneObject BuildPlayer(Engine engine, Material[] materials)
     {
         var resources = engine.Resources;
-        var player = new SceneObject("Player");
+        var player = new SceneObject("Player", engine);
         var ball = new SceneObject("Ball", player);
         ball.Transform.Position = LevelGeometry.BallSpawn;
         var body = ball.AddComponent<Rigidbody>();
@@ -93,7 +93,7 @@ public static class PrototypeScene
 
     static void BuildGameManager(Engine engine, SceneObject player, Material[] materials)
     {
-        var holder = new SceneObject("Game Manager");
+        var holder = new SceneObject("Game Manager", engine);
         var manager = holder.AddComponent<GameManager>();
         manager.player = player;
         manager.objects = materials;

@@ -32,7 +32,8 @@ public static class SaveSystem
 
     public static void InitSavePath()
     {
-        var engine = Engine.Current ?? throw new InvalidOperationException("The save path needs a running engine.");
+        // The game's static API gives no engine: the save lives in the data folder of the game's engine.
+        var engine = Engine.Current ?? throw new InvalidOperationException("The save path is in the game's engine's data folder; none is current.");
         saveFileFolder = engine.Paths.PersistentDataFolder;
         saveFilePath = Path.Combine(saveFileFolder, FileName);
         if (!Directory.Exists(saveFileFolder)) Directory.CreateDirectory(saveFileFolder);

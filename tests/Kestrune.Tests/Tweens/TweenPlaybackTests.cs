@@ -10,6 +10,8 @@ public class TweenPlaybackTests : IDisposable
 
     public TweenPlaybackTests()
     {
+        // Some cases reach the juggler without a target, through the game's engine.
+        host.Engine.MakeCurrent();
         // One frame first, so the frame step seen by a tween started between frames is the host's 0.25 s.
         host.Step();
     }
@@ -18,7 +20,7 @@ public class TweenPlaybackTests : IDisposable
 
     (SceneObject obj, CanvasGroup group) Panel(float alpha = 0f)
     {
-        var obj = new SceneObject("Panel");
+        var obj = new SceneObject("Panel", host.Engine);
         var group = obj.AddComponent<CanvasGroup>();
         group.Alpha = alpha;
         return (obj, group);
@@ -70,7 +72,7 @@ public class TweenPlaybackTests : IDisposable
     [Fact]
     public void Back_and_forth_swaps_the_target_into_the_record()
     {
-        var obj = new SceneObject("Ball");
+        var obj = new SceneObject("Ball", host.Engine);
         var xs = new List<float>();
         var tween = Juggler.TweenTo(obj, 1f, positionX: 10f, repeatCount: 2, reverse: true)!;
         xs.Add(obj.Transform.Position.X);
@@ -90,7 +92,7 @@ public class TweenPlaybackTests : IDisposable
     [InlineData(4, new[] { 4, 6, 8, 10 })]
     public void Back_and_forth_waits_the_repeat_delay_only_before_odd_cycles(int cycles, int[] expectedStarts)
     {
-        var obj = new SceneObject("Ball");
+        var obj = new SceneObject("Ball", host.Engine);
         var starts = new List<int>();
         int frame = 0;
         Juggler.TweenTo(obj, 0.5f, positionX: 10f, repeatCount: cycles, reverse: true, repeatDelay: 1f,
@@ -110,7 +112,7 @@ public class TweenPlaybackTests : IDisposable
     [Fact]
     public void Endless_back_and_forth_waits_before_each_outward_cycle()
     {
-        var obj = new SceneObject("Ball");
+        var obj = new SceneObject("Ball", host.Engine);
         var starts = new List<int>();
         int frame = 0;
         Juggler.TweenTo(obj, 0.5f, positionX: 10f, repeatCount: 0, reverse: true, repeatDelay: 1f, onRepeat: () => starts.Add(frame));
@@ -187,7 +189,7 @@ public class TweenPlaybackTests : IDisposable
     [Fact]
     public void Overshooting_curve_overshoots_scalars_but_stops_vectors_at_the_target()
     {
-        var obj = new SceneObject("Button");
+        var obj = new SceneObject("Button", host.Engine);
         var rect = obj.AddComponent<RectTransform>();
         float maxX = 0f, maxZ = 0f;
         Juggler.TweenTo(obj, 2f, Ease.BackOut, anchoredX: 10f, trPositionVector: new Vector3(0, 0, 10f));
@@ -205,7 +207,7 @@ public class TweenPlaybackTests : IDisposable
     [Fact]
     public void Later_property_in_processing_order_wins()
     {
-        var obj = new SceneObject("Ball");
+        var obj = new SceneObject("Ball", host.Engine);
         Juggler.TweenTo(obj, 1f, positionX: 10f, trPositionVector: new Vector3(-4f, 0, 0));
         host.Step(5);
         Assert.Equal(-4f, obj.Transform.Position.X);
@@ -214,7 +216,7 @@ public class TweenPlaybackTests : IDisposable
     [Fact]
     public void Every_ui_and_transform_property_drives_its_component()
     {
-        var obj = new SceneObject("Widget");
+        var obj = new SceneObject("Widget", host.Engine);
         var rect = obj.AddComponent<RectTransform>();
         var group = obj.AddComponent<CanvasGroup>();
         var image = obj.AddComponent<Image>();
@@ -236,7 +238,7 @@ public class TweenPlaybackTests : IDisposable
     [Fact]
     public void Colour_tweens_blend_the_renderer_materials_and_clamp_overshoot()
     {
-        var obj = new SceneObject("Sign");
+        var obj = new SceneObject("Sign", host.Engine);
         var mesh = obj.AddComponent<Spindle.Platform.Rendering.MeshRenderer>();
         mesh.Material = new Spindle.Platform.Rendering.Material("wall", Color.Black);
         var sprite = obj.AddComponent<Spindle.Platform.Rendering.SpriteRenderer>();
@@ -253,7 +255,7 @@ public class TweenPlaybackTests : IDisposable
     [Fact]
     public void Rotation_tweens_turn_towards_the_target_by_the_shortest_way()
     {
-        var obj = new SceneObject("Cube");
+        var obj = new SceneObject("Cube", host.Engine);
         var target = Rotations.Euler(0, 90, 0);
         Juggler.TweenTo(obj, 1f, trLocalRotationQuaternion: target);
         host.Step(2);
@@ -266,7 +268,7 @@ public class TweenPlaybackTests : IDisposable
     public void A_property_whose_component_is_missing_is_left_alone_with_one_warning()
     {
         using var log = new LogCapture();
-        var obj = new SceneObject("Plain");
+        var obj = new SceneObject("Plain", host.Engine);
         Juggler.TweenTo(obj, 0.5f, alpha: 1f, localPositionX: 2f, fillAmount: 1f);
         host.Step(4);
         Assert.Equal(2f, obj.Transform.LocalPosition.X);

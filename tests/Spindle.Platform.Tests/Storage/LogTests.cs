@@ -8,8 +8,8 @@ public class LogTests
         var paths = DataPaths.CreateTemporary();
         var file = Path.Combine(paths.PersistentDataFolder, "spindle.log");
         using (var sink = new FileLogSink(file))
+        using (Log.Listen(sink))
         {
-            Log.AddSink(sink);
             Log.Info("OPEN");
             Log.Warning("careful");
             Log.Error("{0} cannot be closed because menu stack is empty");
@@ -20,5 +20,40 @@ public class LogTests
         Assert.Matches(@"^\d\d:\d\d:\d\d\.\d{3} INFO  OPEN$", lines[0]);
         Assert.EndsWith(" WARN  careful", lines[1]);
         Assert.EndsWith(" ERROR {0} cannot be closed because menu stack is empty", lines[2]);
+    }
+
+    [Fact]
+    public void A_capture_reads_the_lines_of_its_own_flow_and_of_what_it_starts_and_none_written_elsewhere()
+    {
+        using var capture = new LogCapture();
+        Log.Info("here");
+        Task.Run(() => Log.Info("in a task started here")).Wait();
+        RunBeside(() => Log.Info("beside"));
+        using (var inner = new LogCapture())
+        {
+            Log.Warning("nested");
+            Assert.Equal(new[] { "nested" }, inner.Lines.Select(l => l.Message));
+        }
+        capture.Dispose();
+        Log.Info("after");
+
+        Assert.Equal(new[] { "here", "in a task started here", "nested" }, capture.Lines.Select(l => l.Message));
+    }
+
+    [Fact]
+    public void A_capture_stopped_from_another_flow_reads_nothing_more()
+    {
+        var capture = new LogCapture();
+        RunBeside(capture.Dispose);
+        Log.Info("after");
+        Assert.Empty(capture.Lines);
+    }
+
+    // A thread that does not inherit this flow, as a test running beside this one.
+    static void RunBeside(Action action)
+    {
+        var thread = new Thread(() => action());
+        thread.UnsafeStart();
+        thread.Join();
     }
 }

@@ -24,6 +24,7 @@ public sealed class LevelSolver : IDisposable
     const float BoostSpeed = 35f;
 
     readonly HeadlessHost host;
+    readonly PhysicsWorld physics;
     readonly BallTimings timings;
     readonly SolverOptions options;
     readonly Dictionary<Collider, int> pieceIndex = new();
@@ -44,10 +45,11 @@ public sealed class LevelSolver : IDisposable
         Data = data;
         this.timings = timings;
         this.options = options;
-        GameLayers.Define();
-        wallMask = Layers.GetMask(GameLayers.CylinderWallsName);
-        goalMask = Layers.GetMask(GameLayers.GoalName);
         host = new HeadlessHost(DataPaths.CreateTemporary() with { ContentFolder = contentFolder }, 0.02);
+        GameLayers.Define(host.Engine);
+        wallMask = host.Engine.Layers.GetMask(GameLayers.CylinderWallsName);
+        goalMask = host.Engine.Layers.GetMask(GameLayers.GoalName);
+        physics = PhysicsWorld.Of(host.Engine);
         dt = host.Engine.Time.FixedDeltaTime;
         host.FrameSeconds = dt;
         maxWaitSteps = (int)MathF.Round(options.MaxWaitSeconds / dt);
@@ -402,7 +404,7 @@ public sealed class LevelSolver : IDisposable
         bool nearWall = NearAnySection(reachBottom, reachTop);
         if (nearWall || reachBottom <= goalTop) Pose(step - 1);
         int count = nearWall
-            ? Physics.SweepAll(centre, half, Quaternion.Identity, -Vector3.UnitY, speed * dt, wallMask, hits)
+            ? physics.SweepAll(centre, half, Quaternion.Identity, -Vector3.UnitY, speed * dt, wallMask, hits)
             : 0;
         bool touched = false;
         for (int i = 0; i < count; i++)
@@ -421,7 +423,7 @@ public sealed class LevelSolver : IDisposable
         else
         {
             var direction = speed > 0 ? -Vector3.UnitY : Vector3.Zero;
-            if (reachBottom <= goalTop && Physics.SweepAll(centre, half, Quaternion.Identity, direction, speed * dt, goalMask, hits) > 0) result = StepResult.Goal;
+            if (reachBottom <= goalTop && physics.SweepAll(centre, half, Quaternion.Identity, direction, speed * dt, goalMask, hits) > 0) result = StepResult.Goal;
             else s.YMillis -= Millimetres(s.SpeedCode);
         }
 
