@@ -14,6 +14,8 @@ public static class Program
     public static int Main(string[] args)
     {
         var (options, error) = CommandLine.Parse(args, DesktopModes.All);
+        // A Windows release is a windowed program with no console of its own: borrow the terminal it was started from.
+        WindowsConsole.Attach(allocate: options?.OpenConsole == true);
         if (options == null)
         {
             Console.Error.WriteLine($"Spindle: {error}");
@@ -23,6 +25,11 @@ public static class Program
         if (options.Help)
         {
             Console.Write(CommandLine.HelpText(DesktopModes.All));
+            return 0;
+        }
+        if (options.Version)
+        {
+            Console.WriteLine("Spindle " + AppVersion.Current);
             return 0;
         }
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Raylib_cs;
 using Spindle.Platform;
 using Spindle.Platform.Raylib.Rendering;
@@ -6,8 +7,8 @@ using Spindle.Tools.RenderPreview;
 
 // Opens a window on a small test scene and saves a screenshot: RenderPreview [out.png] [frames] [quality].
 string output = args.Length > 0 ? args[0] : "render-preview.png";
-int frames = args.Length > 1 ? int.Parse(args[1]) : 90;
-int quality = args.Length > 2 ? int.Parse(args[2]) : 2;
+int frames = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 90;
+int quality = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 2;
 
 Raylib.SetConfigFlags(SceneDrawer.WindowFlags(quality));
 Raylib.SetTraceLogLevel(Environment.GetEnvironmentVariable("RAYLIB_LOG") == "1" ? TraceLogLevel.Info : TraceLogLevel.Warning);

@@ -2,11 +2,11 @@ using System.Numerics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using Spindle.Platform.Rendering;
-using Rl = Raylib_cs.Raylib;
-using RlColor = Raylib_cs.Color;
 using Color = Spindle.Platform.Color;
 using GpuTexture = Raylib_cs.Texture2D;
 using Material = Spindle.Platform.Rendering.Material;
+using Rl = Raylib_cs.Raylib;
+using RlColor = Raylib_cs.Color;
 
 namespace Spindle.Platform.Raylib.Rendering;
 

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 
 namespace Spindle.Desktop.Tests;
 
@@ -85,7 +86,7 @@ public sealed class DesktopProcess : IDisposable
         {
             try
             {
-                var ids = Tool("xdotool", "search", "--pid", process.Id.ToString(), "--name", "^Spindle$").Split('\n', StringSplitOptions.RemoveEmptyEntries);
+                var ids = Tool("xdotool", "search", "--pid", process.Id.ToString(CultureInfo.InvariantCulture), "--name", "^Spindle$").Split('\n', StringSplitOptions.RemoveEmptyEntries);
                 if (ids.Length > 0) return ids[0];
             }
             catch (InvalidOperationException)

@@ -90,13 +90,16 @@ public sealed class EnginesSideBySideTests : IDisposable
         first.Engine.MakeCurrent();
         Assert.Same(first.Engine, Engine.Current);
 
-        Engine? inStartedTask = null, elsewhere = first.Engine;
-        Task.Run(() => inStartedTask = Engine.Current).Wait();
+        Engine? inStartedThread = null, elsewhere = first.Engine;
+        var started = new Thread(() => inStartedThread = Engine.Current);
+        started.Start();
+        started.Join();
+        // Started without this flow, as a test running beside this one.
         var beside = new Thread(() => elsewhere = Engine.Current);
         beside.UnsafeStart();
         beside.Join();
 
-        Assert.Same(first.Engine, inStartedTask);
+        Assert.Same(first.Engine, inStartedThread);
         Assert.Null(elsewhere);
         first.Dispose();
         Assert.Null(Engine.Current);

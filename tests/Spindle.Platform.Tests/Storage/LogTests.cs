@@ -27,7 +27,9 @@ public class LogTests
     {
         using var capture = new LogCapture();
         Log.Info("here");
-        Task.Run(() => Log.Info("in a task started here")).Wait();
+        var started = new Thread(() => Log.Info("started here"));
+        started.Start();
+        started.Join();
         RunBeside(() => Log.Info("beside"));
         using (var inner = new LogCapture())
         {
@@ -37,7 +39,7 @@ public class LogTests
         capture.Dispose();
         Log.Info("after");
 
-        Assert.Equal(new[] { "here", "in a task started here", "nested" }, capture.Lines.Select(l => l.Message));
+        Assert.Equal(new[] { "here", "started here", "nested" }, capture.Lines.Select(l => l.Message));
     }
 
     [Fact]

@@ -1,0 +1,110 @@
+using System.Numerics;
+using Spindle.Platform;
+using Spindle.Platform.Animation;
+using Spindle.Platform.Audio;
+using Spindle.Platform.Physics;
+using Spindle.Platform.Rendering;
+using Spindle.Platform.Ui;
+
+/// <summary>
+/// Builds the game scene "prototype": the single-instance components in the order they register (audio, camera,
+/// palettes, menus, game manager), the shared materials, the light, the level list and the player's ball.
+/// Hooks run after the whole scene is built, so every field is set before any creation hook reads it.
+/// </summary>
+public static class PrototypeScene
+{
+    public const string Name = "prototype";
+
+    public static void Register(Engine engine) => engine.Scenes.Register(Name, Build);
+
+    public static void Build(Engine engine)
+    {
+        GameLayers.Define(engine);
+        // The whole game steps at the fixed step the ball's law is tuned for.
+        var motion = BallMotion.LoadInto(engine);
+        AudioClips.RegisterLoaders(engine.Resources);
+        // The title shows the first act's colours until a level brings its own.
+        var authored = PaletteFile.Load(engine.Resources);
+        var materials = PaletteMaterials.Create(authored[0]);
+        LevelLibrary.Load(engine, materials, TutorialSignAssets.Load(engine.Resources));
+
+        AudioManagerBuilder.Build(engine);
+        Stage.BuildCameraRig(engine, materials);
+        Stage.BuildLight(engine);
+        TitleShowcaseBuilder.Build(engine, materials);
+        BuildPalettes(engine, authored);
+        BuildMenus(engine);
+        var player = BuildPlayer(engine, materials, motion);
+        BuildGameManager(engine, player, materials);
+    }
+
+    static void BuildPalettes(Engine engine, Color[][] authored)
+    {
+        var holder = new SceneObject("Palettes", engine);
+        holder.AddComponent<PaletteManager>().SetAuthored(authored);
+    }
+
+    static void BuildMenus(Engine engine)
+    {
+        GameTexts.Load(engine);
+        var root = new SceneObject("Menus", engine);
+        root.AddComponent<EventSystem>();
+        var sounds = MenuSounds.Load(engine);
+        var manager = root.AddComponent<MenuManager>();
+        manager.MainMenuPrefab = MainMenuTemplate.Build(engine, sounds);
+        manager.GameMenuPrefab = GameMenuTemplate.Build(engine, sounds);
+        manager.PauseMenuPrefab = PauseMenuTemplate.Build(engine, sounds);
+        manager.OptionsMenuPrefab = OptionsMenuTemplate.Build(engine, sounds);
+        manager.LevelSelectionPrefab = LevelSelectionTemplate.Build(engine, sounds);
+        manager.CreditsMenuPrefab = CreditsMenuTemplate.Build(engine, sounds);
+    }
+
+    static SceneObject BuildPlayer(Engine engine, Material[] materials, BallMotion motion)
+    {
+        var resources = engine.Resources;
+        var player = new SceneObject("Player", engine);
+        var ball = new SceneObject("Ball", player);
+        ball.Transform.Position = LevelGeometry.BallSpawn;
+        var body = ball.AddComponent<Rigidbody>();
+        body.Position = LevelGeometry.BallSpawn;
+        ball.AddComponent<SphereCollider>().Radius = 0.3f;
+        var look = ball.AddComponent<MeshRenderer>();
+        look.Mesh = MeshBuilder.Sphere(0.3f);
+        // Each palette's highlight is chosen to stand out from its background, so the ball always reads.
+        look.Material = materials[PaletteMaterials.Highlight];
+        var animator = ball.AddComponent<Animator>();
+        animator.Controller = AnimatorControllerLoader.Load(resources, "Animations/ball.json");
+
+        var character = ball.AddComponent<PlayerCharacter>();
+        character.motion = motion;
+        AudioClip Effect(string name) => AudioClips.Load(resources, "Audio/Effects/" + name + ".ogg");
+        character.jump = Effect("jump");
+        character.error = Effect("error");
+        character.collision = Effect("collision");
+        character.enterGoal = Effect("enterGoal");
+        character.boost = Effect("boost");
+        character.brake = Effect("brake");
+        character.shrink = Effect("shrink");
+        character.grow = Effect("grow");
+        character.breakPiece = Effect("breakPiece");
+        foreach (var voice in resources.ListFiles("Audio/Voices", ".ogg")) character.voices.Add(AudioClips.Load(resources, "Audio/Voices/" + Path.GetFileName(voice)));
+        character.sectionBreak = BallEffects.Debris(ball);
+        character.deathParticles = BallEffects.DeathBurst(ball);
+        character.boostParticles = BallEffects.BoostTrail(ball);
+        return player;
+    }
+
+    static void BuildGameManager(Engine engine, SceneObject player, Material[] materials)
+    {
+        var holder = new SceneObject("Game Manager", engine);
+        var manager = holder.AddComponent<GameManager>();
+        manager.player = player;
+        manager.objects = materials;
+        manager.menuMusic = AudioClips.Load(engine.Resources, "Audio/Music/menu.ogg");
+        manager.gameMusic = engine.Resources.ListFiles("Audio/Music", ".ogg")
+            .Select(Path.GetFileName)
+            .Where(name => name!.StartsWith("level", StringComparison.Ordinal))
+            .Select(name => AudioClips.Load(engine.Resources, "Audio/Music/" + name))
+            .ToArray();
+    }
+}
