@@ -70,10 +70,10 @@ public sealed class WindowHost : IDisposable
         return new WindowHost(options);
     }
 
-    /// <summary>Gives the engine this window's input device (bindings from the content folder).</summary>
-    public void AttachInput(Engine engine)
+    /// <summary>Gives the engine this window's input device, driven by <paramref name="bindings"/>.</summary>
+    public void AttachInput(Engine engine, InputBindings bindings)
     {
-        input = new RaylibInputDevice(InputBindings.Load(engine.Resources));
+        input = new RaylibInputDevice(bindings);
         engine.Input.AddDevice(input);
     }
 

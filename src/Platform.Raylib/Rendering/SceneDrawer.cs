@@ -55,10 +55,6 @@ public sealed class SceneDrawer : IFrameSystem, IDisposable
     readonly string? defaultFontPath;
     bool fontsResolved;
 
-    /// <summary>Window flags the host sets before opening the window: multisampling at the qualities that ask for it.</summary>
-    public static ConfigFlags WindowFlags(int qualityLevel) =>
-        RenderQuality.MsaaSamples(qualityLevel) > 0 ? ConfigFlags.Msaa4xHint : 0;
-
     /// <summary>GPU copies of textures, shareable with the UI drawer.</summary>
     public TextureCache Textures => textures;
 

@@ -3,15 +3,17 @@ using System.Globalization;
 namespace Spindle.Platform;
 
 /// <summary>
-/// The development log. Lines go unchanged to every sink: the process's sinks (console, log file) see every line;
-/// a listener (<see cref="Listen"/>, a test capture) sees only the lines written in the flow of control that
-/// started listening and in what that flow starts, so tests that run side by side do not read each other's lines.
+/// The development log. Lines go unchanged to every sink: the process's sinks (log file) see every line; a listener
+/// (<see cref="Listen"/>, a test capture) sees only the lines written in the flow of control that started listening
+/// and in what that flow starts, so tests that run side by side do not read each other's lines. The console and the
+/// log file thin out warnings and errors that repeat (see <see cref="RepeatFilter"/>).
 /// Static because every layer writes to it, most of it with no engine at hand.
 /// </summary>
 public static class Log
 {
     static readonly List<ILogSink> sinks = new();
     static readonly object gate = new();
+    static readonly RepeatFilter consoleRepeats = new();
     static readonly AsyncLocal<Listening[]?> listeners = new();
 
     public static bool ConsoleEnabled { get; set; } = true;
@@ -43,10 +45,17 @@ public static class Log
 
     public static void Write(LogLevel level, string message, object? context = null)
     {
-        if (ConsoleEnabled)
+        if (ConsoleEnabled && consoleRepeats.Admit(level, message, out var text))
         {
             var writer = level == LogLevel.Information ? Console.Out : Console.Error;
-            writer.WriteLine(Format(DateTime.Now, level, message));
+            try
+            {
+                writer.WriteLine(Format(DateTime.Now, level, text));
+            }
+            catch (IOException)
+            {
+                // A closed or full console must not fail the caller; the other sinks still get the line.
+            }
         }
         lock (gate)
         {
@@ -71,7 +80,7 @@ public static class Log
         return when.ToString("HH:mm:ss.fff", CultureInfo.InvariantCulture) + " " + tag + " " + message;
     }
 
-    // The flow that stopped listening may not be the one that started (a test's clean-up runs elsewhere), so the
+    // The flow that stops listening may not be the one that started (a test's clean-up runs elsewhere), so the
     // listener is also switched off, wherever it is still registered.
     sealed class Listening(ILogSink sink) : IDisposable
     {
