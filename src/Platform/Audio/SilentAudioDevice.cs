@@ -12,7 +12,14 @@ public sealed class SilentAudioDevice : IAudioDevice
     readonly Dictionary<int, VoiceMix> voices = new();
     readonly HashSet<int> pausedVoices = new();
     readonly List<PlayedSound> played = new();
+    readonly GameTime clock;
     int nextVoice;
+
+    /// <param name="clock">The engine clock whose real time stamps each sound started.</param>
+    public SilentAudioDevice(GameTime clock)
+    {
+        this.clock = clock;
+    }
 
     public string Name => "silent";
 
@@ -31,7 +38,7 @@ public sealed class SilentAudioDevice : IAudioDevice
         voices[voice] = mix;
         // Dropping the older half at once keeps the cost of forgetting small per sound.
         if (played.Count >= HistoryLimit) played.RemoveRange(0, HistoryLimit / 2);
-        played.Add(new PlayedSound(clip, loop, mix.Pitch, Engine.Current?.Time.UnscaledTime ?? 0));
+        played.Add(new PlayedSound(clip, loop, mix.Pitch, clock.UnscaledTime));
         return voice;
     }
 

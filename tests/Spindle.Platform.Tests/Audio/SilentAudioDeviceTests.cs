@@ -1,3 +1,4 @@
+using Spindle.Platform;
 using Spindle.Platform.Audio;
 
 public class SilentAudioDeviceTests
@@ -5,7 +6,7 @@ public class SilentAudioDeviceTests
     [Fact]
     public void The_history_of_started_sounds_stays_bounded_and_keeps_the_latest()
     {
-        var device = new SilentAudioDevice();
+        var device = new SilentAudioDevice(new GameTime());
         var clips = new[] { AudioFixtures.Silence("a", 0.1f), AudioFixtures.Silence("b", 0.1f) };
         var mix = new VoiceMix(1f, 1f, 0f);
 
