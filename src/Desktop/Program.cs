@@ -2,7 +2,6 @@ using Spindle.Platform;
 using Spindle.Platform.Raylib.Audio;
 using Spindle.Platform.Raylib.Host;
 using Spindle.Platform.Raylib.Input;
-using Spindle.Platform.Rendering;
 
 namespace Spindle.Desktop;
 
@@ -58,7 +57,9 @@ public static class Program
     {
         if (!Directory.Exists(paths.ContentFolder)) throw new DirectoryNotFoundException($"{paths.ContentFolder}: the content folder is missing");
         using var engine = new Engine(new EngineOptions { Paths = paths });
-        // Multisampling is chosen when the window opens, so the stored quality is read before the game applies it.
+        // The game's static hubs and the library's static helpers work on the one engine this process runs.
+        engine.MakeCurrent();
+        // Every mode draws at the stored quality from its first frame; the game's options read it again later.
         if (engine.Settings.HasKey("Quality")) engine.Screen.QualityLevel = engine.Settings.GetInt("Quality", engine.Screen.QualityLevel);
         // Read before the window opens, so that a mistake in them stops the program before a window flashes up.
         var bindings = InputBindings.Load(engine.Resources, GameInputs.Axes, GameInputs.Buttons);
@@ -73,7 +74,7 @@ public static class Program
             MaxFrames = options.Frames,
             ScreenshotPath = options.ScreenshotPath,
             FrameTimesPath = options.FrameTimesPath,
-            Multisampling = RenderQuality.MsaaSamples(engine.Screen.QualityLevel) > 0,
+            TargetFramesPerSecond = options.Uncapped ? 0 : 60,
         }, out var failure);
         logFile?.Begin(LogHeader.Compose(window != null ? GraphicsRenderer.Describe() : "none (no window)"));
         if (window == null)
