@@ -50,7 +50,7 @@ static class AnimatorBench
         for (int i = 0; i < Animators; i++)
         {
             var obj = new SceneObject("Animated " + i);
-            new SceneObject("Mesh", obj);
+            _ = new SceneObject("Mesh", obj);
             listeners[i] = obj.AddComponent<Listener>();
             animators[i] = obj.AddComponent<Animator>();
             animators[i].Controller = controller;

@@ -74,7 +74,7 @@ static class UiBench
 
         public override void OnSelectDefault() => MenuManager.SetSelectedWidget(first[(int)MenuManager.Layout]);
 
-        public static Menu Template()
+        public static BenchMenu Template()
         {
             var template = MenuTemplate<BenchMenu>.Create("Bench menu");
             template.BuildLayouts((root, layout) =>
@@ -97,7 +97,7 @@ static class UiBench
 
         public override void OnSelectDefault() => MenuManager.SetSelectedWidget(ok[(int)MenuManager.Layout]);
 
-        public static Menu Template()
+        public static BenchOverlay Template()
         {
             var template = MenuTemplate<BenchOverlay>.Create("Bench overlay", disableMenusUnderneath: false);
             template.BuildLayouts((root, layout) =>

@@ -5,6 +5,12 @@ public sealed record DesktopOptions
 {
     public bool Help { get; init; }
 
+    /// <summary>Print the release's version and exit.</summary>
+    public bool Version { get; init; }
+
+    /// <summary>On Windows, open a console window for the program's output when it was not started from one.</summary>
+    public bool OpenConsole { get; init; }
+
     public bool Windowed { get; init; }
 
     /// <summary>The window's size when it opens.</summary>
@@ -19,6 +25,9 @@ public sealed record DesktopOptions
 
     /// <summary>Where to write each frame's times when the run ends (benchmarks), or null.</summary>
     public string? FrameTimesPath { get; init; }
+
+    /// <summary>No frame-rate cap and no vertical sync, to measure how fast frames can go.</summary>
+    public bool Uncapped { get; init; }
 
     public IDesktopMode Mode { get; init; } = DesktopModes.Default;
 }

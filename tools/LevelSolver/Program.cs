@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using System.Globalization;
+using Spindle.Game.Solving;
 
 // Solves the shipped levels and prints a report per level.
 //   dotnet run --project tools/LevelSolver -- [--content DIR] [--level N]... [--validate] [--budget SECONDS] [--table]
@@ -18,16 +20,16 @@ for (int i = 0; i < args.Length; i++)
     switch (args[i])
     {
         case "--content": content = args[++i]; break;
-        case "--level": only.Add(int.Parse(args[++i])); break;
+        case "--level": only.Add(int.Parse(args[++i], CultureInfo.InvariantCulture)); break;
         case "--validate": validate = true; break;
         case "--table": table = true; break;
         case "--plan": planText = args[++i]; break;
         case "--plans": knownPlans = args[++i]; break;
         case "--write-plans": writePlans = args[++i]; break;
         case "--trace": options = options with { Trace = Console.WriteLine }; break;
-        case "--wait": options = options with { MaxWaitSeconds = float.Parse(args[++i], System.Globalization.CultureInfo.InvariantCulture) }; break;
-        case "--states": options = options with { MaxStatesPerStep = int.Parse(args[++i]) }; break;
-        case "--budget": options = options with { Budget = TimeSpan.FromSeconds(double.Parse(args[++i], System.Globalization.CultureInfo.InvariantCulture)) }; break;
+        case "--wait": options = options with { MaxWaitSeconds = float.Parse(args[++i], CultureInfo.InvariantCulture) }; break;
+        case "--states": options = options with { MaxStatesPerStep = int.Parse(args[++i], CultureInfo.InvariantCulture) }; break;
+        case "--budget": options = options with { Budget = TimeSpan.FromSeconds(double.Parse(args[++i], CultureInfo.InvariantCulture)) }; break;
         default:
             Console.Error.WriteLine($"unknown argument '{args[i]}'");
             Console.Error.WriteLine("usage: LevelSolver [--content DIR] [--level N]... [--validate] [--budget SECONDS]");
@@ -69,7 +71,7 @@ foreach (var level in levels)
     var result = LevelSetCheck.Solve(level, timings, options, content, known.GetValueOrDefault(level.Id));
     if (!result.Solved) failures++;
     else proven[level.Id] = result.Plan!;
-    Console.WriteLine(table ? Row(result) : LevelSetCheck.Describe(result));
+    Console.WriteLine(table ? Row(result, timings.FixedStep) : LevelSetCheck.Describe(result, timings.FixedStep));
 }
 Console.WriteLine($"{failures} failed; {clock.Elapsed.TotalSeconds:0.0} s in all");
 if (writePlans != null) PlanBook.Save(writePlans, proven);
@@ -77,14 +79,14 @@ return validate && failures > 0 ? 1 : 0;
 
 // One tab-separated line for design scripts: id, solved, uses per ability (boost brake shrink grow), spare, jump
 // window and narrowest ability window in steps, fall seconds.
-static string Row(SolverResult r)
+static string Row(SolverResult r, float fixedStep)
 {
     if (!r.Solved) return $"ROW\t{r.Level.Id}\tno\t{r.Problem}";
     var used = r.Plan!.AbilityCounts();
     int stock = r.Level.Boosts + r.Level.Brakes + r.Level.Shrinks + r.Level.Grows;
     int narrowest = r.AbilitySlack.Count == 0 ? 99 : r.AbilitySlack.Min(s => s.Earlier + s.Later + 1);
     var o = r.Outcome!.Value;
-    return $"ROW\t{r.Level.Id}\tyes\t{string.Join(",", used)}\t{stock - used.Sum()}\t{r.JumpSlack.Earlier + r.JumpSlack.Later + 1}\t{narrowest}\t{(o.Step - o.FallStartStep) * 0.02f:0.00}\t{r.Plan}";
+    return $"ROW\t{r.Level.Id}\tyes\t{string.Join(",", used)}\t{stock - used.Sum()}\t{r.JumpSlack.Earlier + r.JumpSlack.Later + 1}\t{narrowest}\t{(o.Step - o.FallStartStep) * fixedStep:0.00}\t{r.Plan}";
 }
 
 // The repository's content folder when run from inside it, so edited levels are checked without a rebuild.

@@ -42,6 +42,8 @@ public sealed class LevelViewerMode : IDesktopMode
     void Build(Engine engine)
     {
         GameLayers.Define();
+        // The sections move at the game's fixed step.
+        BallMotion.LoadInto(engine);
         var authored = PaletteFile.Load(engine.Resources);
         var materials = PaletteMaterials.Create(authored[0]);
         var levels = LevelLibrary.Load(engine, materials, TutorialSignAssets.Load(engine.Resources));

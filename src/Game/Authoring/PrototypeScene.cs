@@ -20,6 +20,8 @@ public static class PrototypeScene
     public static void Build(Engine engine)
     {
         GameLayers.Define();
+        // The whole game steps at the fixed step the ball's law is tuned for.
+        var motion = BallMotion.LoadInto(engine);
         AudioClips.RegisterLoaders(engine.Resources);
         // The title shows the first act's colours until a level brings its own.
         var authored = PaletteFile.Load(engine.Resources);
@@ -32,7 +34,7 @@ public static class PrototypeScene
         TitleShowcaseBuilder.Build(materials);
         BuildPalettes(authored);
         BuildMenus(engine);
-        var player = BuildPlayer(engine, materials);
+        var player = BuildPlayer(engine, materials, motion);
         BuildGameManager(engine, player, materials);
     }
 
@@ -57,7 +59,7 @@ public static class PrototypeScene
         manager.CreditsMenuPrefab = CreditsMenuTemplate.Build(kit);
     }
 
-    static SceneObject BuildPlayer(Engine engine, Material[] materials)
+    static SceneObject BuildPlayer(Engine engine, Material[] materials, BallMotion motion)
     {
         var resources = engine.Resources;
         var player = new SceneObject("Player");
@@ -74,6 +76,7 @@ public static class PrototypeScene
         animator.Controller = AnimatorControllerLoader.Load(resources, "Animations/ball.json");
 
         var character = ball.AddComponent<PlayerCharacter>();
+        character.motion = motion;
         AudioClip Effect(string name) => AudioClips.Load(resources, "Audio/Effects/" + name + ".ogg");
         character.jump = Effect("jump");
         character.error = Effect("error");

@@ -6,9 +6,23 @@ using Spindle.Platform.Audio;
 /// <summary>The two timed routines that carry play from one level to the next and from the last level to the credits.</summary>
 public partial class GameManager
 {
+    // The flag is cleared in a finally block: whatever fails during the slide or the arrival, play can start again.
     IEnumerator TransitionToLevel(int nextLevelIndex)
     {
         levelTransitionRunning = true;
+        try
+        {
+            var steps = SlideInLevel(nextLevelIndex);
+            while (steps.MoveNext()) yield return steps.Current;
+        }
+        finally
+        {
+            levelTransitionRunning = false;
+        }
+    }
+
+    IEnumerator SlideInLevel(int nextLevelIndex)
+    {
         var engine = Engine!;
         var nextLevel = engine.Instantiate(levels[nextLevelIndex]);
         var nextLevelTarget = nextLevel.Position;
@@ -69,6 +83,7 @@ public partial class GameManager
             if (saveFile.reachedLevel < nextLevelIndex)
             {
                 saveFile.reachedLevel = nextLevelIndex;
+                // Never throws: a failed write is logged and the next new level tries again.
                 SaveSystem.Save(saveFile);
                 tutorialPause = level.tutorial;
             }
@@ -85,29 +100,37 @@ public partial class GameManager
                 playerCharacter.InputEnabled = true;
             }
         }
-        levelTransitionRunning = false;
     }
 
     IEnumerator TransitionToEndCredits()
     {
         levelTransitionRunning = true;
-        float t = 0f;
-        float timer = 0f;
-        float dt = Engine!.Time.FixedDeltaTime;
-        while (t < 1f)
+        try
         {
-            if (interruptedTransition)
+            float t = 0f;
+            float timer = 0f;
+            float dt = Engine!.Time.FixedDeltaTime;
+            while (t < 1f)
             {
-                interruptedTransition = false;
-                break;
+                if (interruptedTransition)
+                {
+                    interruptedTransition = false;
+                    break;
+                }
+                FadeStep(t);
+                timer += dt;
+                t = SectionMath.Smoothstep(timer / transitionTime);
+                yield return Wait.ForFixedStep;
             }
-            FadeStep(t);
-            timer += dt;
-            t = SectionMath.Smoothstep(timer / transitionTime);
-            yield return Wait.ForFixedStep;
+            yield return Wait.Seconds(1f);
         }
-        yield return Wait.Seconds(1f);
-        levelTransitionRunning = false;
+        finally
+        {
+            // A stop during the second after the fade sets the flag as well. The credits open all the same, and the
+            // next start of play must not take the flag for a stop of its own.
+            interruptedTransition = false;
+            levelTransitionRunning = false;
+        }
         CreditsMenu.Show(() =>
         {
             GameMenu.Hide();

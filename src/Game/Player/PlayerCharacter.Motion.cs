@@ -5,10 +5,6 @@ using Spindle.Platform.Physics;
 /// <summary>The ball's fixed-step motion, wall and goal sweeps, and the life-cycle receivers its animator calls.</summary>
 public partial class PlayerCharacter
 {
-    const float initialSpeed = 0.0f;
-    const float acceleration = 7.5f;
-    const float maxSpeed = 10.0f;
-    const float boostSpeed = 35.0f;
     const string triggerDeath = "Death";
     const string triggerGoal = "Goal";
     const string triggerSpawn = "Spawn";
@@ -18,20 +14,13 @@ public partial class PlayerCharacter
 
     protected override void OnFixedStep()
     {
-        if (!isFalling || rigidbody == null || collider == null) return;
+        if (!isFalling || rigidbody == null || collider == null || motion == null) return;
         float dt = Engine!.Time.FixedDeltaTime;
 
-        Vector3 velocity;
-        if (isBraking) velocity = Vector3.Zero;
-        else if (isBoosting) velocity = down * boostSpeed;
-        else
-        {
-            velocity = rigidbody.Velocity + down * acceleration * dt;
-            float length = velocity.Length();
-            if (length > maxSpeed) velocity *= maxSpeed / length;
-        }
+        // The ball only ever moves straight down.
+        float speed = motion.NextSpeed(rigidbody.Velocity.Length(), isBraking, isBoosting);
+        var velocity = down * speed;
         rigidbody.Velocity = velocity;
-        float speed = velocity.Length();
 
         var halfSize = collider.Bounds.Extents * 0.5f;
         int count = Physics.SweepAll(rigidbody.Position, halfSize, rigidbody.Rotation, down, speed * dt, layerObstacles, hits);
@@ -81,7 +70,7 @@ public partial class PlayerCharacter
     void StartFalling()
     {
         isFalling = true;
-        if (rigidbody != null) rigidbody.Velocity = down * initialSpeed;
+        if (rigidbody != null) rigidbody.Velocity = down * (motion?.StartSpeed ?? 0f);
     }
 
     void GoToSpawn()

@@ -49,6 +49,8 @@ public partial class PlayerCharacter : Behaviour
     public AudioClip? grow;
     public AudioClip? breakPiece;
     public List<AudioClip> voices = new();
+    /// <summary>How the ball falls; without it (a bare ball in a test) it stays where it is.</summary>
+    public BallMotion? motion;
     public ParticleEffect? sectionBreak;
     public ParticleEffect? deathParticles;
     public ParticleEffect? boostParticles;

@@ -13,7 +13,7 @@ public class AesEncryptor
         }
         catch (Exception e)
         {
-            Log.Error(string.Format("Error: {0}", e.Message));
+            Log.Error($"Error: {e.Message}");
             return Array.Empty<byte>();
         }
     }
@@ -26,7 +26,28 @@ public class AesEncryptor
         }
         catch (Exception e)
         {
-            Log.Error(string.Format("Error: {0}", e.Message));
+            Log.Error($"Error: {e.Message}");
+            return "";
+        }
+    }
+
+    /// <summary>
+    /// What a damaged file still says: its whole 16-byte blocks decrypted without checking the padding, bytes that are
+    /// no UTF-8 turned into replacement characters. Only for salvaging fields; empty when nothing can be decrypted.
+    /// </summary>
+    public string DecryptWholeBlocks(byte[] encryptedBytes, string key, string iv)
+    {
+        int whole = encryptedBytes.Length - encryptedBytes.Length % 16;
+        if (whole == 0) return "";
+        try
+        {
+            using var aes = CbcAes(Encoding.ASCII.GetBytes(key), Encoding.ASCII.GetBytes(iv));
+            aes.Padding = PaddingMode.None;
+            using var decryptor = aes.CreateDecryptor();
+            return new UTF8Encoding(false, false).GetString(decryptor.TransformFinalBlock(encryptedBytes, 0, whole));
+        }
+        catch (CryptographicException)
+        {
             return "";
         }
     }

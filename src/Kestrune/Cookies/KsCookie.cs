@@ -27,14 +27,14 @@ public static class KsCookie
         LogElapsed("Cookie processed and saved in ", start);
     }
 
-    /// <summary>Creates or overwrites the file with the UTF-8 bytes of the processed text; write errors reach the caller.</summary>
+    /// <summary>Creates or overwrites the file with the UTF-8 bytes of the processed text; write errors, a missing folder among them, reach the caller.</summary>
     public static void SaveCookieToFile(string path, string stringToSave, bool compressed = false, bool encrypted = false, string? cryptPass = null)
     {
         long start = Stopwatch.GetTimestamp();
         Log.Info("Saving cookie...");
         var text = Process(stringToSave, compressed, encrypted, cryptPass);
         // Written beside and moved into place, so a failed write leaves the previous cookie whole.
-        AtomicFile.WriteAllBytes(path, utf8WithoutMark.GetBytes(text));
+        AtomicFile.WriteAllBytes(path, utf8WithoutMark.GetBytes(text), createFolder: false);
         LogElapsed("Cookie processed and saved in ", start);
     }
 

@@ -27,13 +27,13 @@ public static class FilesUtils
         }
     }
 
-    /// <summary>Creates or overwrites the file; false (and a log line) when it cannot be written.</summary>
+    /// <summary>Creates or overwrites the file; false (and a log line) when it cannot be written, a missing folder included.</summary>
     public static bool SaveBytesToFile(string path, byte[] data)
     {
         try
         {
             // Written beside and moved into place, so a failed write leaves the previous file whole.
-            AtomicFile.WriteAllBytes(path, data);
+            AtomicFile.WriteAllBytes(path, data, createFolder: false);
             return true;
         }
         catch (Exception e) when (IsFileError(e))
@@ -49,7 +49,10 @@ public static class FilesUtils
         try
         {
             using var stream = File.OpenRead(path);
+            // A checksum that tells changed files apart, not a protection; MD5 is the sum the game's data keeps.
+#pragma warning disable CA5351
             return Convert.ToHexString(MD5.HashData(stream));
+#pragma warning restore CA5351
         }
         catch (Exception e) when (IsFileError(e))
         {

@@ -6,7 +6,8 @@ namespace Kestrune.Math;
 /// </summary>
 public static class Random
 {
-    // 2^-31 exactly: the rounded 4.656613e-10 would push the largest seeds slightly above 1.
+    // 2^-31. Written as 4.656613e-10 it is the same number: that literal rounds to 2^-31 in single precision. The
+    // largest seeds reach exactly 1 because the seed's conversion to float rounds up to 2^31, not because of this factor.
     const float inverseTwoPow31 = 1f / 2147483648f;
 
     static long sRandomSeed = UnixSeconds();

@@ -22,10 +22,10 @@ public static class KsSecurity
     public static string Encrypt<T>(string value, string password) where T : SymmetricAlgorithm, new() =>
         Encrypt(value, password, _salt, _vector, () => new T());
 
-    /// <summary>The plain text, or the empty string (and one log line) when the password or the data is wrong.</summary>
-    public static string Decrypt(string value, string password) => Decrypt(value, password, _salt, _vector, Aes.Create);
+    /// <summary>The plain text, or the empty string (and one log line) when the password is wrong or missing or the data is damaged.</summary>
+    public static string Decrypt(string value, string? password) => Decrypt(value, password, _salt, _vector, Aes.Create);
 
-    public static string Decrypt<T>(string value, string password) where T : SymmetricAlgorithm, new() =>
+    public static string Decrypt<T>(string value, string? password) where T : SymmetricAlgorithm, new() =>
         Decrypt(value, password, _salt, _vector, () => new T());
 
     internal static string Encrypt(string value, string password, string salt, string vector, Func<SymmetricAlgorithm> create)
@@ -47,10 +47,9 @@ public static class KsSecurity
         }
     }
 
-    internal static string Decrypt(string value, string password, string salt, string vector, Func<SymmetricAlgorithm> create)
+    internal static string Decrypt(string value, string? password, string salt, string vector, Func<SymmetricAlgorithm> create)
     {
-        // A missing password and invalid Base64 are the caller's errors, not decryption failures.
-        ArgumentNullException.ThrowIfNull(password);
+        // Invalid Base64 is the caller's error; a missing password fails the key derivation like a wrong one.
         var cipher = Convert.FromBase64String(value);
         byte[]? key = null;
         try
@@ -83,7 +82,7 @@ public static class KsSecurity
         return algorithm;
     }
 
-    static byte[] DeriveKey(string password, string salt)
+    static byte[] DeriveKey(string? password, string salt)
     {
         ArgumentNullException.ThrowIfNull(password);
         return Rfc2898DeriveBytes.Pbkdf2(Encoding.UTF8.GetBytes(password), Encoding.UTF8.GetBytes(salt), _iterations, HashAlgorithmName.SHA1, _keySize / 8);
@@ -98,5 +97,8 @@ public static class KsSecurity
     public static byte[] Base64DecodeToByteArray(string base64) => Convert.FromBase64String(base64);
 
     /// <summary>MD5 of the text's UTF-8 bytes as 32 lower-case hexadecimal digits.</summary>
+    // The library's callers ask for MD5 by name, to match digests made elsewhere; it guards no secret.
+#pragma warning disable CA5351
     public static string EncodeMd5(string text) => Convert.ToHexStringLower(MD5.HashData(Encoding.UTF8.GetBytes(text)));
+#pragma warning restore CA5351
 }

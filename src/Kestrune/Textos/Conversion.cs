@@ -16,7 +16,8 @@ public static class Conversion
         foreach (Match match in matches)
         {
             var digits = match.Value.Substring(2, 4);
-            var character = (char)int.Parse(digits, NumberStyles.HexNumber, CultureInfo.InvariantCulture);
+            // Hexadecimal digits only: the wider hexadecimal style would also take spaces around them.
+            var character = (char)int.Parse(digits, NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture);
             result = result.Replace("\\u" + digits, character.ToString(), StringComparison.Ordinal);
         }
         return result;

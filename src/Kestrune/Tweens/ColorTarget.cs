@@ -32,6 +32,7 @@ internal readonly struct ColorTarget
             {
                 MeshRenderer m => m.Material,
                 Spindle.Platform.Rendering.SpriteRenderer s => s.Material,
+                TextMesh t => t.Material,
                 _ => null,
             };
             if (material != null) return new ColorTarget(material);

@@ -10,7 +10,10 @@ namespace Kestrune.Tweens;
 /// </summary>
 public sealed class Juggler : Behaviour
 {
+    // Turned on by hand to log each operation; the explicit false is where to do it.
+#pragma warning disable CA1805
     static readonly bool DEBUG = false;
+#pragma warning restore CA1805
 
     static Juggler? s_instance;
     static readonly List<Tween> tweensActivos = new();

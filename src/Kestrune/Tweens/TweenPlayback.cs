@@ -24,6 +24,20 @@ internal sealed class TweenPlayback
         public Color StartColor;
     }
 
+    // The Euler angles this tween last wrote and the rotation they made. While the rotation is unchanged the angles
+    // read back as written: decomposing a rotation seldom gives them back bit for bit, and past 90 degrees on X it
+    // gives another triple of angles for the same rotation, which a write of one axis would then combine wrongly.
+    struct WrittenEuler
+    {
+        public bool Known;
+        public Vector3 Angles;
+        public Quaternion Rotation;
+    }
+
+    // Angles closer than this (in degrees, modulo a turn) count as equal when a cycle starts, for rotations that
+    // something else set since this tween last wrote them.
+    const float angleTolerance = 1e-3f;
+
     readonly Tween tween;
     readonly ChannelState[] channels = new ChannelState[ChannelCount];
     CanvasGroup? group;
@@ -32,6 +46,8 @@ internal sealed class TweenPlayback
     RawImage? rawImage;
     ColorTarget materialTarget;
     ColorTarget spriteTarget;
+    WrittenEuler localEuler;
+    WrittenEuler worldEuler;
 
     float elapsed;
     float tweenTime;
@@ -190,7 +206,7 @@ internal sealed class TweenPlayback
                 case ChannelKind.Scalar:
                 {
                     float current = Current(ch);
-                    if (current != Target(ch)) break;
+                    if (IsEulerAngle(ch) ? !SameAngle(current, Target(ch)) : current != Target(ch)) break;
                     if (reverse)
                     {
                         SetTarget(ch, s.Start);
@@ -377,12 +393,12 @@ internal sealed class TweenPlayback
             TweenChannel.FillAmount => image!.FillAmount,
             TweenChannel.ScaleX => t.LocalScale.X,
             TweenChannel.ScaleY => t.LocalScale.Y,
-            TweenChannel.RotationX => t.LocalEulerAngles.X,
-            TweenChannel.RotationY => t.LocalEulerAngles.Y,
-            TweenChannel.RotationZ => t.LocalEulerAngles.Z,
-            TweenChannel.TrRotationX => t.EulerAngles.X,
-            TweenChannel.TrRotationY => t.EulerAngles.Y,
-            TweenChannel.TrRotationZ => t.EulerAngles.Z,
+            TweenChannel.RotationX => LocalEuler().X,
+            TweenChannel.RotationY => LocalEuler().Y,
+            TweenChannel.RotationZ => LocalEuler().Z,
+            TweenChannel.TrRotationX => WorldEuler().X,
+            TweenChannel.TrRotationY => WorldEuler().Y,
+            TweenChannel.TrRotationZ => WorldEuler().Z,
             TweenChannel.PositionX => t.Position.X,
             TweenChannel.PositionY => t.Position.Y,
             TweenChannel.PositionZ => t.Position.Z,
@@ -409,12 +425,12 @@ internal sealed class TweenPlayback
             case TweenChannel.FillAmount: image!.FillAmount = v; break;
             case TweenChannel.ScaleX: t.LocalScale = t.LocalScale with { X = v }; break;
             case TweenChannel.ScaleY: t.LocalScale = t.LocalScale with { Y = v }; break;
-            case TweenChannel.RotationX: t.LocalEulerAngles = t.LocalEulerAngles with { X = v }; break;
-            case TweenChannel.RotationY: t.LocalEulerAngles = t.LocalEulerAngles with { Y = v }; break;
-            case TweenChannel.RotationZ: t.LocalEulerAngles = t.LocalEulerAngles with { Z = v }; break;
-            case TweenChannel.TrRotationX: t.EulerAngles = t.EulerAngles with { X = v }; break;
-            case TweenChannel.TrRotationY: t.EulerAngles = t.EulerAngles with { Y = v }; break;
-            case TweenChannel.TrRotationZ: t.EulerAngles = t.EulerAngles with { Z = v }; break;
+            case TweenChannel.RotationX: WriteLocalEuler(LocalEuler() with { X = v }); break;
+            case TweenChannel.RotationY: WriteLocalEuler(LocalEuler() with { Y = v }); break;
+            case TweenChannel.RotationZ: WriteLocalEuler(LocalEuler() with { Z = v }); break;
+            case TweenChannel.TrRotationX: WriteWorldEuler(WorldEuler() with { X = v }); break;
+            case TweenChannel.TrRotationY: WriteWorldEuler(WorldEuler() with { Y = v }); break;
+            case TweenChannel.TrRotationZ: WriteWorldEuler(WorldEuler() with { Z = v }); break;
             case TweenChannel.PositionX: t.Position = t.Position with { X = v }; break;
             case TweenChannel.PositionY: t.Position = t.Position with { Y = v }; break;
             case TweenChannel.PositionZ: t.Position = t.Position with { Z = v }; break;
@@ -427,6 +443,41 @@ internal sealed class TweenPlayback
             case TweenChannel.UvPosX: rawImage!.UvRect = rawImage.UvRect with { X = v }; break;
             case TweenChannel.UvPosY: rawImage!.UvRect = rawImage.UvRect with { Y = v }; break;
         }
+    }
+
+    static bool IsEulerAngle(TweenChannel ch) => ch is >= TweenChannel.RotationX and <= TweenChannel.TrRotationZ;
+
+    static bool SameAngle(float a, float b)
+    {
+        float d = (a - b) % 360f;
+        if (d < 0f) d += 360f;
+        return d < angleTolerance || 360f - d < angleTolerance;
+    }
+
+    Vector3 LocalEuler()
+    {
+        var t = TargetTransform;
+        return localEuler.Known && localEuler.Rotation == t.LocalRotation ? localEuler.Angles : t.LocalEulerAngles;
+    }
+
+    Vector3 WorldEuler()
+    {
+        var t = TargetTransform;
+        return worldEuler.Known && worldEuler.Rotation == t.Rotation ? worldEuler.Angles : t.EulerAngles;
+    }
+
+    void WriteLocalEuler(Vector3 angles)
+    {
+        var t = TargetTransform;
+        t.LocalEulerAngles = angles;
+        localEuler = new WrittenEuler { Known = true, Angles = angles, Rotation = t.LocalRotation };
+    }
+
+    void WriteWorldEuler(Vector3 angles)
+    {
+        var t = TargetTransform;
+        t.EulerAngles = angles;
+        worldEuler = new WrittenEuler { Known = true, Angles = angles, Rotation = t.Rotation };
     }
 
     float Target(TweenChannel ch) => ch switch

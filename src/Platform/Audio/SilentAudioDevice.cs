@@ -7,7 +7,7 @@ namespace Spindle.Platform.Audio;
 public sealed class SilentAudioDevice : IAudioDevice
 {
     readonly Dictionary<int, VoiceMix> voices = new();
-    readonly HashSet<int> paused = new();
+    readonly HashSet<int> pausedVoices = new();
     readonly List<PlayedSound> played = new();
     int nextVoice;
 
@@ -20,7 +20,7 @@ public sealed class SilentAudioDevice : IAudioDevice
 
     public bool TryGetMix(int voice, out VoiceMix mix) => voices.TryGetValue(voice, out mix);
 
-    public bool IsPaused(int voice) => paused.Contains(voice);
+    public bool IsPaused(int voice) => pausedVoices.Contains(voice);
 
     public int Start(AudioClip clip, bool loop, VoiceMix mix)
     {
@@ -35,10 +35,10 @@ public sealed class SilentAudioDevice : IAudioDevice
         if (voices.ContainsKey(voice)) voices[voice] = mix;
     }
 
-    public void SetPaused(int voice, bool isPaused)
+    public void SetPaused(int voice, bool paused)
     {
-        if (isPaused) paused.Add(voice);
-        else paused.Remove(voice);
+        if (paused) pausedVoices.Add(voice);
+        else pausedVoices.Remove(voice);
     }
 
     public void SetLoop(int voice, bool loop) { }
@@ -46,7 +46,7 @@ public sealed class SilentAudioDevice : IAudioDevice
     public void Stop(int voice)
     {
         voices.Remove(voice);
-        paused.Remove(voice);
+        pausedVoices.Remove(voice);
     }
 
     public void Release(int voice) => Stop(voice);

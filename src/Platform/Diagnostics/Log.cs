@@ -3,13 +3,15 @@ using System.Globalization;
 namespace Spindle.Platform;
 
 /// <summary>
-/// The development log. Lines go unchanged to every sink (console, log file, test capture).
+/// The development log. Lines go unchanged to every sink (log file, test capture); the console and the log file thin out
+/// warnings and errors that repeat (see <see cref="RepeatFilter"/>).
 /// Static because every layer writes to it and there is one log per process.
 /// </summary>
 public static class Log
 {
     static readonly List<ILogSink> sinks = new();
     static readonly object gate = new();
+    static readonly RepeatFilter consoleRepeats = new();
 
     public static bool ConsoleEnabled { get; set; } = true;
 
@@ -31,10 +33,17 @@ public static class Log
 
     public static void Write(LogLevel level, string message, object? context = null)
     {
-        if (ConsoleEnabled)
+        if (ConsoleEnabled && consoleRepeats.Admit(level, message, out var text))
         {
             var writer = level == LogLevel.Information ? Console.Out : Console.Error;
-            writer.WriteLine(Format(DateTime.Now, level, message));
+            try
+            {
+                writer.WriteLine(Format(DateTime.Now, level, text));
+            }
+            catch (IOException)
+            {
+                // A closed or full console must not fail the caller; the other sinks still get the line.
+            }
         }
         lock (gate)
         {

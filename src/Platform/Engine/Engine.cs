@@ -64,6 +64,9 @@ public sealed class Engine : IDisposable
 
     public void AddSystem(FramePhase phase, IFrameSystem system) => ListFor(phase).Add(system);
 
+    /// <summary>Adds a system before those of its phase that are already there (a host timing the whole phase).</summary>
+    public void AddSystemFirst(FramePhase phase, IFrameSystem system) => ListFor(phase).Insert(0, system);
+
     public void RemoveSystem(FramePhase phase, IFrameSystem system) => ListFor(phase).Remove(system);
 
     /// <summary>An engine-wide service, created on first use (physics world, audio mixer, renderer state).</summary>

@@ -1,16 +1,16 @@
 namespace Spindle.Platform;
 
 /// <summary>
-/// Where the game keeps its files. Data (save file, log): $SPINDLE_DATA_DIR, else $XDG_DATA_HOME/spindle,
-/// else ~/.local/share/spindle. Settings: $SPINDLE_CONFIG_DIR, else $XDG_CONFIG_HOME/spindle, else ~/.config/spindle.
-/// Content: $SPINDLE_CONTENT_DIR, else the content folder next to the program.
+/// Where the game keeps its files: the player's data (save file, log) and settings in the folders of
+/// <see cref="UserFolders"/>; content in $SPINDLE_CONTENT_DIR, else the content folder that ships with the program.
 /// </summary>
 public sealed record DataPaths(string PersistentDataFolder, string ConfigFolder, string ContentFolder)
 {
-    public static DataPaths FromEnvironment() => new(
-        Resolve("SPINDLE_DATA_DIR", "XDG_DATA_HOME", ".local/share"),
-        Resolve("SPINDLE_CONFIG_DIR", "XDG_CONFIG_HOME", ".config"),
-        DefaultContentFolder());
+    public static DataPaths FromEnvironment()
+    {
+        var (data, config) = UserFolders.ForCurrentUser();
+        return new DataPaths(data, config, DefaultContentFolder());
+    }
 
     /// <summary>Fresh, empty data and config folders under the system temp folder, with the shipped content; for tests and tools.</summary>
     public static DataPaths CreateTemporary()
@@ -26,16 +26,18 @@ public sealed record DataPaths(string PersistentDataFolder, string ConfigFolder,
     public static string DefaultContentFolder()
     {
         var overridden = Environment.GetEnvironmentVariable("SPINDLE_CONTENT_DIR");
-        return string.IsNullOrEmpty(overridden) ? Path.Combine(AppContext.BaseDirectory, "content") : overridden;
+        return string.IsNullOrEmpty(overridden) ? ShippedContentFolder(AppContext.BaseDirectory) : overridden;
     }
 
-    static string Resolve(string own, string xdg, string homeRelative)
+    /// <summary>
+    /// The content folder beside the program, or, for a program inside a macOS application bundle
+    /// (Spindle.app/Contents/MacOS), the one in the bundle's Resources folder, where the system expects data.
+    /// </summary>
+    public static string ShippedContentFolder(string programFolder)
     {
-        var value = Environment.GetEnvironmentVariable(own);
-        if (!string.IsNullOrEmpty(value)) return value;
-        var xdgValue = Environment.GetEnvironmentVariable(xdg);
-        if (!string.IsNullOrEmpty(xdgValue) && Path.IsPathRooted(xdgValue)) return Path.Combine(xdgValue, "spindle");
-        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        return Path.Combine(home, homeRelative, "spindle");
+        var beside = Path.Combine(programFolder, "content");
+        if (Directory.Exists(beside)) return beside;
+        var bundled = Path.GetFullPath(Path.Combine(programFolder, "..", "Resources", "content"));
+        return Directory.Exists(bundled) ? bundled : beside;
     }
 }

@@ -55,7 +55,7 @@ public sealed class PoolAndScreenTests : KestruneFixture
 
         Assert.Equal(1, receiver.enabled);
         Assert.Single(log.Messages(LogLevel.Warning), "EnableButtons screen");
-        Assert.DoesNotContain(log.Messages(LogLevel.Warning), m => m.StartsWith("DisableButtons"));
+        Assert.DoesNotContain(log.Messages(LogLevel.Warning), m => m.StartsWith("DisableButtons", StringComparison.Ordinal));
     }
 
     [Fact]

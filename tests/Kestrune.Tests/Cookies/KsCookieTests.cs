@@ -56,7 +56,7 @@ public class KsCookieTests
         KsCookie.SaveCookie("secret", text, true, true, "right pw");
         using var log = new LogCapture();
         Assert.Throws<InvalidDataException>(() => KsCookie.LoadCookie("secret", true, true, "wrong pw"));
-        Assert.Single(log.Messages(LogLevel.Error), m => m.StartsWith("Exception -> "));
+        Assert.Single(log.Messages(LogLevel.Error), m => m.StartsWith("Exception -> ", StringComparison.Ordinal));
         Assert.Equal("", KsCookie.LoadCookie("secret", false, true, "wrong pw"));
     }
 
@@ -86,11 +86,16 @@ public class KsCookieTests
         Assert.Contains("missing.txt", errors[0]);
     }
 
-    [Fact]
-    public void File_write_errors_reach_the_caller()
+    // No folder is made on the way: a missing one is a write error like a file in the folder's place.
+    [Theory]
+    [InlineData("plain/cookie.txt")]
+    [InlineData("missing/cookie.txt")]
+    [InlineData("missing/deeper/cookie.txt")]
+    public void File_write_errors_reach_the_caller_and_make_nothing(string relative)
     {
-        var folder = DataPaths.CreateTemporary().PersistentDataFolder;
+        var folder = Directory.CreateDirectory(Path.Combine(DataPaths.CreateTemporary().PersistentDataFolder, "cookies")).FullName;
         File.WriteAllText(Path.Combine(folder, "plain"), "");
-        Assert.ThrowsAny<IOException>(() => KsCookie.SaveCookieToFile(Path.Combine(folder, "plain", "cookie.txt"), text));
+        Assert.ThrowsAny<IOException>(() => KsCookie.SaveCookieToFile(Path.Combine(folder, relative), text));
+        Assert.Equal(new[] { "plain" }, Directory.EnumerateFileSystemEntries(folder).Select(Path.GetFileName));
     }
 }

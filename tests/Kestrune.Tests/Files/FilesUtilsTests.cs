@@ -23,6 +23,23 @@ public class FilesUtilsTests
         Assert.StartsWith("[ SaveBytesToFile ] EXCEPTION -> ", errors[1]);
     }
 
+    // A file is written only into a folder that exists: no folder is made on the way, whatever stands in its place.
+    [Theory]
+    [InlineData("missing/data.bin")]
+    [InlineData("missing/deeper/data.bin")]
+    [InlineData("plain/data.bin")]
+    public void Saving_where_no_folder_can_hold_the_file_gives_false_and_a_log_line_and_makes_nothing(string relative)
+    {
+        var folder = NewFolder();
+        File.WriteAllText(Path.Combine(folder, "plain"), "");
+        using var log = new LogCapture();
+
+        Assert.False(FilesUtils.SaveBytesToFile(Path.Combine(folder, relative), new byte[] { 1, 2, 3 }));
+
+        Assert.StartsWith("[ SaveBytesToFile ] EXCEPTION -> System.IO.", Assert.Single(log.Messages(LogLevel.Error)));
+        Assert.Equal(new[] { "plain" }, Directory.EnumerateFileSystemEntries(folder).Select(Path.GetFileName));
+    }
+
     [Theory]
     [InlineData("", "D41D8CD98F00B204E9800998ECF8427E")]
     [InlineData("abc", "900150983CD24FB0D6963F7D28E17F72")]

@@ -90,17 +90,21 @@ public class ZipArchiveTests
         Assert.Equal("content of b.txt", File.ReadAllText(Path.Combine(target, "b.txt")));
     }
 
+    // "{outside}" stands for an absolute path in this test's own temporary folder, beside the output folder: should
+    // the check ever let it through, the stray file stays in a folder no other run uses.
     [Theory]
     [InlineData("../evil.txt")]
     [InlineData("sub/../../evil.txt")]
     [InlineData("..\\evil.txt")]
-    [InlineData("/tmp/spindle-absolute-evil.txt")]
+    [InlineData("{outside}")]
     [InlineData("C:/evil.txt")]
     public void An_entry_leading_outside_stops_before_anything_is_written(string hostile)
     {
+        var parent = NewFolder("parent");
+        var outside = Path.Combine(parent, "absolute-evil.txt");
+        hostile = hostile.Replace("{outside}", outside);
         var archive = Craft("good.txt", "sub/fine.txt", hostile);
         Assert.Contains(hostile, Entries(archive).Select(e => e.Name));
-        var parent = NewFolder("parent");
         var target = Path.Combine(parent, "out");
         Directory.CreateDirectory(target);
         var progress = new List<float>();
@@ -111,7 +115,7 @@ public class ZipArchiveTests
         Assert.Empty(progress);
         Assert.Empty(Directory.EnumerateFileSystemEntries(target));
         Assert.Equal(new[] { target }, Directory.EnumerateFileSystemEntries(parent));
-        Assert.False(File.Exists("/tmp/spindle-absolute-evil.txt"));
+        Assert.False(File.Exists(outside));
     }
 
     [Fact]
@@ -130,7 +134,7 @@ public class ZipArchiveTests
         FilesUtils.CompressFolder(archive, source, "s3cret!");
 
         var listing = ExternalTool.Run("7z", new[] { "l", "-slt", "-ps3cret!", archive });
-        var methods = listing.Split('\n').Where(l => l.StartsWith("Method = ")).Select(l => l.Trim()).ToArray();
+        var methods = listing.Split('\n').Where(l => l.StartsWith("Method = ", StringComparison.Ordinal)).Select(l => l.Trim()).ToArray();
         Assert.Equal(new[] { "Method = AES-128 Deflate", "Method = AES-128 Deflate" }, methods);
 
         var target = NewFolder("by-7z");

@@ -50,7 +50,8 @@ public class KsSecurityTests
     [Theory]
     [InlineData("ubOMT6mko1jlWrHgRUmiSg==", "another password")]   // Wrong key: the padding check fails.
     [InlineData("R4IybKU7VnxbPVQIh0XLUzFC864U2BXjmACagr/8", "correct horse")]  // Not whole blocks.
-    public void Wrong_password_or_damaged_data_gives_empty_text_and_one_log_line(string cipher, string password)
+    [InlineData("ubOMT6mko1jlWrHgRUmiSg==", null)]   // No password: no key can be derived.
+    public void Wrong_or_missing_password_or_damaged_data_gives_empty_text_and_one_log_line(string cipher, string? password)
     {
         using var log = new LogCapture();
         Assert.Equal("", KsSecurity.Decrypt(cipher, password, salt, vector, Aes.Create));

@@ -98,10 +98,17 @@ public sealed class TextosTests : IDisposable
         Assert.Equal(expected, Conversion.convertFromUnicode(encoded));
     }
 
-    [Fact]
-    public void Non_hexadecimal_escapes_are_a_format_error()
+    // Spaces are not hexadecimal digits either, whether around the digits or in place of one.
+    [Theory]
+    [InlineData("\\uzzzz")]
+    [InlineData("\\u 041")]
+    [InlineData("\\u041 ")]
+    [InlineData("\\u\t041")]
+    [InlineData("\\u0 41")]
+    [InlineData("\\u+041")]
+    public void Non_hexadecimal_escapes_are_a_format_error(string encoded)
     {
-        Assert.Throws<FormatException>(() => Conversion.convertFromUnicode("\\uzzzz"));
+        Assert.Throws<FormatException>(() => Conversion.convertFromUnicode(encoded));
     }
 
     [Theory]

@@ -250,6 +250,91 @@ public class TweenPlaybackTests : IDisposable
         Assert.Equal(Color.Red, sprite.Material.Color);
     }
 
+    // Every renderer with a material takes a material colour tween: meshes, sprites and 3D text alike.
+    [Theory]
+    [InlineData("mesh")]
+    [InlineData("sprite")]
+    [InlineData("text")]
+    public void A_material_colour_tween_recolours_the_material_of_any_renderer(string renderer)
+    {
+        var obj = new SceneObject("Coloured");
+        var material = new Spindle.Platform.Rendering.Material("shared", Color.Black);
+        switch (renderer)
+        {
+            case "mesh": obj.AddComponent<Spindle.Platform.Rendering.MeshRenderer>().Material = material; break;
+            case "sprite": obj.AddComponent<Spindle.Platform.Rendering.SpriteRenderer>().Material = material; break;
+            default: obj.AddComponent<Spindle.Platform.Rendering.TextMesh>().Material = material; break;
+        }
+        Juggler.TweenTo(obj, 1f, materialColor: Color.White);
+        host.Step(2);
+        Assert.Equal(new Color(0.5f, 0.5f, 0.5f, 1f), material.Color);
+        host.Step(3);
+        Assert.Equal(Color.White, material.Color);
+    }
+
+    public static TheoryData<string, float> EulerChannelsAndAngles()
+    {
+        var data = new TheoryData<string, float>();
+        foreach (var channel in new[] { "rotationX", "rotationY", "rotationZ", "trRotationX", "trRotationY", "trRotationZ" })
+            foreach (var angle in new[] { 30f, 45f, 90f, 170f })
+                data.Add(channel, angle);
+        return data;
+    }
+
+    // An angle seldom reads back bit for bit from a rotation, and past 90 degrees on X it reads back as another
+    // triple of angles altogether; a back-and-forth tween must still turn round at its target and come home.
+    [Theory]
+    [MemberData(nameof(EulerChannelsAndAngles))]
+    public void A_back_and_forth_euler_tween_turns_out_and_back_about_its_axis(string channel, float angle)
+    {
+        var obj = new SceneObject("Dial");
+        obj.AddComponent<RectTransform>();
+        var tween = channel switch
+        {
+            "rotationX" => new Tween(obj, 1f, timeScaled: false, repeatCount: 2, reverse: true, rotationX: angle),
+            "rotationY" => new Tween(obj, 1f, timeScaled: false, repeatCount: 2, reverse: true, rotationY: angle),
+            "rotationZ" => new Tween(obj, 1f, timeScaled: false, repeatCount: 2, reverse: true, rotationZ: angle),
+            "trRotationX" => new Tween(obj, 1f, timeScaled: false, repeatCount: 2, reverse: true, trRotationX: angle),
+            "trRotationY" => new Tween(obj, 1f, timeScaled: false, repeatCount: 2, reverse: true, trRotationY: angle),
+            _ => new Tween(obj, 1f, timeScaled: false, repeatCount: 2, reverse: true, trRotationZ: angle),
+        };
+        var axis = channel[^1] switch { 'X' => Vector3.UnitX, 'Y' => Vector3.UnitY, _ => Vector3.UnitZ };
+        tween.onComplete = () => calls.Add("complete");
+        Juggler.TweenTo(tween);
+
+        // Quarter steps out, the turn at the target (the return's first frame), quarter steps home.
+        float[] expected = { 0f, 0.25f, 0.5f, 0.75f, 1f, 0.75f, 0.5f, 0.25f, 0f };
+        for (int frame = 0; frame < expected.Length; frame++)
+        {
+            var wanted = Quaternion.CreateFromAxisAngle(axis, expected[frame] * angle * Rotations.Deg2Rad);
+            float off = TweenPlayback.AngleBetween(wanted, obj.Transform.LocalRotation);
+            Assert.True(off < 0.01f, $"frame {frame}: {off} degrees away from {expected[frame] * angle} about {channel[^1]}");
+            host.Step();
+        }
+        Assert.Equal(new[] { "complete" }, calls);
+    }
+
+    // With a second tween turning the same object during the repeat delays, the first finds its angle decomposed
+    // from a rotation it did not write, a hair off its target, and must still turn round there.
+    [Fact]
+    public void A_back_and_forth_euler_tween_turns_round_while_another_tween_turns_the_same_object()
+    {
+        var obj = new SceneObject("Dial");
+        obj.AddComponent<RectTransform>();
+        Juggler.TweenTo(obj, 1f, repeatDelay: 0.5f, repeatCount: 3, reverse: true, rotationY: 30f, onComplete: () => calls.Add("complete"));
+        Juggler.TweenTo(obj, 4f, rotationZ: 45f);
+        // Two frames of delay before each cycle of four frames: out, back, out again.
+        float[] yaw = { 0, 0, 0, 7.5f, 15, 22.5f, 30, 30, 30, 22.5f, 15, 7.5f, 0, 0, 0, 7.5f, 15, 22.5f, 30 };
+        for (int frame = 0; frame < yaw.Length; frame++)
+        {
+            var wanted = Rotations.Euler(0f, yaw[frame], 45f * Math.Min(frame, 16) / 16f);
+            float off = TweenPlayback.AngleBetween(wanted, obj.Transform.LocalRotation);
+            Assert.True(off < 0.01f, $"frame {frame}: {off} degrees away from yaw {yaw[frame]}");
+            if (frame < yaw.Length - 1) host.Step();
+        }
+        Assert.Equal(new[] { "complete" }, calls);
+    }
+
     [Fact]
     public void Rotation_tweens_turn_towards_the_target_by_the_shortest_way()
     {

@@ -43,7 +43,7 @@ public sealed class TutorialSignTests : IDisposable
 
     TutorialSign Sign(Tutorial tutorial, bool television = false)
     {
-        JavaBridge.Current = new FakeDevice(television);
+        JavaBridge.Current = new FakeAndroidDevice(television);
         AndroidTvChecker.ResetForTests();
         var obj = new SceneObject("Sign " + tutorial);
         obj.Transform.Rotation = Rotations.Euler(0, 40, 0);
@@ -139,16 +139,5 @@ public sealed class TutorialSignTests : IDisposable
         ball.InputEnabled = true;
         host.Step();
         Assert.False(sign.SceneObject.ActiveSelf);
-    }
-
-    sealed class FakeDevice(bool television) : IJavaBridge, IJavaObject
-    {
-        public IJavaObject FindClass(string className) => this;
-
-        public T GetStatic<T>(string fieldName) => (T)(object)this;
-
-        public T Call<T>(string methodName, params object[] arguments) => methodName == "hasSystemFeature" ? (T)(object)television : (T)(object)this;
-
-        public void Dispose() { }
     }
 }

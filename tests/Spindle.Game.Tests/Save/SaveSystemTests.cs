@@ -79,7 +79,7 @@ public sealed class SaveSystemTests : IDisposable
 
         var opened = SaveSystem.OpenSaveFile();
 
-        Assert.True(log.Messages(LogLevel.Error).Any(m => m.StartsWith("Error: ")), damage);
+        Assert.True(log.Messages(LogLevel.Error).Any(m => m.StartsWith("Error: ", StringComparison.Ordinal)), damage);
         Assert.Equal(SaveSystem.CurrentVersion, opened.version);
         Assert.Equal(0, opened.reachedLevel);
         Assert.Equal(SaveSystem.CurrentVersion, SaveSystem.Load().version);
@@ -94,8 +94,9 @@ public sealed class SaveSystemTests : IDisposable
 
         var opened = SaveSystem.OpenSaveFile();
 
-        Assert.Contains(log.Messages(LogLevel.Error), m => m.StartsWith("Error: "));
+        Assert.Contains(log.Messages(LogLevel.Warning), m => m.Contains("is damaged: its text is not a JSON object"));
         Assert.Equal(SaveSystem.CurrentVersion, opened.version);
+        Assert.Single(DamagedCopies());
     }
 
     [Fact]
@@ -129,7 +130,118 @@ public sealed class SaveSystemTests : IDisposable
     {
         var save = SaveSystem.OpenSaveFile();
         SaveSystem.Save(save);
-        Assert.Equal(new[] { "saveFile.dat" }, Directory.GetFiles(host.Engine.Paths.PersistentDataFolder).Select(Path.GetFileName));
+        Assert.Equal(new[] { "saveFile.dat", "saveFile.dat.bak" }, Directory.GetFiles(host.Engine.Paths.PersistentDataFolder).Select(Path.GetFileName).Order());
+    }
+
+    void WriteRecordText(string json)
+    {
+        var keys = SaveKeys.Load();
+        File.WriteAllBytes(FilePath, new AesEncryptor().Encrypt(json, keys.Key, keys.Iv));
+    }
+
+    string[] DamagedCopies() => Directory.GetFiles(host.Engine.Paths.PersistentDataFolder, "saveFile.dat.damaged-*");
+
+    [Fact]
+    public void A_version_too_large_for_a_float_counts_as_damage_and_the_progress_saves_again()
+    {
+        SaveSystem.OpenSaveFile();
+        WriteRecordText("{\"version\":1e39,\"creationDate\":\"a\",\"saveDate\":\"b\",\"reachedLevel\":7}");
+
+        var opened = SaveSystem.OpenSaveFile();
+        opened.reachedLevel = 8;
+
+        Assert.True(SaveSystem.Save(opened));
+        Assert.Equal(SaveSystem.CurrentVersion, SaveSystem.Load().version);
+        Assert.Equal(8, SaveSystem.Load().reachedLevel);
+        Assert.Single(DamagedCopies());
+    }
+
+    public static TheoryData<string, string> DamagedFields => new()
+    {
+        { "a date of the wrong type", "{\"version\":0.045,\"creationDate\":12,\"saveDate\":\"b\",\"reachedLevel\":6}" },
+        { "a version that is a text", "{\"version\":\"0.045\",\"creationDate\":\"a\",\"saveDate\":\"b\",\"reachedLevel\":6}" },
+        { "a text that is no longer JSON", "{\"version\":0.0\u0001\u0002\"creationDate\":\"a\",\"saveDate\":\"b\",\"reachedLevel\":6}" },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedFields))]
+    public void A_record_with_a_damaged_field_keeps_its_furthest_level_and_is_kept_aside(string damage, string json)
+    {
+        SaveSystem.OpenSaveFile();
+        WriteRecordText(json);
+        var damagedBytes = File.ReadAllBytes(FilePath);
+
+        var opened = SaveSystem.OpenSaveFile();
+
+        Assert.True(opened.reachedLevel == 6, damage);
+        Assert.Equal(SaveSystem.CurrentVersion, opened.version);
+        Assert.Equal(6, SaveSystem.Load().reachedLevel);
+        Assert.Equal(damagedBytes, File.ReadAllBytes(Assert.Single(DamagedCopies())));
+    }
+
+    [Fact]
+    public void Damage_to_the_first_block_still_leaves_the_furthest_level_legible()
+    {
+        var save = SaveSystem.OpenSaveFile();
+        save.reachedLevel = 5;
+        SaveSystem.Save(save);
+        SaveSystem.Delete();
+        var bytes = new AesEncryptor().Encrypt(save.GetJson(), SaveKeys.Load().Key, SaveKeys.Load().Iv);
+        bytes[3] ^= 0x5A;
+        File.WriteAllBytes(FilePath, bytes);
+
+        Assert.Equal(5, SaveSystem.OpenSaveFile().reachedLevel);
+    }
+
+    [Fact]
+    public void A_damaged_file_falls_back_to_the_backup_of_the_previous_save()
+    {
+        var save = SaveSystem.OpenSaveFile();
+        save.reachedLevel = 3;
+        SaveSystem.Save(save);
+        save.reachedLevel = 4;
+        SaveSystem.Save(save);
+        var bytes = File.ReadAllBytes(FilePath);
+        // The last block holds the end of "reachedLevel" and the padding: both are lost.
+        for (int i = bytes.Length - 16; i < bytes.Length; i++) bytes[i] ^= 0xFF;
+        File.WriteAllBytes(FilePath, bytes);
+
+        var opened = SaveSystem.OpenSaveFile();
+
+        Assert.Equal(3, opened.reachedLevel);
+        Assert.Equal(3, SaveSystem.Load().reachedLevel);
+        Assert.Equal(bytes, File.ReadAllBytes(Assert.Single(DamagedCopies())));
+        Assert.Contains(log.Messages(LogLevel.Warning), m => m.Contains("is damaged"));
+    }
+
+    [Fact]
+    public void A_save_that_cannot_be_written_returns_false_keeps_the_old_file_and_the_next_save_succeeds()
+    {
+        var save = SaveSystem.OpenSaveFile();
+        save.reachedLevel = 2;
+        SaveSystem.Save(save);
+        // A folder where the temporary file would go makes the write fail, also for a process running as root.
+        var blocker = Path.Combine(host.Engine.Paths.PersistentDataFolder, $".saveFile.dat.{Environment.ProcessId}.tmp");
+        Directory.CreateDirectory(blocker);
+        save.reachedLevel = 3;
+
+        Assert.False(SaveSystem.Save(save));
+        Assert.Equal(2, SaveSystem.Load().reachedLevel);
+        Assert.Contains(log.Messages(LogLevel.Error), m => m.Contains("could not be saved"));
+
+        Directory.Delete(blocker);
+        Assert.True(SaveSystem.Save(save));
+        Assert.Equal(3, SaveSystem.Load().reachedLevel);
+    }
+
+    [Fact]
+    public void A_first_run_whose_file_cannot_be_written_stops_with_an_error_naming_the_file()
+    {
+        Directory.CreateDirectory(Path.Combine(host.Engine.Paths.PersistentDataFolder, $".saveFile.dat.{Environment.ProcessId}.tmp"));
+
+        var error = Assert.Throws<IOException>(() => SaveSystem.OpenSaveFile());
+
+        Assert.StartsWith(FilePath + ": ", error.Message);
     }
 
     [Theory]

@@ -25,7 +25,7 @@ public sealed class GameFixture : IDisposable
             for (int i = 0; i < levels.Length; i++) File.WriteAllText(Path.Combine(contentCopy, "Levels", $"level-{i:00}.json"), levels[i]);
             paths = paths with { ContentFolder = contentCopy };
         }
-        if (reachedLevel > 0) WriteSave(paths, reachedLevel);
+        if (reachedLevel != 0) WriteSave(paths, reachedLevel);
         Host = new HeadlessHost(paths, frameSeconds);
         Log = new LogCapture();
         SteamUtil.ResetForTests();

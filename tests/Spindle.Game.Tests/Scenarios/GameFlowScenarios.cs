@@ -136,6 +136,7 @@ public sealed class GameFlowScenarios
         game.Scenario
             .Tap("Brake")
             .Until("the credits open", () => CreditsMenu.Instance != null, 8)
+            .Check("the credits show the release's version", () => CreditsMenu.Instance!.SceneObject.GetComponentsInChildren<Spindle.Platform.Ui.Label>().Any(l => l.Text == "Spindle " + AppVersion.Current))
             .Check("the music faded out", () => AudioManager.MusicAudioSource!.Volume < 0.01f)
             .Check("the finished level stays under the credits", () => GameManager.Level != null)
             .Frames(2)
@@ -146,8 +147,11 @@ public sealed class GameFlowScenarios
             .Check("the menu music plays", () => AudioManager.MusicAudioSource!.Clip!.Name == "menu" && AudioManager.MusicAudioSource.Volume == 1f);
     }
 
-    [Fact]
-    public void Stopping_during_the_credits_fade_still_opens_the_credits_and_their_close_ends_play()
+    // A stop finds the end transition running both while the music fades and in the second after it.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Stopping_before_the_credits_still_opens_them_and_their_close_ends_play(bool afterTheFade)
     {
         using var game = new GameFixture(new[] { FixtureLevels.Open(0, act: 0) });
         StartFromTitle(game);
@@ -155,7 +159,15 @@ public sealed class GameFlowScenarios
         game.Scenario
             .Tap("Brake")
             .Until("the end transition runs", () => GameManager.LevelTransitionRunning, 4)
-            .Frames(5)
+            .Frames(5);
+        if (afterTheFade)
+        {
+            game.Scenario
+                .Until("the music has faded", () => AudioManager.MusicAudioSource!.Volume < 0.01f, 2)
+                .Wait("into the second before the credits", 0.3)
+                .Check("the credits are not open yet", () => CreditsMenu.Instance == null && GameManager.LevelTransitionRunning);
+        }
+        game.Scenario
             .Do("stop play", () => GameManager.StopPlaying())
             .Until("the credits open", () => CreditsMenu.Instance != null, 3)
             .Frames(2)
@@ -165,6 +177,7 @@ public sealed class GameFlowScenarios
             .Check("only the title is open", () => game.Stack.Length == 1);
         StartFromTitle(game);
         game.PlayUntilReady(0);
+        game.Scenario.Check("level 0 came back with its sections", () => GameManager.Level!.sections.Length > 0 && GameManager.Level.SceneObject.ActiveInHierarchy);
     }
 
     [Fact]
@@ -179,6 +192,27 @@ public sealed class GameFlowScenarios
             .Check("input is held back", () => !game.Ball.InputEnabled)
             .Check("touch buttons are ignored", () => { GameMenu.Instance!.OnJumpPressed(); return game.Ball.IsReady || !game.Ball.IsFalling; })
             .Until("input is given back", () => game.Ball.InputEnabled, 4);
+    }
+
+    [Fact]
+    public void A_save_that_fails_on_arrival_still_brings_the_ball_and_the_next_new_level_saves()
+    {
+        using var game = new GameFixture(ThreeLevels());
+        // A folder where the save's temporary file goes makes the write fail, as a full disk would.
+        var blocker = Path.Combine(game.Engine.Paths.PersistentDataFolder, $".saveFile.dat.{Environment.ProcessId}.tmp");
+        Directory.CreateDirectory(blocker);
+        StartFromTitle(game);
+        game.PlayUntilReady(0);
+        game.Scenario
+            .Tap("Brake")
+            .Until("level 1 has arrived", () => GameManager.Level?.id == 1 && !GameManager.LevelTransitionRunning, 8)
+            .Until("the ball is ready", () => game.Ball.IsReady, 3)
+            .Check("the failure was logged", () => game.Log.Messages(LogLevel.Error).Any(m => m.Contains("could not be saved")))
+            .Check("the file keeps the old progress", () => SaveSystem.Load().reachedLevel == 0 && GameManager.SaveFile.reachedLevel == 1)
+            .Do("the disk has room again", () => Directory.Delete(blocker))
+            .Tap("Brake")
+            .Until("level 2 has arrived", () => GameManager.Level?.id == 2 && !GameManager.LevelTransitionRunning, 8)
+            .Check("the next new level saved", () => SaveSystem.Load().reachedLevel == 2);
     }
 
     static Material[] GameManagerMaterials() =>

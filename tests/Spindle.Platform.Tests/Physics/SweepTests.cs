@@ -192,15 +192,17 @@ public class SweepTests : IDisposable
         const float tolerance = 0.3f;
         bool any = false, near = false;
         for (int i = 0; i < n; i++)
-        for (int j = 0; j < n; j++)
         {
-            float x = center.X - BallHalf.X + 2 * BallHalf.X * i / (n - 1);
-            float z = center.Z - BallHalf.Z + 2 * BallHalf.Z * j / (n - 1);
-            float angle = MathF.Atan2(x, z) * Rotations.Rad2Deg;
-            float fromEdge = Wrap(angle - fromDegrees);
-            float span = toDegrees - fromDegrees;
-            if (fromEdge <= span) any = true;
-            if (MathF.Abs(fromEdge) < tolerance || MathF.Abs(fromEdge - span) < tolerance || MathF.Abs(fromEdge - 360) < tolerance) near = true;
+            for (int j = 0; j < n; j++)
+            {
+                float x = center.X - BallHalf.X + 2 * BallHalf.X * i / (n - 1);
+                float z = center.Z - BallHalf.Z + 2 * BallHalf.Z * j / (n - 1);
+                float angle = MathF.Atan2(x, z) * Rotations.Rad2Deg;
+                float fromEdge = Wrap(angle - fromDegrees);
+                float span = toDegrees - fromDegrees;
+                if (fromEdge <= span) any = true;
+                if (MathF.Abs(fromEdge) < tolerance || MathF.Abs(fromEdge - span) < tolerance || MathF.Abs(fromEdge - 360) < tolerance) near = true;
+            }
         }
         return near ? null : any;
     }

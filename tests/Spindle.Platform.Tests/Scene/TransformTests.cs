@@ -106,7 +106,7 @@ public class TransformTests : EngineTest
         var a = new SceneObject("a", root.SceneObject).Transform;
         var b = new SceneObject("b", root.SceneObject).Transform;
         var c = new SceneObject("c", root.SceneObject).Transform;
-        new SceneObject("deep", b.SceneObject);
+        _ = new SceneObject("deep", b.SceneObject);
         c.SetSiblingIndex(0);
         Assert.Equal(new[] { c, a, b }, root.Children);
         Assert.Equal(2, b.GetSiblingIndex());

@@ -83,7 +83,7 @@ public sealed class SettingsStoreTests : IDisposable
         store.SetInt("Quality", 1);
         store.Save();
         Assert.True(store.HasUnsavedChanges);
-        Assert.Contains(log.Messages(LogLevel.Warning), m => m.StartsWith("Settings could not be written"));
+        Assert.Contains(log.Messages(LogLevel.Warning), m => m.StartsWith("Settings could not be written", StringComparison.Ordinal));
         Directory.Delete(FilePath);
         store.Save();
         Assert.Equal(1, new SettingsStore(FilePath).GetInt("Quality"));
@@ -103,7 +103,7 @@ public sealed class SettingsStoreTests : IDisposable
         var store = new SettingsStore(FilePath);
 
         Assert.False(store.HasKey("Quality"));
-        Assert.Single(log.Messages(LogLevel.Warning), m => m.StartsWith($"Settings file {FilePath} is damaged"));
+        Assert.Single(log.Messages(LogLevel.Warning), m => m.StartsWith($"Settings file {FilePath} is damaged", StringComparison.Ordinal));
         Assert.False(File.Exists(FilePath));
         var aside = Assert.Single(Directory.GetFiles(paths.ConfigFolder));
         Assert.Equal(content, File.ReadAllText(aside));

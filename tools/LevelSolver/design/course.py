@@ -1,12 +1,27 @@
 """Motion models for designing levels: the ball's fall under an intended plan and the sections' motion, step by step
-as the game runs them (0.02 s fixed steps), so that each section can be turned or phased to meet the ball when the
-plan says. The solver (tools/LevelSolver) has the last word on every level written from these."""
+as the game runs them (its fixed steps), so that each section can be turned or phased to meet the ball when the plan
+says. The ball's law and the fixed step come from the game's own file, content/Player/ball-motion.json. The solver
+(tools/LevelSolver) has the last word on every level written from these."""
+import json
 import math
+import os
 
-DT = 0.02
-PRE_READY = 75 + 23      # slide in (1.5 s) and the ball's entry (0.5 s): the sections move from creation
-JUMP = 17                # fixed steps of the jump before the fall (the animator's first update is in the input's frame)
-ABILITY_STEPS = {"brake": 49, "boost": 19, "shrink": 49, "grow": 49}
+with open(os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "..", "..", "content", "Player", "ball-motion.json")) as f:
+    MOTION = json.load(f)
+
+DT = MOTION["fixedStep"]
+
+
+def animation_steps(seconds):
+    """Fixed steps an animation of the ball covers before its event, counted as the solver counts them: its first
+    update comes in the input's frame, after that frame's fixed step."""
+    return math.ceil(seconds / DT - 1e-4) - 1
+
+
+# Times of the slide and of the ball's animations (content/Animations/ball.json), in fixed steps.
+PRE_READY = round(1.5 / DT) + animation_steps(0.5) - 1  # slide in and the ball's entry: the sections move from creation
+JUMP = animation_steps(0.35)  # the jump before the fall
+ABILITY_STEPS = {"brake": animation_steps(1.0), "boost": animation_steps(0.4), "shrink": animation_steps(1.0), "grow": animation_steps(1.0)}
 BALL_START = 1.0
 HALF = 0.15              # half of the sweep box at normal size
 GROWN_HALF = 0.24
@@ -23,7 +38,7 @@ def fall(plan, stops=(), until=-17.0, max_steps=3000):
     stops. Returns a list of (step, y_before, y_after, active) for every falling step."""
     jump = next(s for k, s in plan if k == "jump")
     uses = [(k, y) for k, y in plan if k != "jump"]
-    y, v, active, left = BALL_START, 0.0, None, 0
+    y, v, active, left = BALL_START, MOTION["startSpeed"], None, 0
     out = []
     used = []
     stops = sorted(stops, reverse=True)
@@ -39,9 +54,9 @@ def fall(plan, stops=(), until=-17.0, max_steps=3000):
         if active == "brake":
             v = 0.0
         elif active == "boost":
-            v = 35.0
+            v = MOTION["boostSpeed"]
         else:
-            v = min(10.0, v + 7.5 * DT)
+            v = min(MOTION["maxSpeed"], v + MOTION["acceleration"] * DT)
         before = y
         if active == "grow" and stops and y - GROWN_HALF - v * DT <= stops[0]:
             stops.pop(0)

@@ -16,6 +16,8 @@ public static class CreditsMenuTemplate
             Widgets.Backdrop(root, style.Panel);
             Widgets.Text(root, "CREDITS_TITLE", UiBox.TopBand(50, 110), style.CreditsTitleSize, style.Text, font: UiFont.DefaultBold);
             Widgets.Text(root, "CREDITS_BODY", UiBox.Fill(portrait ? 70 : 140, 190, portrait ? 70 : 140, 190), style.CreditsBodySize[(int)layout], style.MutedText, wrap: true);
+            // The release's number, so that a player reporting a fault can say which build they have.
+            UiBuilder.Label(root, "Version", UiBox.At(1f, 0f, -40, 40, 420, 50), "Spindle " + AppVersion.Current, style.CreditsVersionSize, style.MutedText, LabelAlignment.LowerRight);
             backs[(int)layout] = Widgets.TextButton(root, "Back", UiBox.At(0.5f, 0f, 0, 60, 420, 105), "MENU_BACK", menu, nameof(CreditsMenu.OnBackButtonPressed), kit, primary: true).SceneObject;
         });
         menu.backButtons = backs;

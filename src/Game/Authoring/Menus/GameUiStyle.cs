@@ -56,6 +56,7 @@ public sealed class GameUiStyle
 
     public int CreditsTitleSize { get; private init; }
     public IReadOnlyList<int> CreditsBodySize { get; private init; } = [];
+    public int CreditsVersionSize { get; private init; }
 
     /// <summary>The engine's style, read from <see cref="DefaultPath"/> the first time it is asked for.</summary>
     public static GameUiStyle Of(Engine engine) => engine.GetService(static e => Load(e.Resources));
@@ -121,6 +122,7 @@ public sealed class GameUiStyle
             PauseTitleSize = TextSize(pause, "titleSize"),
             CreditsTitleSize = TextSize(credits, "titleSize"),
             CreditsBodySize = PerLayout(credits, "bodySize", TextSize),
+            CreditsVersionSize = TextSize(credits, "versionSize"),
         };
         colours.RejectUnknown("the style's colours");
         buttons.RejectUnknown("the buttons' style");

@@ -1,0 +1,82 @@
+using Spindle.Platform;
+
+public class BallMotionTests
+{
+    const string File = "Player/ball-motion.json";
+
+    static string Json(string field, string? value)
+    {
+        var fields = new Dictionary<string, string>
+        {
+            ["fixedStep"] = "0.02",
+            ["startSpeed"] = "0",
+            ["acceleration"] = "7.5",
+            ["maxSpeed"] = "10",
+            ["boostSpeed"] = "35",
+        };
+        if (value == null) fields.Remove(field);
+        else fields[field] = value;
+        return "{ " + string.Join(", ", fields.Select(f => $"\"{f.Key}\": {f.Value}")) + " }";
+    }
+
+    [Theory]
+    [InlineData("maxSpeed", null, "maxSpeed: missing")]
+    [InlineData("acceleration", "\"fast\"", "acceleration: expected a number, not \"fast\"")]
+    [InlineData("fixedStep", "0", "fixedStep: 0 s is outside (0, 0.1]")]
+    [InlineData("fixedStep", "0.5", "fixedStep: 0.5 s is outside (0, 0.1]")]
+    [InlineData("boostSpeed", "0", "boostSpeed: 0 must be more than 0")]
+    [InlineData("startSpeed", "-1", "startSpeed: -1 is negative")]
+    [InlineData("startSpeed", "12", "startSpeed: 12 is above maxSpeed 10")]
+    [InlineData("maxSpeeed", "10", "maxSpeeed: not a field of the ball's motion")]
+    public void A_bad_field_is_named_with_its_file(string field, string? value, string problem)
+    {
+        var e = Assert.Throws<InvalidDataException>(() => BallMotion.Parse(Json(field, value), File));
+        Assert.Equal($"{File}: {problem}", e.Message);
+    }
+
+    [Fact]
+    public void A_file_that_is_not_json_is_named_with_its_line()
+    {
+        var e = Assert.Throws<InvalidDataException>(() => BallMotion.Parse("{\n  \"fixedStep\": 0.02,\n  oops\n}", File));
+        Assert.StartsWith($"{File}: line 3: not valid JSON", e.Message);
+    }
+
+    [Theory]
+    [InlineData(false, false, 4f, 4.15f)]
+    [InlineData(false, false, 9.95f, 10f)]
+    [InlineData(true, false, 6f, 0f)]
+    [InlineData(false, true, 6f, 35f)]
+    public void The_next_speed_follows_the_law(bool braking, bool boosting, float speed, float next)
+    {
+        var motion = BallMotion.Parse(Json("startSpeed", "0"), File);
+        Assert.Equal(next, motion.NextSpeed(speed, braking, boosting), 4);
+    }
+
+    [Fact]
+    public void The_game_scene_steps_and_moves_the_ball_by_the_file()
+    {
+        // The shipped content with a tuned law: a longer step and a faster fall.
+        var shipped = DataPaths.DefaultContentFolder();
+        var content = Path.Combine(Path.GetTempPath(), "spindle-motion-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(content, "Player"));
+        try
+        {
+            foreach (var folder in Directory.GetDirectories(shipped).Where(f => Path.GetFileName(f) != "Player"))
+            {
+                Directory.CreateSymbolicLink(Path.Combine(content, Path.GetFileName(folder)), folder);
+            }
+            System.IO.File.WriteAllText(Path.Combine(content, BallMotion.ContentPath),
+                "{ \"fixedStep\": 0.025, \"startSpeed\": 1, \"acceleration\": 8, \"maxSpeed\": 12, \"boostSpeed\": 40 }");
+            using var host = new HeadlessHost(DataPaths.CreateTemporary() with { ContentFolder = content });
+            PrototypeScene.Register(host.Engine);
+            host.Engine.Scenes.LoadSceneNow(PrototypeScene.Name);
+            host.Step();
+            Assert.Equal(0.025f, host.Engine.Time.FixedDeltaTime);
+            Assert.Equal(new BallMotion(0.025f, 1, 8, 12, 40), GameManager.PlayerCharacter!.motion);
+        }
+        finally
+        {
+            Directory.Delete(content, recursive: true);
+        }
+    }
+}
