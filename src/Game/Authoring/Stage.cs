@@ -6,9 +6,9 @@ using Spindle.Platform.Rendering;
 public static class Stage
 {
     /// <summary>The fixed camera rig: root at the camera's place looking at the course, the shaking child, the camera.</summary>
-    public static GameCamera BuildCameraRig(Material[] materials)
+    public static GameCamera BuildCameraRig(Engine engine, Material[] materials)
     {
-        var rig = new SceneObject("Camera Rig");
+        var rig = new SceneObject("Camera Rig", engine);
         var forward = Vector3.Normalize(LevelGeometry.CameraTarget - LevelGeometry.CameraPosition);
         float pitch = -MathF.Asin(forward.Y) * Rotations.Rad2Deg;
         float yaw = MathF.Atan2(forward.X, forward.Z) * Rotations.Rad2Deg;
@@ -28,7 +28,7 @@ public static class Stage
     public static void BuildLight(Engine engine)
     {
         var tuned = StageLight.Load(engine.Resources);
-        var light = new SceneObject("Sun");
+        var light = new SceneObject("Sun", engine);
         light.Transform.Rotation = Rotations.Euler(tuned.SunRotation);
         var sun = light.AddComponent<DirectionalLight>();
         sun.Intensity = tuned.SunIntensity;

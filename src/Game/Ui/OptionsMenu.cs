@@ -29,7 +29,8 @@ public sealed class OptionsMenu : Menu<OptionsMenu>
 
     public static void LoadPreferences()
     {
-        var engine = Engine.Current!;
+        // Called through the game's static API with nothing to carry an engine: the game's engine is current.
+        var engine = Engine.Current ?? throw new InvalidOperationException("Preferences apply to the game's engine; none is current.");
         var settings = engine.Settings;
         var screen = engine.Screen;
 

@@ -9,7 +9,14 @@ public sealed class SilentAudioDevice : IAudioDevice
     readonly Dictionary<int, VoiceMix> voices = new();
     readonly HashSet<int> pausedVoices = new();
     readonly List<PlayedSound> played = new();
+    readonly GameTime clock;
     int nextVoice;
+
+    /// <param name="clock">The engine clock whose real time stamps each sound started.</param>
+    public SilentAudioDevice(GameTime clock)
+    {
+        this.clock = clock;
+    }
 
     public string Name => "silent";
 
@@ -26,7 +33,7 @@ public sealed class SilentAudioDevice : IAudioDevice
     {
         int voice = ++nextVoice;
         voices[voice] = mix;
-        played.Add(new PlayedSound(clip, loop, mix.Pitch, Engine.Current?.Time.UnscaledTime ?? 0));
+        played.Add(new PlayedSound(clip, loop, mix.Pitch, clock.UnscaledTime));
         return voice;
     }
 

@@ -73,8 +73,8 @@ public class TunedContentTests
     {
         using var host = new HeadlessHost(DataPaths.CreateTemporary());
         var preset = JsonFields.ReadFile("{ \"burstCount\": 5, \"startColor\": \"#FF000080\", \"gravity\": [0, -2, 0], \"shape\": \"Square\" }", "test.json", ParticlePreset.Read);
-        var effect = new SceneObject("sparks").AddComponent<ParticleEffect>();
-        var untouched = new SceneObject("plain").AddComponent<ParticleEffect>();
+        var effect = new SceneObject("sparks", host.Engine).AddComponent<ParticleEffect>();
+        var untouched = new SceneObject("plain", host.Engine).AddComponent<ParticleEffect>();
         preset.ApplyTo(effect);
 
         Assert.Equal(5, effect.BurstCount);

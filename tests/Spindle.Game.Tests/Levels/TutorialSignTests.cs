@@ -23,10 +23,11 @@ public sealed class TutorialSignTests : IDisposable
 
     public TutorialSignTests()
     {
-        new SceneObject("Palettes").AddComponent<PaletteManager>();
-        var player = new SceneObject("Player");
+        host.Engine.MakeCurrent();
+        new SceneObject("Palettes", host.Engine).AddComponent<PaletteManager>();
+        var player = new SceneObject("Player", host.Engine);
         ball = new SceneObject("Ball", player).AddComponent<PlayerCharacter>();
-        var managerObject = new SceneObject("Game Manager");
+        var managerObject = new SceneObject("Game Manager", host.Engine);
         managerObject.SetActive(false);
         managerObject.AddComponent<GameManager>().player = player;
         managerObject.SetActive(true);
@@ -45,7 +46,7 @@ public sealed class TutorialSignTests : IDisposable
     {
         JavaBridge.Current = new FakeAndroidDevice(television);
         AndroidTvChecker.ResetForTests();
-        var obj = new SceneObject("Sign " + tutorial);
+        var obj = new SceneObject("Sign " + tutorial, host.Engine);
         obj.Transform.Rotation = Rotations.Euler(0, 40, 0);
         obj.AddComponent<SpriteRenderer>().Sprite = signBoard;
         obj.AddComponent<Animator>().Controller = authoredAnimation;

@@ -5,7 +5,11 @@ public sealed class SaveSystemTests : IDisposable
     readonly HeadlessHost host = new(DataPaths.CreateTemporary());
     readonly LogCapture log = new();
 
-    public SaveSystemTests() => SaveSystem.InitSavePath();
+    public SaveSystemTests()
+    {
+        host.Engine.MakeCurrent();
+        SaveSystem.InitSavePath();
+    }
 
     string FilePath => Path.Combine(host.Engine.Paths.PersistentDataFolder, "saveFile.dat");
 

@@ -27,9 +27,10 @@ public sealed class GameFixture : IDisposable
         }
         if (reachedLevel != 0) WriteSave(paths, reachedLevel);
         Host = new HeadlessHost(paths, frameSeconds);
+        Host.Engine.MakeCurrent();
         Log = new LogCapture();
         SteamUtil.ResetForTests();
-        RandomSource.Seed(1234);
+        Host.Engine.Random.Seed(1234);
         PrototypeScene.Register(Host.Engine);
         Host.Engine.Scenes.LoadSceneNow(PrototypeScene.Name);
         Scenario = new Scenario(Host);
@@ -67,6 +68,7 @@ public sealed class GameFixture : IDisposable
     static void WriteSave(DataPaths paths, int reachedLevel)
     {
         using var setup = new HeadlessHost(paths);
+        setup.Engine.MakeCurrent();
         SaveSystem.InitSavePath();
         var save = SaveSystem.OpenSaveFile();
         save.reachedLevel = reachedLevel;

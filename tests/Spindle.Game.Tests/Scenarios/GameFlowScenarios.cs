@@ -52,7 +52,7 @@ public sealed class GameFlowScenarios
         StartFromTitle(game);
         game.PlayUntilReady(0);
         var camera = GameCamera.Instance!;
-        var cameraView = Camera.Main!.Transform;
+        var cameraView = Camera.MainOf(game.Engine)!.Transform;
         bool shook = false;
         game.Scenario
             .Tap("Grow")

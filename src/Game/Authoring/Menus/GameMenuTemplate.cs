@@ -41,7 +41,7 @@ public static class GameMenuTemplate
             backdrop.RaycastTarget = false;
             foreach (var (ability, icon, x, y, handler) in buttons)
             {
-                var button = Widgets.IconButton(hud, ability.ToString(), UiBox.Centered(x * spacing, y * spacing, size, size), icons[icon], style.Accent, menu, handler, kit, withSounds: false);
+                var button = Widgets.IconButton(hud, ability.ToString(), UiBox.Centered(x * spacing, y * spacing, size, size), icon, style.Accent, menu, handler, kit, withSounds: false);
                 // Keyboard and controller players use the keys; the buttons are for the pointer.
                 button.Navigation = NavigationMode.None;
             }
@@ -49,7 +49,7 @@ public static class GameMenuTemplate
             animator.Controller = abilitiesController;
             huds[(int)layout] = hud.Transform;
 
-            var jump = Widgets.IconButton(root, "Jump", UiBox.At(0f, 0f, jumpCorner - size / 2, jumpCorner - size / 2, size, size), icons["play"], style.Primary, menu, nameof(GameMenu.OnJumpPressed), kit, withSounds: false);
+            var jump = Widgets.IconButton(root, "Jump", UiBox.At(0f, 0f, jumpCorner - size / 2, jumpCorner - size / 2, size, size), "play", style.Primary, menu, nameof(GameMenu.OnJumpPressed), kit, withSounds: false);
             jump.Navigation = NavigationMode.None;
 
             var tutorial = UiBuilder.Element(root, "Tutorial", UiBox.At(0.5f, 1f, 0, -150, portrait ? 960 : 1200, 150)).SceneObject;
@@ -64,7 +64,7 @@ public static class GameMenuTemplate
 
         // One pause button for every layout, on a canvas of its own after the three layout roots.
         var pauseCanvas = UiBuilder.Canvas(template.Root, "Pause Canvas", new System.Numerics.Vector2(1920, 1080));
-        var pause = Widgets.IconButton(pauseCanvas.SceneObject, "Pause", UiBox.At(1f, 1f, -70, -70, style.HudPauseButtonSize, style.HudPauseButtonSize), icons["pause"], style.Secondary, menu, nameof(GameMenu.OnPausePressed), kit);
+        var pause = Widgets.IconButton(pauseCanvas.SceneObject, "Pause", UiBox.At(1f, 1f, -70, -70, style.HudPauseButtonSize, style.HudPauseButtonSize), "pause", style.Secondary, menu, nameof(GameMenu.OnPausePressed), kit);
         pause.Navigation = NavigationMode.None;
 
         menu.abilitiesHUDS = huds;

@@ -16,8 +16,8 @@ public static class Widgets
         return button;
     }
 
-    /// <summary>A round button showing a white picture; the picture is the first child ("Icon").</summary>
-    public static Button IconButton(SceneObject parent, string name, UiBox box, Sprite icon, Color background, Component handler, string method, MenuKit kit, bool withSounds = true)
+    /// <summary>A round button showing the white picture <paramref name="icon"/> of the kit's pictures; the picture is the first child ("Icon").</summary>
+    public static Button IconButton(SceneObject parent, string name, UiBox box, string icon, Color background, Component handler, string method, MenuKit kit, bool withSounds = true)
     {
         var rect = UiBuilder.Element(parent, name, box);
         var image = rect.SceneObject.AddComponent<Image>();
@@ -29,7 +29,7 @@ public static class Widgets
         button.Colors = kit.Style.Buttons.ButtonStates;
         button.AddClickHandler(handler, method);
         var picture = UiBuilder.Element(rect.SceneObject, "Icon", UiBox.Fill(box.Size.X * 0.2f)).SceneObject.AddComponent<Image>();
-        picture.Sprite = icon;
+        picture.Sprite = kit.Icons[icon];
         picture.PreserveAspect = true;
         picture.RaycastTarget = false;
         if (withSounds) kit.Sounds.AddTo(button.SceneObject);
