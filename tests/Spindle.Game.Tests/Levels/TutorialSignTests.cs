@@ -41,7 +41,7 @@ public sealed class TutorialSignTests : IDisposable
     {
         JavaBridge.Current = new FakeAndroidDevice(television);
         AndroidTvChecker.ResetForTests();
-        var obj = new SceneObject("Sign " + tutorial);
+        var obj = new SceneObject("Sign " + tutorial, game.Engine);
         obj.Transform.Rotation = Rotations.Euler(0, 40, 0);
         obj.AddComponent<SpriteRenderer>().Sprite = signBoard;
         obj.AddComponent<Animator>().Controller = authoredAnimation;
