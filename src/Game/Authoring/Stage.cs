@@ -24,15 +24,16 @@ public static class Stage
         return gameCamera;
     }
 
-    /// <summary>The sun and the ambient light every level is seen in.</summary>
+    /// <summary>The sun and the ambient light every level is seen in, as "Scene/light.json" tunes them.</summary>
     public static void BuildLight(Engine engine)
     {
+        var tuned = StageLight.Load(engine.Resources);
         var light = new SceneObject("Sun", engine);
-        light.Transform.Rotation = Rotations.Euler(48f, 28f, 0f);
+        light.Transform.Rotation = Rotations.Euler(tuned.SunRotation);
         var sun = light.AddComponent<DirectionalLight>();
-        sun.Intensity = 1.05f;
+        sun.Intensity = tuned.SunIntensity;
         var world = RenderWorld.Of(engine);
-        world.AmbientColor = new Color(0.46f, 0.48f, 0.56f);
-        world.AmbientGroundColor = new Color(0.22f, 0.2f, 0.22f);
+        world.AmbientColor = tuned.Ambient;
+        world.AmbientGroundColor = tuned.AmbientGround;
     }
 }

@@ -51,6 +51,7 @@ public static class SaveSystem
         {
             throw new IOException($"{saveFileFolder}: the data folder cannot be made ({e.Message})", e);
         }
+        AtomicFile.RemoveStaleTemporaries(saveFileFolder);
     }
 
     public static SaveFile OpenSaveFile()

@@ -239,6 +239,19 @@ public sealed class SaveSystemTests : IDisposable
     }
 
     [Fact]
+    public void A_temporary_file_a_killed_save_left_is_removed_at_the_next_start()
+    {
+        using var ended = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo("true") { UseShellExecute = false })!;
+        ended.WaitForExit();
+        var stale = Path.Combine(host.Engine.Paths.PersistentDataFolder, $".saveFile.dat.{ended.Id}.tmp");
+        File.WriteAllBytes(stale, new byte[16]);
+
+        SaveSystem.InitSavePath();
+
+        Assert.False(File.Exists(stale));
+    }
+
+    [Fact]
     public void A_first_run_whose_file_cannot_be_written_stops_with_an_error_naming_the_file()
     {
         Directory.CreateDirectory(Path.Combine(host.Engine.Paths.PersistentDataFolder, $".saveFile.dat.{Environment.ProcessId}.tmp"));

@@ -4,15 +4,17 @@ using Spindle.Platform.Ui;
 
 /// <summary>
 /// The real game scene in a headless engine with fresh data folders and a scripted input device. Given level files,
-/// it plays those instead of the shipped ones (the rest of the content is the shipped content).
+/// it plays those instead of the shipped ones (the rest of the content is the shipped content). Given a settings
+/// file's text, the game starts with it as its stored settings.
 /// </summary>
 public sealed class GameFixture : IDisposable
 {
     readonly string? contentCopy;
 
-    public GameFixture(string[]? levels = null, int reachedLevel = 0, double frameSeconds = 1.0 / 60.0)
+    public GameFixture(string[]? levels = null, int reachedLevel = 0, double frameSeconds = 1.0 / 60.0, string? settingsJson = null)
     {
         var paths = DataPaths.CreateTemporary();
+        if (settingsJson != null) File.WriteAllText(Path.Combine(paths.ConfigFolder, "settings.json"), settingsJson);
         if (levels != null)
         {
             contentCopy = Path.Combine(Path.GetTempPath(), "spindle-content-" + Guid.NewGuid().ToString("N"));

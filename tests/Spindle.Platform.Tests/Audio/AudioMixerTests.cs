@@ -70,6 +70,25 @@ public class AudioMixerTests
         Assert.Equal(2f / 60f, noise.Time, 4);
     }
 
+    [Theory]
+    [InlineData(40f)]
+    [InlineData(0.5f)]
+    [InlineData(float.PositiveInfinity)]
+    public void No_bus_amplifies_a_level_above_0_dB_is_taken_as_0_dB(float dB)
+    {
+        using var host = new HeadlessHost(DataPaths.CreateTemporary());
+        var mixer = AudioMixer.Of(host.Engine);
+        var songs = mixer.AddGroup("songs");
+        mixer.ExposeVolume("Songs Level", songs);
+
+        mixer.SetFloat("Songs Level", dB);
+        mixer.Master.VolumeDb = dB;
+
+        Assert.True(mixer.GetFloat("Songs Level", out var stored));
+        Assert.Equal(0f, stored);
+        Assert.Equal(1f, songs.Gain);
+    }
+
     [Fact]
     public void A_mixer_starts_with_master_alone_and_refuses_clashing_or_foreign_buses_and_parameters()
     {
