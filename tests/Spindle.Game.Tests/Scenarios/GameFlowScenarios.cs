@@ -246,8 +246,7 @@ public sealed class GameFlowScenarios
             .Check("the next new level saved", () => SaveSystem.Load().reachedLevel == 2);
     }
 
-    static Material[] GameManagerMaterials() =>
-        (Material[])typeof(GameManager).GetField("objects")!.GetValue(GameManager.Instance)!;
+    static Material[] GameManagerMaterials() => GameManager.Instance!.objects;
 }
 
 public sealed class ProgressScenarios
