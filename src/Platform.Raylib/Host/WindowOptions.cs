@@ -14,7 +14,7 @@ public sealed record WindowOptions
     /// <summary>Ask for 4x multisampling; it can only be chosen when the window opens.</summary>
     public bool Multisampling { get; init; } = true;
 
-    /// <summary>Keep the window windowed whatever the game asks (tests, screenshots); F11 still toggles.</summary>
+    /// <summary>Start and stay windowed whatever the stored settings ask (tests, screenshots); the player can still switch.</summary>
     public bool ForceWindowed { get; init; }
 
     /// <summary>Stop after this many frames; 0 runs until the window closes or the game quits.</summary>

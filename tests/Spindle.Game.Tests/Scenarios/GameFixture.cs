@@ -10,7 +10,8 @@ public sealed class GameFixture : IDisposable
 {
     readonly string? contentCopy;
 
-    public GameFixture(string[]? levels = null, int reachedLevel = 0, double frameSeconds = 1.0 / 60.0)
+    /// <param name="setUp">Runs on the engine before the game scene loads: stored settings, the screen, the config folder.</param>
+    public GameFixture(string[]? levels = null, int reachedLevel = 0, double frameSeconds = 1.0 / 60.0, Action<Engine>? setUp = null)
     {
         var paths = DataPaths.CreateTemporary();
         if (levels != null)
@@ -30,6 +31,7 @@ public sealed class GameFixture : IDisposable
         Log = new LogCapture();
         SteamUtil.ResetForTests();
         RandomSource.Seed(1234);
+        setUp?.Invoke(Host.Engine);
         PrototypeScene.Register(Host.Engine);
         Host.Engine.Scenes.LoadSceneNow(PrototypeScene.Name);
         Scenario = new Scenario(Host);
