@@ -4,7 +4,7 @@ using Spindle.Platform.Rendering;
 
 /// <summary>
 /// What tutorial signs are made of, from the content folder: the board behind the picture, the authored picture of
-/// each action (keyboard and controller), the touch-screen picture of each ability's button, and the two animation
+/// each action (the keyboard's), its gamepad picture, the touch-screen picture of each ability's button, and the two animation
 /// controllers (the sign's own, and the touch-screen jump). A missing or unreadable file fails the load naming it.
 /// </summary>
 public sealed class TutorialSignAssets
@@ -18,12 +18,14 @@ public sealed class TutorialSignAssets
 
     readonly Dictionary<Tutorial, Sprite> authored;
     readonly Dictionary<Tutorial, Sprite> touch;
+    readonly Dictionary<Tutorial, Sprite> gamepad;
 
-    TutorialSignAssets(Sprite board, Dictionary<Tutorial, Sprite> authored, Dictionary<Tutorial, Sprite> touch, AnimatorController sign, AnimatorController touchJump)
+    TutorialSignAssets(Sprite board, Dictionary<Tutorial, Sprite> authored, Dictionary<Tutorial, Sprite> touch, Dictionary<Tutorial, Sprite> gamepad, AnimatorController sign, AnimatorController touchJump)
     {
         Board = board;
         this.authored = authored;
         this.touch = touch;
+        this.gamepad = gamepad;
         SignAnimation = sign;
         TouchJumpAnimation = touchJump;
     }
@@ -38,17 +40,21 @@ public sealed class TutorialSignAssets
 
     public Sprite TouchPicture(Tutorial tutorial) => touch[tutorial];
 
+    public Sprite GamepadPicture(Tutorial tutorial) => gamepad[tutorial];
+
     public static TutorialSignAssets Load(ResourceLibrary resources)
     {
         var authored = new Dictionary<Tutorial, Sprite>();
         var touch = new Dictionary<Tutorial, Sprite>();
+        var gamepad = new Dictionary<Tutorial, Sprite>();
         foreach (var tutorial in Enum.GetValues<Tutorial>())
         {
             string name = tutorial.ToString().ToLowerInvariant();
             authored[tutorial] = Picture(resources, "key_" + name);
             touch[tutorial] = Picture(resources, "touch_" + name);
+            gamepad[tutorial] = Picture(resources, "pad_" + name);
         }
-        return new TutorialSignAssets(Picture(resources, "board"), authored, touch,
+        return new TutorialSignAssets(Picture(resources, "board"), authored, touch, gamepad,
             AnimatorControllerLoader.Load(resources, SignAnimationPath), AnimatorControllerLoader.Load(resources, TouchJumpAnimationPath));
     }
 
