@@ -8,7 +8,7 @@ namespace Spindle.Desktop;
 public static class CommandLine
 {
     public static string UsageLine(IReadOnlyList<IDesktopMode> modes) =>
-        "usage: Spindle [--help] [--version] [--console] [--windowed] [--size WxH] [--frames N] [--screenshot PATH.png] [--frame-times PATH.csv] [" + string.Join(" | ", modes.Select(m => m.Usage)) + "]";
+        "usage: Spindle [--help] [--version] [--console] [--windowed] [--size WxH] [--frames N] [--screenshot PATH.png] [--frame-times PATH.csv] [--uncapped] [" + string.Join(" | ", modes.Select(m => m.Usage)) + "]";
 
     public static string HelpText(IReadOnlyList<IDesktopMode> modes)
     {
@@ -23,6 +23,7 @@ public static class CommandLine
         text.AppendLine("  --frames N           quit after N frames");
         text.AppendLine("  --screenshot PATH    save the last frame (frame N, needs --frames) as a PNG at PATH");
         text.AppendLine("  --frame-times PATH   write each frame's times in milliseconds as CSV at PATH when the run ends");
+        text.AppendLine("  --uncapped           no frame-rate cap and no vertical sync (for measuring)");
         text.AppendLine();
         text.AppendLine("Modes (without one: " + DesktopModes.Default.Flag + "):");
         foreach (var mode in modes) text.AppendLine(CultureInfo.InvariantCulture, $"  {mode.Usage,-20} {mode.Description}");
@@ -61,6 +62,9 @@ public static class CommandLine
                     break;
                 case "--windowed":
                     options = options with { Windowed = true };
+                    break;
+                case "--uncapped":
+                    options = options with { Uncapped = true };
                     break;
                 case "--frames":
                     if (i + 1 >= remaining.Count || !int.TryParse(remaining[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames < 1)

@@ -21,7 +21,7 @@ using var window = WindowHost.TryOpen(new WindowOptions
 {
     Title = "Spindle render preview",
     ForceWindowed = true,
-    Multisampling = RenderQuality.MsaaSamples(quality) > 0,
+    TargetFramesPerSecond = 0,
     MaxFrames = frames,
     ScreenshotPath = output,
     FrameTimesPath = frameTimes,
@@ -33,7 +33,7 @@ if (window == null)
 }
 using var drawer = new SceneDrawer();
 WindowHost.AddRenderer(engine, drawer);
-PreviewScene.Build();
+PreviewScene.Build(engine);
 
 // Run: the host's frame loop, which saves the last frame.
 var result = window.Run(engine);
@@ -47,9 +47,10 @@ if (result.ScreenshotError != null)
 var timed = File.ReadLines(frameTimes).Skip(1 + 30).SkipLast(1).Select(line => line.Split(',')).ToList();
 if (timed.Count > 0)
 {
-    double Average(int column) => timed.Average(row => double.Parse(row[column], CultureInfo.InvariantCulture));
+    // Columns: frame, interval, host upkeep, tick, draw, swap, sleep, bytes allocated.
+    double Average(params int[] columns) => timed.Average(row => columns.Sum(c => double.Parse(row[c], CultureInfo.InvariantCulture)));
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-        $"{timed.Count} frames: {Average(3):F2} ms per frame, tick and draw {Average(2):F2} ms, {Average(4):F0} bytes allocated per frame"));
+        $"{timed.Count} frames uncapped: {Average(2, 3, 4, 5):F2} ms per frame, tick and draw {Average(3, 4):F2} ms, {Average(7):F0} bytes allocated per frame"));
 }
 Console.WriteLine($"Saved {output}");
 return 0;

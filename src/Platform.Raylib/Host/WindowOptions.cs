@@ -9,10 +9,8 @@ public sealed record WindowOptions
 
     public int Height { get; init; } = 720;
 
+    /// <summary>Frames per second the host holds to; 0 runs uncapped (vertical sync is never asked for).</summary>
     public int TargetFramesPerSecond { get; init; } = 60;
-
-    /// <summary>Ask for 4x multisampling; it can only be chosen when the window opens.</summary>
-    public bool Multisampling { get; init; } = true;
 
     /// <summary>Start and stay windowed whatever the stored settings ask (tests, screenshots); the player can still switch.</summary>
     public bool ForceWindowed { get; init; }

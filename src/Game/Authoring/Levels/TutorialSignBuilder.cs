@@ -11,10 +11,6 @@ using Spindle.Platform.Rendering;
 /// </summary>
 public static class TutorialSignBuilder
 {
-    // The jump's picture starts small: on touch screens the sign triples it.
-    const float AbilityImageScale = 0.8f;
-    const float JumpImageScale = 0.4f;
-
     public static TutorialSign Build(SceneObject place, Tutorial tutorial, TutorialSignAssets assets)
     {
         var board = place.AddComponent<SpriteRenderer>();
@@ -22,7 +18,8 @@ public static class TutorialSignBuilder
         place.AddComponent<Animator>().Controller = assets.SignAnimation;
 
         var imageObject = new SceneObject("Image", place);
-        float scale = tutorial == Tutorial.Jump ? JumpImageScale : AbilityImageScale;
+        // The jump's picture starts small: on touch screens the sign triples it.
+        float scale = tutorial == Tutorial.Jump ? assets.Sizes.JumpPictureScale : assets.Sizes.AbilityPictureScale;
         imageObject.Transform.LocalScale = new Vector3(scale, scale, 1f);
         var image = imageObject.AddComponent<SpriteRenderer>();
         image.Sprite = assets.AuthoredPicture(tutorial);
