@@ -11,7 +11,8 @@ public sealed class GameFixture : IDisposable
 {
     readonly string? contentCopy;
 
-    public GameFixture(string[]? levels = null, int reachedLevel = 0, double frameSeconds = 1.0 / 60.0, string? settingsJson = null)
+    /// <param name="setUp">Runs on the engine before the game scene loads: stored settings, the screen, the config folder.</param>
+    public GameFixture(string[]? levels = null, int reachedLevel = 0, double frameSeconds = 1.0 / 60.0, string? settingsJson = null, Action<Engine>? setUp = null)
     {
         var paths = DataPaths.CreateTemporary();
         if (settingsJson != null) File.WriteAllText(Path.Combine(paths.ConfigFolder, "settings.json"), settingsJson);
@@ -33,6 +34,7 @@ public sealed class GameFixture : IDisposable
         Log = new LogCapture();
         SteamUtil.ResetForTests();
         Host.Engine.Random.Seed(1234);
+        setUp?.Invoke(Host.Engine);
         PrototypeScene.Register(Host.Engine);
         Host.Engine.Scenes.LoadSceneNow(PrototypeScene.Name);
         Scenario = new Scenario(Host);
