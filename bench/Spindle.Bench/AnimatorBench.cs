@@ -49,7 +49,7 @@ static class AnimatorBench
         var listeners = new Listener[Animators];
         for (int i = 0; i < Animators; i++)
         {
-            var obj = new SceneObject("Animated " + i);
+            var obj = new SceneObject("Animated " + i, host.Engine);
             _ = new SceneObject("Mesh", obj);
             listeners[i] = obj.AddComponent<Listener>();
             animators[i] = obj.AddComponent<Animator>();

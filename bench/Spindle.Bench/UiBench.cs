@@ -20,7 +20,7 @@ static class UiBench
     {
         using var host = new HeadlessHost(DataPaths.CreateTemporary(), 1.0 / 60.0);
         var groups = new CanvasGroup[Tweens];
-        for (int i = 0; i < Tweens; i++) groups[i] = new SceneObject("Panel " + i).AddComponent<CanvasGroup>();
+        for (int i = 0; i < Tweens; i++) groups[i] = new SceneObject("Panel " + i, host.Engine).AddComponent<CanvasGroup>();
         host.Step(WarmFrames);
         var (baseline, _) = Measure(host);
 

@@ -57,6 +57,8 @@ public static class Program
     {
         if (!Directory.Exists(paths.ContentFolder)) throw new DirectoryNotFoundException($"{paths.ContentFolder}: the content folder is missing");
         using var engine = new Engine(new EngineOptions { Paths = paths });
+        // The game's static hubs and the library's static helpers work on the one engine this process runs.
+        engine.MakeCurrent();
         // Every mode draws at the stored quality from its first frame; the game's options read it again later.
         if (engine.Settings.HasKey("Quality")) engine.Screen.QualityLevel = engine.Settings.GetInt("Quality", engine.Screen.QualityLevel);
         // Read before the window opens, so that a mistake in them stops the program before a window flashes up.

@@ -14,9 +14,9 @@ public static class LevelSetCheck
     /// <summary>Loads the level list as the game does; throws <see cref="LevelFormatException"/> on any bad file.</summary>
     public static IReadOnlyList<LevelData> LoadAll(string contentFolder)
     {
-        GameLayers.Define();
         using (var host = new HeadlessHost(DataPaths.CreateTemporary() with { ContentFolder = contentFolder }))
         {
+            GameLayers.Define(host.Engine);
             LevelLibrary.Load(host.Engine, PaletteMaterials.Create());
         }
         var folder = Path.Combine(contentFolder, LevelLibrary.Folder);

@@ -22,6 +22,7 @@ public sealed class LevelSolver : IDisposable
     public const float BallRadius = 0.3f;
 
     readonly HeadlessHost host;
+    readonly PhysicsWorld physics;
     readonly BallTimings timings;
     readonly SpeedCodes speeds;
     readonly SolverOptions options;
@@ -43,9 +44,6 @@ public sealed class LevelSolver : IDisposable
         Data = data;
         this.timings = timings;
         this.options = options;
-        GameLayers.Define();
-        wallMask = Layers.GetMask(GameLayers.CylinderWallsName);
-        goalMask = Layers.GetMask(GameLayers.GoalName);
         var motion = BallMotion.Load(contentFolder);
         if (timings.FixedStep != motion.FixedStep)
         {
@@ -53,6 +51,10 @@ public sealed class LevelSolver : IDisposable
         }
         speeds = new SpeedCodes(motion);
         host = new HeadlessHost(DataPaths.CreateTemporary() with { ContentFolder = contentFolder });
+        GameLayers.Define(host.Engine);
+        wallMask = host.Engine.Layers.GetMask(GameLayers.CylinderWallsName);
+        goalMask = host.Engine.Layers.GetMask(GameLayers.GoalName);
+        physics = PhysicsWorld.Of(host.Engine);
         // The game's fixed step, one a frame, so that the sections are recorded on every step.
         dt = host.Engine.Time.FixedDeltaTime = motion.FixedStep;
         host.FrameSeconds = dt;
@@ -408,7 +410,7 @@ public sealed class LevelSolver : IDisposable
         bool nearWall = NearAnySection(reachBottom, reachTop);
         if (nearWall || reachBottom <= goalTop) Pose(step - 1);
         int count = nearWall
-            ? Physics.SweepAll(centre, half, Quaternion.Identity, -Vector3.UnitY, speed * dt, wallMask, hits)
+            ? physics.SweepAll(centre, half, Quaternion.Identity, -Vector3.UnitY, speed * dt, wallMask, hits)
             : 0;
         bool touched = false;
         for (int i = 0; i < count; i++)
@@ -427,7 +429,7 @@ public sealed class LevelSolver : IDisposable
         else
         {
             var direction = speed > 0 ? -Vector3.UnitY : Vector3.Zero;
-            if (reachBottom <= goalTop && Physics.SweepAll(centre, half, Quaternion.Identity, direction, speed * dt, goalMask, hits) > 0) result = StepResult.Goal;
+            if (reachBottom <= goalTop && physics.SweepAll(centre, half, Quaternion.Identity, direction, speed * dt, goalMask, hits) > 0) result = StepResult.Goal;
             else s.YMillis -= speeds.Millimetres(s.SpeedCode);
         }
 

@@ -18,10 +18,10 @@ public class SpeedCodesTests
     public void The_solver_and_the_game_ball_fall_alike(BallMotion motion)
     {
         var codes = new SpeedCodes(motion);
-        GameLayers.Define();
         using var host = new HeadlessHost(DataPaths.CreateTemporary(), motion.FixedStep);
+        GameLayers.Define(host.Engine);
         host.Engine.Time.FixedDeltaTime = motion.FixedStep;
-        var ball = new SceneObject("Ball");
+        var ball = new SceneObject("Ball", host.Engine);
         var body = ball.AddComponent<Rigidbody>();
         ball.AddComponent<SphereCollider>().Radius = 0.3f;
         var character = ball.AddComponent<PlayerCharacter>();

@@ -33,7 +33,7 @@ if (window == null)
 }
 using var drawer = new SceneDrawer();
 WindowHost.AddRenderer(engine, drawer);
-PreviewScene.Build();
+PreviewScene.Build(engine);
 
 // Run: the host's frame loop, which saves the last frame.
 var result = window.Run(engine);

@@ -6,9 +6,9 @@ using Spindle.Platform.Rendering;
 public static class Stage
 {
     /// <summary>The fixed camera rig: root at the camera's place looking at the course, the shaking child, the camera.</summary>
-    public static GameCamera BuildCameraRig(Material[] materials)
+    public static GameCamera BuildCameraRig(Engine engine, Material[] materials)
     {
-        var rig = new SceneObject("Camera Rig");
+        var rig = new SceneObject("Camera Rig", engine);
         var forward = Vector3.Normalize(LevelGeometry.CameraTarget - LevelGeometry.CameraPosition);
         float pitch = -MathF.Asin(forward.Y) * Rotations.Rad2Deg;
         float yaw = MathF.Atan2(forward.X, forward.Z) * Rotations.Rad2Deg;
@@ -24,15 +24,16 @@ public static class Stage
         return gameCamera;
     }
 
-    /// <summary>The sun and the ambient light every level is seen in.</summary>
+    /// <summary>The sun and the ambient light every level is seen in, as "Scene/light.json" tunes them.</summary>
     public static void BuildLight(Engine engine)
     {
-        var light = new SceneObject("Sun");
-        light.Transform.Rotation = Rotations.Euler(48f, 28f, 0f);
+        var tuned = StageLight.Load(engine.Resources);
+        var light = new SceneObject("Sun", engine);
+        light.Transform.Rotation = Rotations.Euler(tuned.SunRotation);
         var sun = light.AddComponent<DirectionalLight>();
-        sun.Intensity = 1.05f;
+        sun.Intensity = tuned.SunIntensity;
         var world = RenderWorld.Of(engine);
-        world.AmbientColor = new Color(0.46f, 0.48f, 0.56f);
-        world.AmbientGroundColor = new Color(0.22f, 0.2f, 0.22f);
+        world.AmbientColor = tuned.Ambient;
+        world.AmbientGroundColor = tuned.AmbientGround;
     }
 }

@@ -29,30 +29,32 @@ public sealed class OptionsMenu : Menu<OptionsMenu>
 
     public static void LoadPreferences()
     {
-        var engine = Engine.Current!;
+        // Called through the game's static API with nothing to carry an engine: the game's engine is current.
+        var engine = Engine.Current ?? throw new InvalidOperationException("Preferences apply to the game's engine; none is current.");
         var settings = engine.Settings;
         var screen = engine.Screen;
 
         var storedFullscreen = settings.GetString(prefFullscreen, "");
-        if (storedFullscreen == "")
-        {
-            settings.SetString(prefFullscreen, "True");
-            screen.SetResolution(screen.CurrentResolution.Width, screen.CurrentResolution.Height, true);
-        }
-        else if (ReadsTrue(storedFullscreen))
+        if (storedFullscreen == "") settings.SetString(prefFullscreen, "True");
+        // A run asked to stay windowed keeps the stored choice for the next run.
+        if ((storedFullscreen == "" || ReadsTrue(storedFullscreen)) && !screen.StayWindowed)
         {
             screen.SetResolution(screen.CurrentResolution.Width, screen.CurrentResolution.Height, true);
         }
 
+        // The file may have been edited by hand: a volume that is no number counts as missing, one above the
+        // slider's end is brought back to it, so no setting can play louder than full or mute for good.
         float music = settings.GetFloat(prefMusicVolume, -1f);
         float effects = settings.GetFloat(prefEffectsVolume, -1f);
-        if (music < 0f || effects < 0f)
+        if (music < 0f || effects < 0f || float.IsNaN(music) || float.IsNaN(effects))
         {
             settings.SetFloat(prefMusicVolume, 1f);
             settings.SetFloat(prefEffectsVolume, 1f);
             music = 1f;
             effects = 1f;
         }
+        music = StoreWithin(settings, prefMusicVolume, music, 1f);
+        effects = StoreWithin(settings, prefEffectsVolume, effects, 1f);
         AudioManager.SetMusicVolume(ToDecibels(music));
         AudioManager.SetEffectsVolume(ToDecibels(effects));
 
@@ -62,7 +64,33 @@ public sealed class OptionsMenu : Menu<OptionsMenu>
             quality = screen.QualityLevel;
             settings.SetInt(prefQuality, quality);
         }
+        int highest = screen.QualityNames.Count - 1;
+        if (quality < 0 || quality > highest)
+        {
+            quality = Math.Clamp(quality, 0, highest);
+            settings.SetInt(prefQuality, quality);
+        }
         screen.QualityLevel = quality;
+    }
+
+    /// <summary>
+    /// The player switched with the window's own keys (F11, Alt+Enter): that is a choice too, so it is stored and the
+    /// next run opens the way the player left it; an open options menu shows the new state.
+    /// </summary>
+    public static void FullScreenSwitchedByPlayer(Engine engine, bool fullScreen)
+    {
+        engine.Settings.SetString(prefFullscreen, fullScreen ? "True" : "False");
+        var open = Instance;
+        if (open == null || !open.SceneObject.ActiveInHierarchy) return;
+        open.fullscreen = "";
+        open.SetFullscreenButton(MenuManager.Layout);
+    }
+
+    static float StoreWithin(SettingsStore settings, string key, float value, float highest)
+    {
+        if (value <= highest) return value;
+        settings.SetFloat(key, highest);
+        return highest;
     }
 
     public static void Show()
@@ -95,6 +123,7 @@ public sealed class OptionsMenu : Menu<OptionsMenu>
 
     protected override void OnEnable()
     {
+        // Read again at every opening, from the screen itself: the player may have switched with the window's keys.
         fullscreen = "";
         currentQuality = -1;
         var menuSource = AudioManager.MenuAudioSource;
@@ -116,7 +145,7 @@ public sealed class OptionsMenu : Menu<OptionsMenu>
 
     void SetFullscreenButton(Layout layout)
     {
-        if (fullscreen == "") fullscreen = Engine!.Settings.GetString(prefFullscreen, "");
+        if (fullscreen == "") fullscreen = Engine!.Screen.FullScreen ? "True" : "False";
         var image = fullscreenButtonImages[(int)layout];
         image.Sprite = ReadsTrue(fullscreen) ? windowedIcon : fullscreenIcon;
     }

@@ -2,18 +2,28 @@ namespace Spindle.Platform.Audio;
 
 /// <summary>
 /// Plays nothing but keeps the voices it was given, with their last mix, and a history of what was started,
-/// so headless tests see what would be heard. Used headless and when no sound card opens.
+/// so headless tests see what would be heard. Used headless and when no sound card opens; as a game without a sound
+/// card may run for hours, the history keeps only the latest <see cref="HistoryLimit"/> sounds.
 /// </summary>
 public sealed class SilentAudioDevice : IAudioDevice
 {
+    public const int HistoryLimit = 4096;
+
     readonly Dictionary<int, VoiceMix> voices = new();
     readonly HashSet<int> pausedVoices = new();
     readonly List<PlayedSound> played = new();
+    readonly GameTime clock;
     int nextVoice;
+
+    /// <param name="clock">The engine clock whose real time stamps each sound started.</param>
+    public SilentAudioDevice(GameTime clock)
+    {
+        this.clock = clock;
+    }
 
     public string Name => "silent";
 
-    /// <summary>Every voice started, in order.</summary>
+    /// <summary>The voices started, in order: all of them up to <see cref="HistoryLimit"/>, then at least the latest half of that.</summary>
     public IReadOnlyList<PlayedSound> Played => played;
 
     public int ActiveVoiceCount => voices.Count;
@@ -26,7 +36,9 @@ public sealed class SilentAudioDevice : IAudioDevice
     {
         int voice = ++nextVoice;
         voices[voice] = mix;
-        played.Add(new PlayedSound(clip, loop, mix.Pitch, Engine.Current?.Time.UnscaledTime ?? 0));
+        // Dropping the older half at once keeps the cost of forgetting small per sound.
+        if (played.Count >= HistoryLimit) played.RemoveRange(0, HistoryLimit / 2);
+        played.Add(new PlayedSound(clip, loop, mix.Pitch, clock.UnscaledTime));
         return voice;
     }
 

@@ -12,8 +12,6 @@ namespace Spindle.Platform.Rendering;
 /// </summary>
 public sealed class ParticleEffect : Renderer
 {
-    static uint seeds = 1;
-
     Particle[] pool = Array.Empty<Particle>();
     // The oldest live particle sits at head; the others follow it round the ring in the order they were born.
     int head;
@@ -218,10 +216,13 @@ public sealed class ParticleEffect : Renderer
         }
         if (!randomReady)
         {
-            random = new ParticleRandom(Seed != 0 ? (uint)Seed : seeds++ * 2654435761u);
+            random = new ParticleRandom(Seed != 0 ? (uint)Seed : NextEngineSeed() * 2654435761u);
             randomReady = true;
         }
     }
+
+    // Effects without their own seed draw in creation order of their engine, so a replay repeats its sprays.
+    uint NextEngineSeed() => Engine is { } engine ? RenderWorld.Of(engine).nextParticleSeed++ : 1u;
 
     void Spawn()
     {

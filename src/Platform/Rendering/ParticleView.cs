@@ -27,6 +27,14 @@ public readonly ref struct ParticleView
 
     public Enumerator GetEnumerator() => new(this);
 
+    /// <summary>A copy of the live particles, oldest first (allocates; for tests and tools).</summary>
+    public Particle[] ToArray()
+    {
+        var copy = new Particle[Length];
+        for (int i = 0; i < Length; i++) copy[i] = this[i];
+        return copy;
+    }
+
     public ref struct Enumerator
     {
         readonly ParticleView view;

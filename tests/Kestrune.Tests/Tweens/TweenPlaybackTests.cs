@@ -3,6 +3,7 @@ using Kestrune.Tweens;
 using Spindle.Platform;
 using Spindle.Platform.Ui;
 
+[Collection(ProcessWideState.Name)]
 public class TweenPlaybackTests : IDisposable
 {
     readonly HeadlessHost host = new(DataPaths.CreateTemporary(), 0.25);
@@ -10,6 +11,8 @@ public class TweenPlaybackTests : IDisposable
 
     public TweenPlaybackTests()
     {
+        // Some cases reach the juggler without a target, through the game's engine.
+        host.Engine.MakeCurrent();
         // One frame first, so the frame step seen by a tween started between frames is the host's 0.25 s.
         host.Step();
     }
@@ -18,7 +21,7 @@ public class TweenPlaybackTests : IDisposable
 
     (SceneObject obj, CanvasGroup group) Panel(float alpha = 0f)
     {
-        var obj = new SceneObject("Panel");
+        var obj = new SceneObject("Panel", host.Engine);
         var group = obj.AddComponent<CanvasGroup>();
         group.Alpha = alpha;
         return (obj, group);
@@ -70,7 +73,7 @@ public class TweenPlaybackTests : IDisposable
     [Fact]
     public void Back_and_forth_swaps_the_target_into_the_record()
     {
-        var obj = new SceneObject("Ball");
+        var obj = new SceneObject("Ball", host.Engine);
         var xs = new List<float>();
         var tween = Juggler.TweenTo(obj, 1f, positionX: 10f, repeatCount: 2, reverse: true)!;
         xs.Add(obj.Transform.Position.X);
@@ -90,7 +93,7 @@ public class TweenPlaybackTests : IDisposable
     [InlineData(4, new[] { 4, 6, 8, 10 })]
     public void Back_and_forth_waits_the_repeat_delay_only_before_odd_cycles(int cycles, int[] expectedStarts)
     {
-        var obj = new SceneObject("Ball");
+        var obj = new SceneObject("Ball", host.Engine);
         var starts = new List<int>();
         int frame = 0;
         Juggler.TweenTo(obj, 0.5f, positionX: 10f, repeatCount: cycles, reverse: true, repeatDelay: 1f,
@@ -110,13 +113,57 @@ public class TweenPlaybackTests : IDisposable
     [Fact]
     public void Endless_back_and_forth_waits_before_each_outward_cycle()
     {
-        var obj = new SceneObject("Ball");
+        var obj = new SceneObject("Ball", host.Engine);
         var starts = new List<int>();
         int frame = 0;
         Juggler.TweenTo(obj, 0.5f, positionX: 10f, repeatCount: 0, reverse: true, repeatDelay: 1f, onRepeat: () => starts.Add(frame));
         for (frame = 1; frame <= 20; frame++) host.Step();
         // Out at 4 (after the delay), back at 6 (no wait), out again at 12 (waited), back at 14, out at 20.
         Assert.Equal(new[] { 6, 12, 14, 20 }, starts);
+    }
+
+    // Frames of a quarter second: the delay holds the start value and onStart back by whole frames.
+    [Theory]
+    [InlineData(0f, 0, new[] { 0f, 0.25f, 0.5f, 0.75f, 1f, 1f, 1f })]
+    [InlineData(0.25f, 1, new[] { 0f, 0f, 0.25f, 0.5f, 0.75f, 1f, 1f })]
+    [InlineData(0.5f, 2, new[] { 0f, 0f, 0f, 0.25f, 0.5f, 0.75f, 1f })]
+    [InlineData(0.4f, 2, new[] { 0f, 0f, 0f, 0.25f, 0.5f, 0.75f, 1f })]
+    public void A_start_delay_holds_the_start_value_and_on_start_back(float delay, int startFrame, float[] alphas)
+    {
+        var (obj, group) = Panel();
+        int frame = 0;
+        var seen = new List<float>();
+        Juggler.TweenTo(obj, 1f, alpha: 1f, delay: delay, onStart: () => calls.Add($"start {frame}"));
+        for (; frame < alphas.Length; frame++)
+        {
+            if (frame > 0) host.Step();
+            seen.Add(group.Alpha);
+        }
+        Assert.Equal(alphas, seen);
+        Assert.Equal(new[] { $"start {startFrame}" }, calls);
+    }
+
+    // A tween record made by hand runs on the game's scaled time unless told otherwise; the two entry points that
+    // make one for the caller run on real time.
+    [Theory]
+    [InlineData("record", 0f)]
+    [InlineData("record on real time", 0.5f)]
+    [InlineData("Tweens.TweenTo", 0.5f)]
+    [InlineData("Juggler.TweenTo", 0.5f)]
+    public void Which_clock_a_tween_runs_on_by_default(string made, float alphaAfterTwoPausedFrames)
+    {
+        var (obj, group) = Panel();
+        host.Engine.Time.TimeScale = 0f;
+        host.Step();
+        switch (made)
+        {
+            case "record": Juggler.TweenTo(new Tween(obj, 1f, alpha: 1f)); break;
+            case "record on real time": Juggler.TweenTo(new Tween(obj, 1f, timeScaled: false, alpha: 1f)); break;
+            case "Tweens.TweenTo": Tweens.TweenTo(Juggler.Instance, obj, 1f, alpha: 1f); break;
+            default: Juggler.TweenTo(obj, 1f, alpha: 1f); break;
+        }
+        host.Step(2);
+        Assert.Equal(alphaAfterTwoPausedFrames, group.Alpha);
     }
 
     [Fact]
@@ -187,7 +234,7 @@ public class TweenPlaybackTests : IDisposable
     [Fact]
     public void Overshooting_curve_overshoots_scalars_but_stops_vectors_at_the_target()
     {
-        var obj = new SceneObject("Button");
+        var obj = new SceneObject("Button", host.Engine);
         var rect = obj.AddComponent<RectTransform>();
         float maxX = 0f, maxZ = 0f;
         Juggler.TweenTo(obj, 2f, Ease.BackOut, anchoredX: 10f, trPositionVector: new Vector3(0, 0, 10f));
@@ -205,7 +252,7 @@ public class TweenPlaybackTests : IDisposable
     [Fact]
     public void Later_property_in_processing_order_wins()
     {
-        var obj = new SceneObject("Ball");
+        var obj = new SceneObject("Ball", host.Engine);
         Juggler.TweenTo(obj, 1f, positionX: 10f, trPositionVector: new Vector3(-4f, 0, 0));
         host.Step(5);
         Assert.Equal(-4f, obj.Transform.Position.X);
@@ -214,7 +261,7 @@ public class TweenPlaybackTests : IDisposable
     [Fact]
     public void Every_ui_and_transform_property_drives_its_component()
     {
-        var obj = new SceneObject("Widget");
+        var obj = new SceneObject("Widget", host.Engine);
         var rect = obj.AddComponent<RectTransform>();
         var group = obj.AddComponent<CanvasGroup>();
         var image = obj.AddComponent<Image>();
@@ -236,7 +283,7 @@ public class TweenPlaybackTests : IDisposable
     [Fact]
     public void Colour_tweens_blend_the_renderer_materials_and_clamp_overshoot()
     {
-        var obj = new SceneObject("Sign");
+        var obj = new SceneObject("Sign", host.Engine);
         var mesh = obj.AddComponent<Spindle.Platform.Rendering.MeshRenderer>();
         mesh.Material = new Spindle.Platform.Rendering.Material("wall", Color.Black);
         var sprite = obj.AddComponent<Spindle.Platform.Rendering.SpriteRenderer>();
@@ -257,7 +304,7 @@ public class TweenPlaybackTests : IDisposable
     [InlineData("text")]
     public void A_material_colour_tween_recolours_the_material_of_any_renderer(string renderer)
     {
-        var obj = new SceneObject("Coloured");
+        var obj = new SceneObject("Coloured", host.Engine);
         var material = new Spindle.Platform.Rendering.Material("shared", Color.Black);
         switch (renderer)
         {
@@ -287,7 +334,7 @@ public class TweenPlaybackTests : IDisposable
     [MemberData(nameof(EulerChannelsAndAngles))]
     public void A_back_and_forth_euler_tween_turns_out_and_back_about_its_axis(string channel, float angle)
     {
-        var obj = new SceneObject("Dial");
+        var obj = new SceneObject("Dial", host.Engine);
         obj.AddComponent<RectTransform>();
         var tween = channel switch
         {
@@ -319,7 +366,7 @@ public class TweenPlaybackTests : IDisposable
     [Fact]
     public void A_back_and_forth_euler_tween_turns_round_while_another_tween_turns_the_same_object()
     {
-        var obj = new SceneObject("Dial");
+        var obj = new SceneObject("Dial", host.Engine);
         obj.AddComponent<RectTransform>();
         Juggler.TweenTo(obj, 1f, repeatDelay: 0.5f, repeatCount: 3, reverse: true, rotationY: 30f, onComplete: () => calls.Add("complete"));
         Juggler.TweenTo(obj, 4f, rotationZ: 45f);
@@ -335,10 +382,41 @@ public class TweenPlaybackTests : IDisposable
         Assert.Equal(new[] { "complete" }, calls);
     }
 
+    // Curves that leave [0, 1] turn a rotation back from its start, but never on past its target.
+    [Theory]
+    [InlineData("BackOut", true)]
+    [InlineData("BackOut", false)]
+    [InlineData("ElasticOut", true)]
+    [InlineData("ElasticOut", false)]
+    [InlineData("BackInOut", true)]
+    public void Overshooting_curves_never_turn_a_rotation_past_its_target(string curve, bool world)
+    {
+        var obj = new SceneObject("Cube", host.Engine);
+        var target = Rotations.Euler(0, 90, 0);
+        var ease = Ease.FromType(Enum.Parse<EaseType>(curve));
+        if (world) Juggler.TweenTo(obj, 2f, ease, trRotationQuaternion: target);
+        else Juggler.TweenTo(obj, 2f, ease, trLocalRotationQuaternion: target);
+        float beyond = 0f;
+        bool overshot = false;
+        for (int frame = 0; frame <= 8; frame++)
+        {
+            var rotation = world ? obj.Transform.Rotation : obj.Transform.LocalRotation;
+            // Past the target means further from the start than the target is, on the far side of it.
+            float fromStart = TweenPlayback.AngleBetween(Quaternion.Identity, rotation);
+            float toTarget = TweenPlayback.AngleBetween(rotation, target);
+            if (fromStart + toTarget > 90.01f && fromStart > toTarget) beyond = MathF.Max(beyond, fromStart);
+            overshot |= ease(frame / 8f) > 1f;
+            host.Step();
+        }
+        Assert.True(overshot, $"{curve} does not leave [0, 1] at the frames sampled");
+        Assert.Equal(0f, beyond);
+        Assert.True(TweenPlayback.AngleBetween(target, world ? obj.Transform.Rotation : obj.Transform.LocalRotation) < 0.01f);
+    }
+
     [Fact]
     public void Rotation_tweens_turn_towards_the_target_by_the_shortest_way()
     {
-        var obj = new SceneObject("Cube");
+        var obj = new SceneObject("Cube", host.Engine);
         var target = Rotations.Euler(0, 90, 0);
         Juggler.TweenTo(obj, 1f, trLocalRotationQuaternion: target);
         host.Step(2);
@@ -351,7 +429,7 @@ public class TweenPlaybackTests : IDisposable
     public void A_property_whose_component_is_missing_is_left_alone_with_one_warning()
     {
         using var log = new LogCapture();
-        var obj = new SceneObject("Plain");
+        var obj = new SceneObject("Plain", host.Engine);
         Juggler.TweenTo(obj, 0.5f, alpha: 1f, localPositionX: 2f, fillAmount: 1f);
         host.Step(4);
         Assert.Equal(2f, obj.Transform.LocalPosition.X);

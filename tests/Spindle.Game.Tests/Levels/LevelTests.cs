@@ -27,7 +27,7 @@ public class LevelTests : IDisposable
     [Fact]
     public void The_stock_reads_in_ability_order_as_a_fresh_array()
     {
-        var level = new SceneObject("level").AddComponent<Level>();
+        var level = new SceneObject("level", host.Engine).AddComponent<Level>();
         level.brakes = 2;
         level.shrinks = 0;
         level.boosts = 1;

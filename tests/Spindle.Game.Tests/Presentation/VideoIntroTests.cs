@@ -20,7 +20,7 @@ public sealed class VideoIntroTests : IDisposable
         JavaBridge.Current = new FakeAndroidDevice(television);
         AndroidTvChecker.ResetForTests();
         VideoIntroBuilder.Register(host.Engine);
-        host.Engine.Scenes.Register(VideoIntro.gameScene, engine => { _ = new SceneObject("Game"); });
+        host.Engine.Scenes.Register(VideoIntro.gameScene, engine => { _ = new SceneObject("Game", engine); });
         host.Engine.Scenes.LoadSceneNow(VideoIntroBuilder.SceneName);
         var intro = Assert.Single(host.Engine.FindAll<VideoIntro>());
         if (video != null) intro.GetComponent<VideoPlayer>()!.VideoPath = video;
@@ -87,8 +87,8 @@ public sealed class VideoIntroTests : IDisposable
         var intro = LoadIntro();
         host.Engine.Destroy(intro.SceneObject); // start again with a director alone
         host.Step();
-        var alone = new SceneObject("Director").AddComponent<VideoIntro>();
-        alone.loader = new SceneObject("Curtain");
+        var alone = new SceneObject("Director", host.Engine).AddComponent<VideoIntro>();
+        alone.loader = new SceneObject("Curtain", host.Engine);
         using var log = new LogCapture();
 
         host.StepUntil(() => host.Engine.Scenes.ActiveScene.Name == VideoIntro.gameScene, maxFrames: 600);

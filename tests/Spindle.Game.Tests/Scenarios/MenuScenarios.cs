@@ -72,6 +72,37 @@ public sealed class MenuScenarios
         game.PlayUntilReady(0);
     }
 
+    [Theory]
+    [InlineData("100", "1", 1f, 1f, 0f)]
+    [InlineData("NaN", "0.5", 1f, 1f, 0f)]
+    [InlineData("Infinity", "0.5", 1f, 0.5f, 0f)]
+    [InlineData("0.5", "7", 0.5f, 1f, -6.0206f)]
+    public void Stored_volumes_are_brought_into_the_slider_range_and_never_play_above_full(string music, string effects, float storedMusic, float storedEffects, float musicDb)
+    {
+        using var game = new GameFixture(Levels(1), settingsJson: $$"""
+            { "Music Volume": { "type": "float", "value": "{{music}}" }, "Effects Volume": { "type": "float", "value": "{{effects}}" } }
+            """);
+        var settings = game.Engine.Settings;
+        var mixer = Spindle.Platform.Audio.AudioMixer.Of(game.Engine);
+
+        Assert.Equal(storedMusic, settings.GetFloat("Music Volume", -1));
+        Assert.Equal(storedEffects, settings.GetFloat("Effects Volume", -1));
+        Assert.True(mixer.GetFloat("Music Volume", out var db));
+        Assert.Equal(musicDb, db, 3);
+        Assert.InRange(AudioManager.MusicAudioSource!.OutputGain, 0.49f, 1f);
+    }
+
+    [Theory]
+    [InlineData(99, 2)]
+    [InlineData(-7, 0)]
+    [InlineData(1, 1)]
+    public void A_stored_quality_outside_the_levels_is_brought_to_the_nearest_one(int stored, int applied)
+    {
+        using var game = new GameFixture(Levels(1), settingsJson: $$"""{ "Quality": { "type": "int", "value": "{{stored}}" } }""");
+        Assert.Equal(applied, game.Engine.Screen.QualityLevel);
+        Assert.Equal(applied, game.Engine.Settings.GetInt("Quality", -1));
+    }
+
     [Fact]
     public void The_options_of_a_first_run_store_defaults_and_apply_what_the_player_changes()
     {

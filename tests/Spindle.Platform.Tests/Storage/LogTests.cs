@@ -9,8 +9,8 @@ public class LogTests
     {
         var file = LogPath();
         using (var sink = new FileLogSink(file))
+        using (Log.Listen(sink))
         {
-            Log.AddSink(sink);
             Log.Info("OPEN");
             sink.Begin("Spindle 1.2.3 on a test system");
             Log.Warning("careful");
@@ -54,7 +54,7 @@ public class LogTests
     public void A_write_that_fails_like_a_full_disk_silences_the_file_and_never_reaches_the_caller()
     {
         using var sink = new FileLogSink("full.log", new FullDiskStream(), FileLogSink.DefaultCapBytes);
-        Log.AddSink(sink);
+        using var listening = Log.Listen(sink);
         sink.Begin("header");
 
         Log.Error("an error while the disk is full");
@@ -112,5 +112,42 @@ public class LogTests
         public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
         public override void SetLength(long value) => throw new NotSupportedException();
         public override void Write(byte[] buffer, int offset, int count) => throw new IOException("No space left on device");
+    }
+
+    [Fact]
+    public void A_capture_reads_the_lines_of_its_own_flow_and_of_what_it_starts_and_none_written_elsewhere()
+    {
+        using var capture = new LogCapture();
+        Log.Info("here");
+        var started = new Thread(() => Log.Info("started here"));
+        started.Start();
+        started.Join();
+        RunBeside(() => Log.Info("beside"));
+        using (var inner = new LogCapture())
+        {
+            Log.Warning("nested");
+            Assert.Equal(new[] { "nested" }, inner.Lines.Select(l => l.Message));
+        }
+        capture.Dispose();
+        Log.Info("after");
+
+        Assert.Equal(new[] { "here", "started here", "nested" }, capture.Lines.Select(l => l.Message));
+    }
+
+    [Fact]
+    public void A_capture_stopped_from_another_flow_reads_nothing_more()
+    {
+        var capture = new LogCapture();
+        RunBeside(capture.Dispose);
+        Log.Info("after");
+        Assert.Empty(capture.Lines);
+    }
+
+    // A thread that does not inherit this flow, as a test running beside this one.
+    static void RunBeside(Action action)
+    {
+        var thread = new Thread(() => action());
+        thread.UnsafeStart();
+        thread.Join();
     }
 }

@@ -188,7 +188,7 @@ public class RoutineTests : EngineTest
     {
         using var host = new HeadlessHost(DataPaths.CreateTemporary(), 0.02, HookErrorPolicy.LogAndContinue);
         using var log = new LogCapture();
-        var probe = new SceneObject("p").AddComponent<HookProbe>();
+        var probe = new SceneObject("p", host.Engine).AddComponent<HookProbe>();
         var failing = probe.StartRoutine(Failing());
         probe.StartRoutine(Steps(Trace, "ok", null, null));
         host.Step(3);
