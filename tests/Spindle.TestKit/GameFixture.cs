@@ -13,8 +13,9 @@ public sealed class GameFixture : IDisposable
 {
     readonly TemporaryFolder? content;
 
+    /// <param name="setUp">Runs on the engine before the game scene loads: stored settings, the screen, the config folder.</param>
     /// <param name="warmUpFrames">Frames stepped once the scene is built, so that every object has had its first frame.</param>
-    public GameFixture(string[]? levels = null, int reachedLevel = 0, double frameSeconds = 1.0 / 60.0, string? settingsJson = null, int warmUpFrames = 2)
+    public GameFixture(string[]? levels = null, int reachedLevel = 0, double frameSeconds = 1.0 / 60.0, string? settingsJson = null, Action<Engine>? setUp = null, int warmUpFrames = 2)
     {
         var paths = DataPaths.CreateTemporary();
         if (settingsJson != null) File.WriteAllText(Path.Combine(paths.ConfigFolder, "settings.json"), settingsJson);
@@ -30,6 +31,7 @@ public sealed class GameFixture : IDisposable
         Log = new LogCapture();
         SteamUtil.ResetForTests();
         Host.Engine.Random.Seed(1234);
+        setUp?.Invoke(Host.Engine);
         PrototypeScene.Register(Host.Engine);
         Host.Engine.Scenes.LoadSceneNow(PrototypeScene.Name);
         Scenario = new Scenario(Host);

@@ -17,7 +17,6 @@ internal sealed class ScreenSync
 {
     const int FramesBetweenMoveChecks = 15;
 
-    readonly bool forceWindowed;
     bool fullScreen;
     int windowedWidth;
     int windowedHeight;
@@ -27,7 +26,7 @@ internal sealed class ScreenSync
 
     public ScreenSync(ScreenSettings screen, WindowOptions options)
     {
-        forceWindowed = options.ForceWindowed;
+        screen.StayWindowed = options.ForceWindowed;
         windowedWidth = options.Width;
         windowedHeight = options.Height;
         int monitor = Rl.GetCurrentMonitor();
@@ -52,8 +51,7 @@ internal sealed class ScreenSync
         bool Pressed(KeyboardKey key) => input?.WentDown(key) ?? Rl.IsKeyPressed(key);
         bool alt = Rl.IsKeyDown(KeyboardKey.LeftAlt) || Rl.IsKeyDown(KeyboardKey.RightAlt);
         bool playerToggle = Pressed(KeyboardKey.F11) || (alt && (Pressed(KeyboardKey.Enter) || Pressed(KeyboardKey.KpEnter)));
-        // Under ForceWindowed only the player's own keys change the mode.
-        bool wanted = playerToggle ? !fullScreen : forceWindowed ? fullScreen : screen.FullScreen;
+        bool wanted = playerToggle ? !fullScreen : screen.FullScreen;
 
         if (screen.TakeRequestedResolution() is { } size && size.Width > 0 && size.Height > 0)
         {
@@ -73,6 +71,7 @@ internal sealed class ScreenSync
             if (!wanted) Rl.SetWindowSize(windowedWidth, windowedHeight);
             fullScreen = wanted;
             Log.Info(fullScreen ? "Full screen" : "Windowed");
+            if (playerToggle) screen.ReportPlayerFullScreen(fullScreen);
             AskMonitor();
         }
         else if (Rl.IsWindowResized()) AskMonitor();

@@ -77,6 +77,8 @@ public sealed class WindowHost : IDisposable
     {
         input = new RaylibInputDevice(bindings);
         engine.Input.AddDevice(input);
+        // A desktop has a keyboard; hints speak of it until the player picks up something else.
+        engine.Input.LastDevice = InputDeviceKind.Keyboard;
     }
 
     /// <summary>Registers a renderer; draw systems run in the order they were added (3D scene first, then UI).</summary>

@@ -2,6 +2,7 @@ using Kestrune.Tweens;
 using Spindle.Platform;
 using Spindle.Platform.Ui;
 
+[Collection(ProcessWideState.Name)]
 public class JugglerTests : IDisposable
 {
     readonly HeadlessHost host = new(DataPaths.CreateTemporary(), 0.25);
