@@ -47,4 +47,35 @@ public class ScreenSyncTests
             Raylib.CloseWindow();
         }
     }
+
+    [WindowedFact]
+    public void A_moved_and_resized_window_is_kept_in_the_settings_once_it_settles()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(640, 360, "placement test");
+        try
+        {
+            var settings = new SettingsStore(Path.Combine(DataPaths.CreateTemporary().ConfigFolder, "settings.json"));
+            var screen = new ScreenSettings();
+            var sync = new ScreenSync(screen, new WindowOptions(), settings);
+            Raylib.SetWindowSize(700, 420);
+            Raylib.SetWindowPosition(90, 60);
+            Frames(sync, screen, 5);
+            Assert.Null(WindowPlacement.Read(settings));
+
+            Frames(sync, screen, 60);
+            Assert.Equal(new WindowPlacement(90, 60, 700, 420, false), WindowPlacement.Read(settings));
+
+            // A move just before the end is not seen by the few checks a second, but it is kept at the end.
+            Raylib.SetWindowPosition(130, 70);
+            Frames(sync, screen, 1);
+            sync.StorePlacement();
+            Assert.Equal(new WindowPlacement(130, 70, 700, 420, false), WindowPlacement.Read(settings));
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
 }
