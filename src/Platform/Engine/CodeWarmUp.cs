@@ -56,7 +56,9 @@ public static class CodeWarmUp
     static int Prepare(MethodBase method)
     {
         if (method.IsAbstract || method.ContainsGenericParameters || method is ConstructorInfo { IsStatic: true }) return 0;
-        if ((method.MethodImplementationFlags & MethodImplAttributes.InternalCall) != 0) return 0;
+        // Methods the runtime itself provides (a delegate's invoke methods, internal calls) have nothing to compile.
+        var implementation = method.MethodImplementationFlags;
+        if ((implementation & MethodImplAttributes.InternalCall) != 0 || (implementation & MethodImplAttributes.CodeTypeMask) == MethodImplAttributes.Runtime) return 0;
         try
         {
             RuntimeHelpers.PrepareMethod(method.MethodHandle);
