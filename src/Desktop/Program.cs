@@ -42,7 +42,8 @@ public static class Program
         var window = WindowHost.TryOpen(new WindowOptions
         {
             ForceWindowed = options.Windowed,
-            IconPath = Path.Combine(paths.ContentFolder, "Ui", "Icons", "app.png"),
+            // The larger sizes are for the desktop's launcher, which reads them from the installed icon theme.
+            IconPaths = new[] { 16, 24, 32, 48, 64, 128, 256 }.Select(size => Path.Combine(paths.ContentFolder, "Ui", "Icons", "App", $"spindle-{size}.png")).ToList(),
             Width = options.WindowWidth,
             Height = options.WindowHeight,
             MaxFrames = options.Frames,

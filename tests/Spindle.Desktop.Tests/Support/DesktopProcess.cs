@@ -62,6 +62,18 @@ public sealed class DesktopProcess : IDisposable
     public static bool HasTool(string name) =>
         (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Any(folder => File.Exists(Path.Combine(folder, name)));
 
+    /// <summary>Runs a tool to its end and returns its exit status and output.</summary>
+    public static (int ExitCode, string Output, string Errors) RunTool(string name, params string[] arguments)
+    {
+        var start = new ProcessStartInfo(name) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in arguments) start.ArgumentList.Add(a);
+        using var tool = Process.Start(start)!;
+        var errors = tool.StandardError.ReadToEndAsync();
+        var output = tool.StandardOutput.ReadToEnd();
+        tool.WaitForExit();
+        return (tool.ExitCode, output, errors.Result);
+    }
+
     /// <summary>Runs a tool such as xdotool and returns its output; throws when it fails.</summary>
     public static string Tool(string name, params string[] arguments)
     {
