@@ -49,8 +49,8 @@ static class AnimatorBench
         var listeners = new Listener[Animators];
         for (int i = 0; i < Animators; i++)
         {
-            var obj = new SceneObject("Animated " + i);
-            new SceneObject("Mesh", obj);
+            var obj = new SceneObject("Animated " + i, host.Engine);
+            _ = new SceneObject("Mesh", obj);
             listeners[i] = obj.AddComponent<Listener>();
             animators[i] = obj.AddComponent<Animator>();
             animators[i].Controller = controller;

@@ -34,7 +34,7 @@ static class FrameLoopBench
     {
         using var host = new HeadlessHost(DataPaths.CreateTemporary(), 1.0 / 60.0);
         var tickers = new Ticker[Components];
-        var parent = new SceneObject("Tickers");
+        var parent = new SceneObject("Tickers", host.Engine);
         for (int i = 0; i < Components; i++)
         {
             var obj = new SceneObject("Ticker " + i, parent);

@@ -13,7 +13,8 @@ sealed class GameSession : IDisposable
         var paths = DataPaths.CreateTemporary();
         if (reachedLevel > 0) WriteSave(paths, reachedLevel);
         Host = new HeadlessHost(paths, frameSeconds);
-        RandomSource.Seed(1234);
+        Host.Engine.MakeCurrent();
+        Host.Engine.Random.Seed(1234);
         PrototypeScene.Register(Host.Engine);
         Host.Engine.Scenes.LoadSceneNow(PrototypeScene.Name);
         Host.Step(steps);
@@ -92,6 +93,7 @@ sealed class GameSession : IDisposable
     static void WriteSave(DataPaths paths, int reachedLevel)
     {
         using var setup = new HeadlessHost(paths);
+        setup.Engine.MakeCurrent();
         SaveSystem.InitSavePath();
         var save = SaveSystem.OpenSaveFile();
         save.reachedLevel = reachedLevel;

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Spindle.Game.Solving;
 
 /// <summary>
 /// How much faster than real time the real game scene plays headless. First a whole level: the busiest shipped
@@ -41,37 +42,18 @@ static class HeadlessSpeedBench
             $"{gameSeconds:F1} s of game time in {wallSeconds * 1000:F1} ms, {gameSeconds / wallSeconds:F0}× real time (target ≥ 400)");
     }
 
-    // As the level tests play a plan: input is read after a frame's fixed steps, so each action is pressed on the
-    // first frame that can reach its step.
+    // Played as the level tests play a plan, from the level's slide to the end of the fall.
     static bool PlayPlan(int level, SolverPlan plan, out double gameSeconds, out double wallSeconds)
     {
         using var session = new GameSession();
         var clock = Stopwatch.StartNew();
         long startFrame = session.Engine.Time.FrameCount;
         session.StartLevel(level);
-        long ready = session.Engine.Time.FixedStepCount;
-        int next = 0;
-        bool reached = false;
-        for (int frame = 0; frame < 3000; frame++)
-        {
-            long steps = session.Engine.Time.FixedStepCount - ready;
-            while (next < plan.Actions.Count && plan.Actions[next].Step <= steps)
-            {
-                var action = plan.Actions[next++];
-                session.Host.Input.Tap(action.Kind == SolverActionKind.Jump ? "Brake" : action.Ability.ToString());
-            }
-            bool wasFalling = session.Ball.IsFalling;
-            session.Host.Step();
-            if (wasFalling && !session.Ball.IsFalling)
-            {
-                reached = !session.Ball.IsDead;
-                break;
-            }
-        }
+        var outcome = GameReplay.Play(session.Host, plan, 2500);
         clock.Stop();
         gameSeconds = (session.Engine.Time.FrameCount - startFrame) * session.Host.FrameSeconds;
         wallSeconds = clock.Elapsed.TotalSeconds;
-        return reached;
+        return outcome.ReachedGoal;
     }
 
     static SolverPlan? Solve(GameSession session, int level)
@@ -79,20 +61,9 @@ static class HeadlessSpeedBench
         var content = session.Engine.Paths.ContentFolder;
         var file = session.Engine.Resources.ListFiles(LevelLibrary.Folder, LevelLibrary.Extension)[level];
         var data = LevelFile.Parse(File.ReadAllText(file), LevelLibrary.Folder + Path.GetFileName(file));
-        SolverPlan? known = null;
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            var plans = Path.Combine(dir.FullName, "tools", "LevelSolver", "plans.txt");
-            if (File.Exists(Path.Combine(dir.FullName, "Spindle.sln")) && File.Exists(plans))
-            {
-                known = PlanBook.Load(plans).GetValueOrDefault(level);
-                break;
-            }
-        }
+        var known = PlanBook.LoadKept(AppContext.BaseDirectory).GetValueOrDefault(data.Id);
         var result = LevelSetCheck.Solve(data, LevelSetCheck.LoadTimings(content), new SolverOptions { SlackLimit = 0 }, content, known);
-        if (!result.Solved) return null;
-        // The game reads input after a frame's fixed step, so the earliest action comes one step after "ready".
-        return result.Plan!.Actions[0].Step == 0 ? result.Plan.Shifted(1) : result.Plan;
+        return result.Solved ? GameReplay.Playable(result.Plan!) : null;
     }
 
     static void Play(double frameSeconds, bool warmOnly)

@@ -23,23 +23,25 @@ static class LevelStepBench
         public long syncTicks;
         public bool wholeLine;
         public float[]? heights;
+        public float stepTravel;
         int step;
 
         protected override void OnFixedStep()
         {
+            var world = PhysicsWorld.Of(Engine!);
             long start = Stopwatch.GetTimestamp();
-            PhysicsWorld.Of(Engine!).SyncColliders();
+            world.SyncColliders();
             syncTicks += Stopwatch.GetTimestamp() - start;
             if (wholeLine)
             {
                 // Down the whole course at once: every wall on the ball's line gets its exact test.
-                touched += Physics.SweepAll(LevelGeometry.BallSpawn, new Vector3(0.15f), Quaternion.Identity, -Vector3.UnitY, -LevelGeometry.LowestGoal, mask, hits);
+                touched += world.SweepAll(LevelGeometry.BallSpawn, new Vector3(0.15f), Quaternion.Identity, -Vector3.UnitY, -LevelGeometry.LowestGoal, mask, hits);
             }
             else
             {
                 // A ball at full speed about to meet a ring: one step's travel from just above each section in turn.
                 float y = heights![step++ % heights.Length] + 0.4f;
-                touched += Physics.SweepAll(new Vector3(0, y, -LevelGeometry.BallLineRadius), new Vector3(0.15f), Quaternion.Identity, -Vector3.UnitY, 0.2f, mask, hits);
+                touched += world.SweepAll(new Vector3(0, y, -LevelGeometry.BallLineRadius), new Vector3(0.15f), Quaternion.Identity, -Vector3.UnitY, stepTravel, mask, hits);
             }
             ticks += Stopwatch.GetTimestamp() - start;
         }
@@ -47,13 +49,17 @@ static class LevelStepBench
 
     public static void Run()
     {
-        GameLayers.Define();
-        using var host = new HeadlessHost(DataPaths.CreateTemporary(), GameTime.DefaultFixedDeltaTime);
+        using var host = new HeadlessHost(DataPaths.CreateTemporary());
+        GameLayers.Define(host.Engine);
+        var motion = BallMotion.LoadInto(host.Engine);
+        // One of the game's fixed steps a frame.
+        host.FrameSeconds = motion.FixedStep;
         var levels = LevelLibrary.Load(host.Engine, PaletteMaterials.Create());
         var busiest = levels.OrderByDescending(l => l.SceneObject.GetComponentsInChildren<Collider>(true).Length).First();
         var level = host.Engine.Instantiate(busiest.SceneObject).GetComponent<Level>()!;
-        var sweeper = new SceneObject("Sweeper").AddComponent<Sweeper>();
-        sweeper.mask = Layers.GetMask(GameLayers.CylinderWallsName);
+        var sweeper = new SceneObject("Sweeper", host.Engine).AddComponent<Sweeper>();
+        sweeper.mask = host.Engine.Layers.GetMask(GameLayers.CylinderWallsName);
+        sweeper.stepTravel = motion.MaxSpeed * motion.FixedStep;
         sweeper.heights = level.sections.Select(sec => ((Component)sec).Transform.Position.Y).ToArray();
         int pieces = level.SceneObject.GetComponentsInChildren<Collider>(true).Length;
         Console.WriteLine($"level-step: level {busiest.id} ({level.sections.Length} sections, {pieces} colliders), {MeasuredSteps} steps each:");

@@ -20,7 +20,7 @@ static class UiBench
     {
         using var host = new HeadlessHost(DataPaths.CreateTemporary(), 1.0 / 60.0);
         var groups = new CanvasGroup[Tweens];
-        for (int i = 0; i < Tweens; i++) groups[i] = new SceneObject("Panel " + i).AddComponent<CanvasGroup>();
+        for (int i = 0; i < Tweens; i++) groups[i] = new SceneObject("Panel " + i, host.Engine).AddComponent<CanvasGroup>();
         host.Step(WarmFrames);
         var (baseline, _) = Measure(host);
 
@@ -74,7 +74,7 @@ static class UiBench
 
         public override void OnSelectDefault() => MenuManager.SetSelectedWidget(first[(int)MenuManager.Layout]);
 
-        public static Menu Template()
+        public static BenchMenu Template()
         {
             var template = MenuTemplate<BenchMenu>.Create("Bench menu");
             template.BuildLayouts((root, layout) =>
@@ -97,7 +97,7 @@ static class UiBench
 
         public override void OnSelectDefault() => MenuManager.SetSelectedWidget(ok[(int)MenuManager.Layout]);
 
-        public static Menu Template()
+        public static BenchOverlay Template()
         {
             var template = MenuTemplate<BenchOverlay>.Create("Bench overlay", disableMenusUnderneath: false);
             template.BuildLayouts((root, layout) =>

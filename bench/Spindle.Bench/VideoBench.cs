@@ -35,7 +35,7 @@ static class VideoBench
     static void FlatOut(string path, bool report)
     {
         using var host = new HeadlessHost(DataPaths.CreateTemporary(), 1.0 / 30.0);
-        var player = new SceneObject("video").AddComponent<VideoPlayer>();
+        var player = new SceneObject("video", host.Engine).AddComponent<VideoPlayer>();
         player.VideoPath = path;
         player.Play();
         long before = GC.GetTotalAllocatedBytes(precise: true);
@@ -54,7 +54,7 @@ static class VideoBench
     static void RealTime(string path, bool report)
     {
         using var host = new HeadlessHost(DataPaths.CreateTemporary());
-        var player = new SceneObject("video").AddComponent<VideoPlayer>();
+        var player = new SceneObject("video", host.Engine).AddComponent<VideoPlayer>();
         player.VideoPath = path;
         player.Play();
         var wall = Stopwatch.StartNew();

@@ -60,8 +60,9 @@ static class WindowTransitionBench
         }
 
         // Frame i ends about the sum of the intervals after frame 1, which is when "First title frame" is logged.
-        var intervals = File.ReadLines(timesPath).Skip(1).Select(l => double.Parse(l.Split(',')[1], CultureInfo.InvariantCulture)).ToArray();
-        var ticks = File.ReadLines(timesPath).Skip(1).Select(l => double.Parse(l.Split(',')[2], CultureInfo.InvariantCulture)).ToArray();
+        var times = FrameTimesFile.Read(timesPath);
+        var intervals = times["interval_ms"];
+        var ticks = times["tick_ms"];
         double end = (arrived.Value - first.Value).TotalSeconds, begin = end - SlideSeconds;
         var slide = new List<int>();
         var steady = new List<double>();

@@ -8,12 +8,12 @@ namespace Spindle.Desktop;
 public static class CommandLine
 {
     public static string UsageLine(IReadOnlyList<IDesktopMode> modes) =>
-        "usage: Spindle [--help] [--version] [--console] [--windowed] [--size WxH] [--frames N] [--screenshot PATH.png] [--frame-times PATH.csv] [" + string.Join(" | ", modes.Select(m => m.Usage)) + "]";
+        "usage: Spindle [--help] [--version] [--console] [--windowed] [--size WxH] [--frames N] [--screenshot PATH.png] [--frame-times PATH.csv] [--uncapped] [" + string.Join(" | ", modes.Select(m => m.Usage)) + "]";
 
     public static string HelpText(IReadOnlyList<IDesktopMode> modes)
     {
         var text = new StringBuilder();
-        text.AppendLine($"Spindle {AppVersion.Current}: guide a ball down a tower of turning rings.");
+        text.AppendLine(CultureInfo.InvariantCulture, $"Spindle {AppVersion.Current}: guide a ball down a tower of turning rings.");
         text.AppendLine(UsageLine(modes));
         text.AppendLine();
         text.AppendLine("  --help               show this text and exit");
@@ -23,9 +23,10 @@ public static class CommandLine
         text.AppendLine("  --frames N           quit after N frames");
         text.AppendLine("  --screenshot PATH    save the last frame (frame N, needs --frames) as a PNG at PATH");
         text.AppendLine("  --frame-times PATH   write each frame's times in milliseconds as CSV at PATH when the run ends");
+        text.AppendLine("  --uncapped           no frame-rate cap and no vertical sync (for measuring)");
         text.AppendLine();
         text.AppendLine("Modes (without one: " + DesktopModes.Default.Flag + "):");
-        foreach (var mode in modes) text.AppendLine($"  {mode.Usage,-20} {mode.Description}");
+        foreach (var mode in modes) text.AppendLine(CultureInfo.InvariantCulture, $"  {mode.Usage,-20} {mode.Description}");
         return text.ToString();
     }
 
@@ -61,6 +62,9 @@ public static class CommandLine
                     break;
                 case "--windowed":
                     options = options with { Windowed = true };
+                    break;
+                case "--uncapped":
+                    options = options with { Uncapped = true };
                     break;
                 case "--frames":
                     if (i + 1 >= remaining.Count || !int.TryParse(remaining[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames < 1)

@@ -26,5 +26,8 @@ public sealed record DesktopOptions
     /// <summary>Where to write each frame's times when the run ends (benchmarks), or null.</summary>
     public string? FrameTimesPath { get; init; }
 
+    /// <summary>No frame-rate cap and no vertical sync, to measure how fast frames can go.</summary>
+    public bool Uncapped { get; init; }
+
     public IDesktopMode Mode { get; init; } = DesktopModes.Default;
 }

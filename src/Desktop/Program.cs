@@ -1,13 +1,15 @@
 using Spindle.Platform;
 using Spindle.Platform.Raylib.Audio;
 using Spindle.Platform.Raylib.Host;
-using Spindle.Platform.Rendering;
+using Spindle.Platform.Raylib.Input;
 
 namespace Spindle.Desktop;
 
 /// <summary>
 /// The executable: reads the command line, opens the window and runs the chosen mode.
-/// Exit status: 0 after a normal end, 1 when no window can be opened or the screenshot fails, 2 for a bad command line.
+/// Exit status: 0 after a normal end; 1 when no window can be opened, the screenshot fails, or the game cannot start
+/// (damaged or missing data, a data folder that takes no file: one line says which file and what is wrong);
+/// 2 for a bad command line.
 /// </summary>
 public static class Program
 {
@@ -35,9 +37,33 @@ public static class Program
 
         var paths = DataPaths.FromEnvironment();
         using var logFile = OpenLogFile(paths);
+        UnexpectedErrorLog.Install(logFile);
+        try
+        {
+            return Run(options, paths, logFile);
+        }
+        catch (Exception e) when (ContentErrors.IsContentError(e))
+        {
+            // A damaged or missing data file: say which and where, once, instead of a stack trace.
+            logFile?.Begin(LogHeader.Compose("none (the game did not start)"));
+            Log.ConsoleEnabled = false;
+            Log.Error("Spindle cannot start: " + e.Message);
+            Console.Error.WriteLine("Spindle cannot start: " + e.Message);
+            return 1;
+        }
+    }
+
+    static int Run(DesktopOptions options, DataPaths paths, FileLogSink? logFile)
+    {
+        if (!Directory.Exists(paths.ContentFolder)) throw new DirectoryNotFoundException($"{paths.ContentFolder}: the content folder is missing");
         using var engine = new Engine(new EngineOptions { Paths = paths });
-        // Multisampling is chosen when the window opens, so the stored quality is read before the game applies it.
+        // The game's static hubs and the library's static helpers work on the one engine this process runs.
+        engine.MakeCurrent();
+        // Every mode draws at the stored quality from its first frame; the game's options read it again later.
         if (engine.Settings.HasKey("Quality")) engine.Screen.QualityLevel = engine.Settings.GetInt("Quality", engine.Screen.QualityLevel);
+        // Read before the window opens, so that a mistake in them stops the program before a window flashes up.
+        var bindings = InputBindings.Load(engine.Resources, GameInputs.Axes, GameInputs.Buttons);
+        StandardRenderers.CheckFonts(paths.ContentFolder);
 
         var window = WindowHost.TryOpen(new WindowOptions
         {
@@ -49,8 +75,9 @@ public static class Program
             MaxFrames = options.Frames,
             ScreenshotPath = options.ScreenshotPath,
             FrameTimesPath = options.FrameTimesPath,
-            Multisampling = RenderQuality.MsaaSamples(engine.Screen.QualityLevel) > 0,
+            TargetFramesPerSecond = options.Uncapped ? 0 : 60,
         }, out var failure);
+        logFile?.Begin(LogHeader.Compose(window != null ? GraphicsRenderer.Describe() : "none (no window)"));
         if (window == null)
         {
             Console.Error.WriteLine(failure);
@@ -61,22 +88,12 @@ public static class Program
         using (window)
         using (var context = new DesktopContext(engine, window, options))
         {
-            window.AttachInput(engine);
+            window.AttachInput(engine, bindings);
             // The mixer must exist before anything plays; without a sound device the game runs silently.
             RaylibAudioDevice.Install(engine);
             StandardRenderers.Install(context);
-            try
-            {
-                engine.Scenes.LoadSceneNow(options.Mode.Start(context));
-                result = window.Run(engine);
-            }
-            catch (Exception e) when (ContentErrors.IsContentError(e))
-            {
-                // A damaged or missing data file: say which and where, once, instead of a stack trace.
-                Log.Error("Spindle cannot start: " + e.Message);
-                Console.Error.WriteLine("Spindle cannot start: " + e.Message);
-                return 1;
-            }
+            engine.Scenes.LoadSceneNow(options.Mode.Start(context));
+            result = window.Run(engine);
         }
         Log.Info($"Spindle ran {result.Frames} frames" + (result.ClosedByPlayer ? "; the window was closed" : ""));
         if (result.ScreenshotError != null)

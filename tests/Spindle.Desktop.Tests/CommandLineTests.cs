@@ -24,18 +24,20 @@ public class CommandLineTests
     {
         var viewer = new ViewerMode();
         var modes = new IDesktopMode[] { new PlaceholderMode(), viewer };
-        var (options, error) = CommandLine.Parse(new[] { "--windowed", "--view", "7", "--frames", "30", "--shake", "--screenshot", "out/a.png" }, modes);
+        var (options, error) = CommandLine.Parse(new[] { "--windowed", "--view", "7", "--frames", "30", "--shake", "--uncapped", "--screenshot", "out/a.png" }, modes);
         Assert.Null(error);
         Assert.Same(viewer, options!.Mode);
         Assert.Equal(7, viewer.level);
         Assert.True(viewer.shake);
         Assert.True(options.Windowed);
+        Assert.True(options.Uncapped);
         Assert.Equal(30, options.Frames);
         Assert.Equal("out/a.png", options.ScreenshotPath);
 
         var (defaults, _) = CommandLine.Parse(Array.Empty<string>(), modes);
         Assert.Same(DesktopModes.Default, defaults!.Mode);
         Assert.False(defaults.Windowed);
+        Assert.False(defaults.Uncapped);
         Assert.Equal(0, defaults.Frames);
     }
 

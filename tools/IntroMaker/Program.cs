@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using IntroMaker;
 using Spindle.Platform.Video;
 using StbImageWriteSharp;
@@ -27,10 +28,10 @@ for (int i = 0; i < args.Length; i++)
     {
         case "--size":
             var parts = args[++i].Split('x');
-            (width, height) = (int.Parse(parts[0]), int.Parse(parts[1]));
+            (width, height) = (int.Parse(parts[0], CultureInfo.InvariantCulture), int.Parse(parts[1], CultureInfo.InvariantCulture));
             break;
         case "--quality":
-            quality = int.Parse(args[++i]);
+            quality = int.Parse(args[++i], CultureInfo.InvariantCulture);
             break;
         case "--dither":
             dither = float.Parse(args[++i], System.Globalization.CultureInfo.InvariantCulture);

@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using System.Globalization;
+using Spindle.Game.Solving;
 
 // Solves the shipped levels and prints a report per level.
 //   dotnet run --project tools/LevelSolver -- [--content DIR] [--level N]... [--validate] [--budget SECONDS] [--table]
@@ -18,16 +20,16 @@ for (int i = 0; i < args.Length; i++)
     switch (args[i])
     {
         case "--content": content = args[++i]; break;
-        case "--level": only.Add(int.Parse(args[++i])); break;
+        case "--level": only.Add(int.Parse(args[++i], CultureInfo.InvariantCulture)); break;
         case "--validate": validate = true; break;
         case "--table": table = true; break;
         case "--plan": planText = args[++i]; break;
         case "--plans": knownPlans = args[++i]; break;
         case "--write-plans": writePlans = args[++i]; break;
         case "--trace": options = options with { Trace = Console.WriteLine }; break;
-        case "--wait": options = options with { MaxWaitSeconds = float.Parse(args[++i], System.Globalization.CultureInfo.InvariantCulture) }; break;
-        case "--states": options = options with { MaxStatesPerStep = int.Parse(args[++i]) }; break;
-        case "--budget": options = options with { Budget = TimeSpan.FromSeconds(double.Parse(args[++i], System.Globalization.CultureInfo.InvariantCulture)) }; break;
+        case "--wait": options = options with { MaxWaitSeconds = float.Parse(args[++i], CultureInfo.InvariantCulture) }; break;
+        case "--states": options = options with { MaxStatesPerStep = int.Parse(args[++i], CultureInfo.InvariantCulture) }; break;
+        case "--budget": options = options with { Budget = TimeSpan.FromSeconds(double.Parse(args[++i], CultureInfo.InvariantCulture)) }; break;
         default:
             Console.Error.WriteLine($"unknown argument '{args[i]}'");
             Console.Error.WriteLine("usage: LevelSolver [--content DIR] [--level N]... [--validate] [--budget SECONDS]");

@@ -31,7 +31,7 @@ public sealed class PreviewMotion : Behaviour
 
     protected override void OnAfterFrame()
     {
-        var camera = Camera.Main;
+        var camera = Camera.MainOf(Engine!);
         if (outlined == null || camera == null) return;
         var screen = camera.WorldToScreenPoint(outlined.Transform.Position);
         var children = outlined.Transform;

@@ -10,21 +10,21 @@ namespace Spindle.Tools.RenderPreview;
 /// </summary>
 public static class PreviewScene
 {
-    public static void Build()
+    public static void Build(Engine engine)
     {
-        var cameraObject = new SceneObject("Camera");
+        var cameraObject = new SceneObject("Camera", engine);
         var camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = 50;
         camera.ClearColor = Color.FromHex("#1B2330");
         cameraObject.Transform.Position = new Vector3(0, 8.2f, -20.5f);
         cameraObject.Transform.Rotation = Rotations.Euler(5, 0, 0);
 
-        var world = RenderWorld.Of(Engine.Current!);
+        var world = RenderWorld.Of(engine);
         world.FogStart = 17f;
         world.FogEnd = 24f;
         world.FogAmount = 0.45f;
 
-        var lightObject = new SceneObject("Light");
+        var lightObject = new SceneObject("Light", engine);
         lightObject.AddComponent<DirectionalLight>();
         lightObject.Transform.Rotation = Rotations.Euler(50, 35, 0);
 
@@ -33,7 +33,7 @@ public static class PreviewScene
         var goal = new Material("Goal", Color.FromHex("#7CE0A0")) { Unlit = true };
         var ball = new Material("Ball", Color.FromHex("#F4F1E8"));
 
-        var tower = new SceneObject("Tower");
+        var tower = new SceneObject("Tower", engine);
         var columnObject = new SceneObject("Column", tower);
         columnObject.Transform.LocalPosition = new Vector3(0, 7, 0);
         AddMesh(columnObject, MeshBuilder.Cylinder(0.9f, 14f), column);
@@ -60,7 +60,7 @@ public static class PreviewScene
         goalObject.Transform.LocalPosition = new Vector3(0, 0.05f, 0);
         AddMesh(goalObject, MeshBuilder.Disc(2.8f), goal);
 
-        var ballObject = new SceneObject("Ball");
+        var ballObject = new SceneObject("Ball", engine);
         ballObject.Transform.Position = new Vector3(0, 9.2f, -2);
         AddMesh(ballObject, MeshBuilder.Sphere(0.3f), ball);
 
@@ -82,7 +82,7 @@ public static class PreviewScene
         trail.Additive = true;
         trail.Play();
 
-        var debris = new SceneObject("Break").AddComponent<ParticleEffect>();
+        var debris = new SceneObject("Break", engine).AddComponent<ParticleEffect>();
         debris.Transform.Position = new Vector3(1.6f, 5.6f, -1.4f);
         debris.BurstCount = 28;
         debris.LifetimeMin = 0.8f;
@@ -99,7 +99,7 @@ public static class PreviewScene
         debris.SpinMax = 360;
         spin.bursts.Add(debris);
 
-        var death = new SceneObject("Death").AddComponent<ParticleEffect>();
+        var death = new SceneObject("Death", engine).AddComponent<ParticleEffect>();
         death.Transform.Position = new Vector3(-1.7f, 3.2f, -1.5f);
         death.BurstCount = 40;
         death.LifetimeMin = 0.5f;
@@ -115,13 +115,13 @@ public static class PreviewScene
         death.Additive = true;
         spin.bursts.Add(death);
 
-        var sign = new SceneObject("Sign");
+        var sign = new SceneObject("Sign", engine);
         sign.Transform.Position = new Vector3(3.6f, 11.5f, -2.5f);
         sign.Transform.Rotation = Rotations.Euler(30, 0, 0);
         var signRenderer = sign.AddComponent<SpriteRenderer>();
         signRenderer.Sprite = new Sprite(ArrowPicture(128)) { PixelsPerUnit = 90 };
 
-        var title = new SceneObject("Title");
+        var title = new SceneObject("Title", engine);
         title.Transform.Position = new Vector3(0, 14.9f, 0);
         var text = title.AddComponent<TextMesh>();
         text.Text = "Spindle";
@@ -136,7 +136,7 @@ public static class PreviewScene
             copy.SortingOrder = -1;
         }
 
-        var hint = new SceneObject("Hint");
+        var hint = new SceneObject("Hint", engine);
         hint.Transform.Position = new Vector3(-4.2f, 11.5f, -2.5f);
         var hintText = hint.AddComponent<TextMesh>();
         hintText.Text = "Brake\nBoost · Grow";

@@ -1,51 +1,56 @@
-using Raylib_cs;
+using System.Globalization;
 using Spindle.Platform;
+using Spindle.Platform.Raylib.Host;
 using Spindle.Platform.Raylib.Rendering;
 using Spindle.Platform.Rendering;
 using Spindle.Tools.RenderPreview;
 
-// Opens a window on a small test scene and saves a screenshot: RenderPreview [out.png] [frames] [quality].
+// Opens the game's window on a small test scene, saves its last frame and prints what the frames cost:
+//   RenderPreview [out.png] [frames] [quality]
+
+// Set-up: an engine at the asked quality, the game's window host with the scene renderer, the test scene.
 string output = args.Length > 0 ? args[0] : "render-preview.png";
-int frames = args.Length > 1 ? int.Parse(args[1]) : 90;
-int quality = args.Length > 2 ? int.Parse(args[2]) : 2;
+int frames = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 90;
+int quality = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 2;
+var paths = DataPaths.CreateTemporary();
+var frameTimes = Path.Combine(paths.PersistentDataFolder, "frame-times.csv");
 
-Raylib.SetConfigFlags(SceneDrawer.WindowFlags(quality));
-Raylib.SetTraceLogLevel(Environment.GetEnvironmentVariable("RAYLIB_LOG") == "1" ? TraceLogLevel.Info : TraceLogLevel.Warning);
-Raylib.InitWindow(1280, 720, "Spindle render preview");
-using var engine = new Engine(new EngineOptions { Paths = DataPaths.CreateTemporary() });
+using var engine = new Engine(new EngineOptions { Paths = paths });
 engine.Screen.QualityLevel = quality;
-
-var drawer = new SceneDrawer();
-engine.AddSystem(FramePhase.Draw, drawer);
-PreviewScene.Build();
-
-// Times the frames after a short warm-up: the whole frame and the engine tick with its drawing, and the
-// bytes allocated by the ticks.
-var clock = System.Diagnostics.Stopwatch.StartNew();
-double tickSeconds = 0, frameSeconds = 0;
-long allocated = 0;
-int timed = 0;
-for (int frame = 0; frame < frames && !Raylib.WindowShouldClose(); frame++)
+using var window = WindowHost.TryOpen(new WindowOptions
 {
-    double frameStart = clock.Elapsed.TotalSeconds;
-    Raylib.BeginDrawing();
-    long before = GC.GetAllocatedBytesForCurrentThread();
-    double tickStart = clock.Elapsed.TotalSeconds;
-    engine.Tick(1.0 / 60.0);
-    double tickEnd = clock.Elapsed.TotalSeconds;
-    long after = GC.GetAllocatedBytesForCurrentThread();
-    if (frame == frames - 1) File.WriteAllBytes(output, ImageCodec.EncodePng(ScreenCapture.Capture()));
-    Raylib.EndDrawing();
-    if (frame >= 30 && frame < frames - 1)
-    {
-        timed++;
-        tickSeconds += tickEnd - tickStart;
-        frameSeconds += clock.Elapsed.TotalSeconds - frameStart;
-        allocated += after - before;
-    }
+    Title = "Spindle render preview",
+    ForceWindowed = true,
+    TargetFramesPerSecond = 0,
+    MaxFrames = frames,
+    ScreenshotPath = output,
+    FrameTimesPath = frameTimes,
+}, out var failure);
+if (window == null)
+{
+    Console.Error.WriteLine(failure);
+    return 1;
 }
-if (timed > 0)
-    Console.WriteLine($"{timed} frames: {frameSeconds / timed * 1000:F2} ms per frame, tick and draw {tickSeconds / timed * 1000:F2} ms, {allocated / timed} bytes allocated per tick");
-drawer.Dispose();
-Raylib.CloseWindow();
+using var drawer = new SceneDrawer();
+WindowHost.AddRenderer(engine, drawer);
+PreviewScene.Build(engine);
+
+// Run: the host's frame loop, which saves the last frame.
+var result = window.Run(engine);
+
+// Report: the frames after a short warm-up, without the last one (it also encodes the screenshot).
+if (result.ScreenshotError != null)
+{
+    Console.Error.WriteLine(result.ScreenshotError);
+    return 1;
+}
+var timed = File.ReadLines(frameTimes).Skip(1 + 30).SkipLast(1).Select(line => line.Split(',')).ToList();
+if (timed.Count > 0)
+{
+    // Columns: frame, interval, host upkeep, tick, draw, swap, sleep, bytes allocated.
+    double Average(params int[] columns) => timed.Average(row => columns.Sum(c => double.Parse(row[c], CultureInfo.InvariantCulture)));
+    Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+        $"{timed.Count} frames uncapped: {Average(2, 3, 4, 5):F2} ms per frame, tick and draw {Average(3, 4):F2} ms, {Average(7):F0} bytes allocated per frame"));
+}
 Console.WriteLine($"Saved {output}");
+return 0;

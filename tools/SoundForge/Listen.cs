@@ -13,7 +13,7 @@ public static class Listen
     {
         using var host = new HeadlessHost(DataPaths.CreateTemporary());
         var mixer = RaylibAudioDevice.Install(host.Engine);
-        var source = new SceneObject("listener").AddComponent<AudioSource>();
+        var source = new SceneObject("listener", host.Engine).AddComponent<AudioSource>();
         foreach (var file in files)
         {
             var clip = AudioClip.Load(Path.GetFullPath(file));

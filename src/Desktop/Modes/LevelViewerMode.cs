@@ -41,7 +41,7 @@ public sealed class LevelViewerMode : IDesktopMode
     // Set-up: the stage (camera rig, light, palettes), then the level and the ball's marks.
     void Build(Engine engine)
     {
-        GameLayers.Define();
+        GameLayers.Define(engine);
         // The sections move at the game's fixed step.
         BallMotion.LoadInto(engine);
         var authored = PaletteFile.Load(engine.Resources);
@@ -49,22 +49,22 @@ public sealed class LevelViewerMode : IDesktopMode
         var levels = LevelLibrary.Load(engine, materials, TutorialSignAssets.Load(engine.Resources));
         var template = levels[levelIndex];
 
-        var palettes = new SceneObject("Palettes").AddComponent<PaletteManager>();
+        var palettes = new SceneObject("Palettes", engine).AddComponent<PaletteManager>();
         palettes.SetAuthored(authored);
         PaletteMaterials.Apply(materials, palettes.palettes[template.act]);
 
-        var gameCamera = Stage.BuildCameraRig(materials);
+        var gameCamera = Stage.BuildCameraRig(engine, materials);
         if (shake) gameCamera.Transform.Parent!.SceneObject.AddComponent<ShakeEverySecond>();
         Stage.BuildLight(engine);
 
         var level = engine.Instantiate(template.SceneObject).GetComponent<Level>()!;
 
         // The ball where it waits, and a thin line where it will fall.
-        var ball = new SceneObject("Ball");
+        var ball = new SceneObject("Ball", engine);
         ball.Transform.Position = LevelGeometry.BallSpawn;
         Draw(ball, MeshBuilder.Sphere(0.3f), materials[PaletteMaterials.Highlight]);
         float bottom = level.Transform.GetChild(0).Find("Goal")!.Position.Y;
-        var line = new SceneObject("Fall Line");
+        var line = new SceneObject("Fall Line", engine);
         float top = LevelGeometry.BallSpawn.Y;
         line.Transform.Position = new Vector3(LevelGeometry.BallSpawn.X, (top + bottom) / 2, LevelGeometry.BallSpawn.Z);
         Draw(line, MeshBuilder.Cylinder(0.025f, top - bottom, 12), materials[PaletteMaterials.Highlight]);

@@ -27,14 +27,14 @@ public sealed class UiGalleryMode : IDesktopMode
 
     public string Start(DesktopContext context)
     {
-        context.Engine.Scenes.Register(SceneName, _ => Build());
+        context.Engine.Scenes.Register(SceneName, Build);
         return SceneName;
     }
 
     // Set-up: a camera for the background colour, then the menu manager with the three menu templates.
-    static void Build()
+    static void Build(Engine engine)
     {
-        var camera = new SceneObject("Camera").AddComponent<Camera>();
+        var camera = new SceneObject("Camera", engine).AddComponent<Camera>();
         camera.ClearColor = Color.FromHex("#1B2330");
 
         var managerTemplate = SceneObject.CreateTemplate("Menus");
@@ -45,7 +45,7 @@ public sealed class UiGalleryMode : IDesktopMode
         manager.ExtraPrefabs.Add(GalleryMenu.Template());
         manager.ExtraPrefabs.Add(GalleryPopup.Template());
         manager.ExtraPrefabs.Add(GalleryOverlay.Template());
-        Engine.Current!.Instantiate(managerTemplate);
+        engine.Instantiate(managerTemplate);
     }
 
     static readonly UiStyle style = UiStyle.Default;

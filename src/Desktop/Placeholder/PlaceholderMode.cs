@@ -20,13 +20,13 @@ public sealed class PlaceholderMode : IDesktopMode
 
     public string Start(DesktopContext context)
     {
-        context.Engine.Scenes.Register(SceneName, _ => Build());
+        context.Engine.Scenes.Register(SceneName, Build);
         return SceneName;
     }
 
-    static void Build()
+    static void Build(Engine engine)
     {
-        var cameraObject = new SceneObject("Camera");
+        var cameraObject = new SceneObject("Camera", engine);
         var camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = 50;
         camera.ClearColor = Color.FromHex("#1B2330");
@@ -35,7 +35,7 @@ public sealed class PlaceholderMode : IDesktopMode
 
         cameraObject.AddComponent<PauseToggle>();
 
-        var light = new SceneObject("Light");
+        var light = new SceneObject("Light", engine);
         light.AddComponent<DirectionalLight>();
         light.Transform.Rotation = Rotations.Euler(50, 35, 0);
 
@@ -44,7 +44,7 @@ public sealed class PlaceholderMode : IDesktopMode
         var accent = new Material("Accent", Color.FromHex("#F2C14E"));
         var ball = new Material("Ball", Color.FromHex("#F4F1E8"));
 
-        var tower = new SceneObject("Tower");
+        var tower = new SceneObject("Tower", engine);
         Spin(tower, 0, 20, 0);
         var columnObject = new SceneObject("Column", tower);
         columnObject.Transform.LocalPosition = new Vector3(0, 2.2f, 0);
@@ -61,16 +61,16 @@ public sealed class PlaceholderMode : IDesktopMode
             }
         }
 
-        var cube = new SceneObject("Cube");
+        var cube = new SceneObject("Cube", engine);
         cube.Transform.Position = new Vector3(-4.5f, 2, 0);
         AddMesh(cube, MeshBuilder.Box(new Vector3(1.2f, 1.2f, 1.2f)), accent);
         Spin(cube, 40, 70, 25);
 
-        var sphere = new SceneObject("Ball");
+        var sphere = new SceneObject("Ball", engine);
         sphere.Transform.Position = new Vector3(4.5f, 2, 0);
         AddMesh(sphere, MeshBuilder.Sphere(0.7f), ball);
 
-        var title = new SceneObject("Title");
+        var title = new SceneObject("Title", engine);
         title.Transform.Position = new Vector3(0, 6.3f, 0);
         var text = title.AddComponent<TextMesh>();
         text.Text = "Spindle";
@@ -78,8 +78,7 @@ public sealed class PlaceholderMode : IDesktopMode
         text.Color = Color.FromHex("#F4F1E8");
 
         // The title music, so the sound device is heard (and checked by CI) before the title screen exists.
-        var engine = Engine.Current!;
-        var music = new SceneObject("Music").AddComponent<AudioSource>();
+        var music = new SceneObject("Music", engine).AddComponent<AudioSource>();
         music.OutputGroup = GameAudioBuses.Of(engine).Music;
         music.Loop = true;
         music.Clip = AudioClips.Load(engine.Resources, "Audio/Music/menu.ogg");

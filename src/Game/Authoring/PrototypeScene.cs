@@ -19,7 +19,7 @@ public static class PrototypeScene
 
     public static void Build(Engine engine)
     {
-        GameLayers.Define();
+        GameLayers.Define(engine);
         // The whole game steps at the fixed step the ball's law is tuned for.
         var motion = BallMotion.LoadInto(engine);
         AudioClips.RegisterLoaders(engine.Resources);
@@ -29,25 +29,25 @@ public static class PrototypeScene
         LevelLibrary.Load(engine, materials, TutorialSignAssets.Load(engine.Resources));
 
         AudioManagerBuilder.Build(engine);
-        Stage.BuildCameraRig(materials);
+        Stage.BuildCameraRig(engine, materials);
         Stage.BuildLight(engine);
-        TitleShowcaseBuilder.Build(materials);
-        BuildPalettes(authored);
+        TitleShowcaseBuilder.Build(engine, materials);
+        BuildPalettes(engine, authored);
         BuildMenus(engine);
         var player = BuildPlayer(engine, materials, motion);
         BuildGameManager(engine, player, materials);
     }
 
-    static void BuildPalettes(Color[][] authored)
+    static void BuildPalettes(Engine engine, Color[][] authored)
     {
-        var holder = new SceneObject("Palettes");
+        var holder = new SceneObject("Palettes", engine);
         holder.AddComponent<PaletteManager>().SetAuthored(authored);
     }
 
     static void BuildMenus(Engine engine)
     {
         GameTexts.Load(engine);
-        var root = new SceneObject("Menus");
+        var root = new SceneObject("Menus", engine);
         root.AddComponent<EventSystem>();
         var sounds = MenuSounds.Load(engine);
         var manager = root.AddComponent<MenuManager>();
@@ -62,7 +62,7 @@ public static class PrototypeScene
     static SceneObject BuildPlayer(Engine engine, Material[] materials, BallMotion motion)
     {
         var resources = engine.Resources;
-        var player = new SceneObject("Player");
+        var player = new SceneObject("Player", engine);
         var ball = new SceneObject("Ball", player);
         ball.Transform.Position = LevelGeometry.BallSpawn;
         var body = ball.AddComponent<Rigidbody>();
@@ -96,7 +96,7 @@ public static class PrototypeScene
 
     static void BuildGameManager(Engine engine, SceneObject player, Material[] materials)
     {
-        var holder = new SceneObject("Game Manager");
+        var holder = new SceneObject("Game Manager", engine);
         var manager = holder.AddComponent<GameManager>();
         manager.player = player;
         manager.objects = materials;

@@ -6,9 +6,9 @@ using Spindle.Platform.Rendering;
 public static class Stage
 {
     /// <summary>The fixed camera rig: root at the camera's place looking at the course, the shaking child, the camera.</summary>
-    public static GameCamera BuildCameraRig(Material[] materials)
+    public static GameCamera BuildCameraRig(Engine engine, Material[] materials)
     {
-        var rig = new SceneObject("Camera Rig");
+        var rig = new SceneObject("Camera Rig", engine);
         var forward = Vector3.Normalize(LevelGeometry.CameraTarget - LevelGeometry.CameraPosition);
         float pitch = -MathF.Asin(forward.Y) * Rotations.Rad2Deg;
         float yaw = MathF.Atan2(forward.X, forward.Z) * Rotations.Rad2Deg;
@@ -27,7 +27,7 @@ public static class Stage
     /// <summary>The sun and the ambient light every level is seen in.</summary>
     public static void BuildLight(Engine engine)
     {
-        var light = new SceneObject("Sun");
+        var light = new SceneObject("Sun", engine);
         light.Transform.Rotation = Rotations.Euler(48f, 28f, 0f);
         var sun = light.AddComponent<DirectionalLight>();
         sun.Intensity = 1.05f;

@@ -5,9 +5,9 @@ using Spindle.Platform.Rendering;
 /// <summary>Builds the title's showcase tower from the shared materials, so every palette recolours it too.</summary>
 public static class TitleShowcaseBuilder
 {
-    public static TitleShowcase Build(Material[] materials)
+    public static TitleShowcase Build(Engine engine, Material[] materials)
     {
-        var root = new SceneObject("Title Showcase");
+        var root = new SceneObject("Title Showcase", engine);
         var tower = new SceneObject("Tower", root);
         var column = new SceneObject("Column", tower);
         column.Transform.LocalPosition = new Vector3(0, -7.5f, 0);

@@ -17,13 +17,13 @@ public static class VideoIntroBuilder
 
     public static VideoIntro Build(Engine engine)
     {
-        var intro = new SceneObject("Video Intro");
+        var intro = new SceneObject("Video Intro", engine);
         var player = intro.AddComponent<VideoPlayer>();
         player.VideoPath = VideoPath;
         player.SoundGroup = GameAudioBuses.Of(engine).Video;
         var director = intro.AddComponent<VideoIntro>();
 
-        var ui = new SceneObject("Intro UI");
+        var ui = new SceneObject("Intro UI", engine);
         var curtain = UiBuilder.Canvas(ui, "Loader", new Vector2(1920f, 1080f), sortingOrder: 1000);
         UiBuilder.Panel(curtain.SceneObject, "Black", UiBox.Fill(), Color.Black);
         curtain.SceneObject.GetComponent<CanvasGroup>()!.Alpha = 1f;

@@ -105,23 +105,32 @@ public partial class GameManager
     IEnumerator TransitionToEndCredits()
     {
         levelTransitionRunning = true;
-        float t = 0f;
-        float timer = 0f;
-        float dt = Engine!.Time.FixedDeltaTime;
-        while (t < 1f)
+        try
         {
-            if (interruptedTransition)
+            float t = 0f;
+            float timer = 0f;
+            float dt = Engine!.Time.FixedDeltaTime;
+            while (t < 1f)
             {
-                interruptedTransition = false;
-                break;
+                if (interruptedTransition)
+                {
+                    interruptedTransition = false;
+                    break;
+                }
+                FadeStep(t);
+                timer += dt;
+                t = SectionMath.Smoothstep(timer / transitionTime);
+                yield return Wait.ForFixedStep;
             }
-            FadeStep(t);
-            timer += dt;
-            t = SectionMath.Smoothstep(timer / transitionTime);
-            yield return Wait.ForFixedStep;
+            yield return Wait.Seconds(1f);
         }
-        yield return Wait.Seconds(1f);
-        levelTransitionRunning = false;
+        finally
+        {
+            // A stop during the second after the fade sets the flag as well. The credits open all the same, and the
+            // next start of play must not take the flag for a stop of its own.
+            interruptedTransition = false;
+            levelTransitionRunning = false;
+        }
         CreditsMenu.Show(() =>
         {
             GameMenu.Hide();

@@ -153,7 +153,8 @@ public partial class GameManager : Behaviour
         if (levelTransitionRunning) return;
         int index = saveFile.reachedLevel;
         currentLevel = index;
-        if (index >= levels.Length)
+        // A save naming no level of the list, past the last or below the first, starts the first.
+        if (index < 0 || index >= levels.Length)
         {
             index = 0;
             currentLevel = 0;

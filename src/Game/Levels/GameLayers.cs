@@ -1,6 +1,6 @@
 using Spindle.Platform;
 
-/// <summary>The game's named layers: what the ball's sweeps can touch. Defined once before any content loads.</summary>
+/// <summary>The game's named layers: what the ball's sweeps can touch. Defined on the engine before any content loads.</summary>
 public static class GameLayers
 {
     public const int CylinderWalls = 8;
@@ -9,9 +9,9 @@ public static class GameLayers
     public const string CylinderWallsName = "CylinderWalls";
     public const string GoalName = "Goal";
 
-    public static void Define()
+    public static void Define(Engine engine)
     {
-        Layers.Define(CylinderWalls, CylinderWallsName);
-        Layers.Define(Goal, GoalName);
+        engine.Layers.Define(CylinderWalls, CylinderWallsName);
+        engine.Layers.Define(Goal, GoalName);
     }
 }

@@ -71,8 +71,8 @@ public sealed class GameCamera : Behaviour
         offsetCount = n;
         for (int i = 0; i < n; i++)
         {
-            float u1 = RandomSource.Value;
-            float u2 = RandomSource.Value;
+            float u1 = Engine!.Random.Value;
+            float u2 = Engine.Random.Value;
             offsets[i] = horizontal * u1 * strength + vertical * u2 * strength;
         }
         shaking = true;

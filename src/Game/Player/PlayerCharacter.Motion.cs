@@ -23,7 +23,7 @@ public partial class PlayerCharacter
         rigidbody.Velocity = velocity;
 
         var halfSize = collider.Bounds.Extents * 0.5f;
-        int count = Physics.SweepAll(rigidbody.Position, halfSize, rigidbody.Rotation, down, speed * dt, layerObstacles, hits);
+        int count = physics!.SweepAll(rigidbody.Position, halfSize, rigidbody.Rotation, down, speed * dt, layerObstacles, hits);
         if (count > 0 && isGrowing)
         {
             PlayBreakPieceSound();
@@ -52,7 +52,7 @@ public partial class PlayerCharacter
 
         halfSize = collider.Bounds.Extents * 0.5f;
         var direction = speed > 0 ? velocity / speed : Vector3.Zero;
-        if (Physics.SweepAll(rigidbody.Position, halfSize, rigidbody.Rotation, direction, speed * dt, layerGoal, hits) > 0)
+        if (physics!.SweepAll(rigidbody.Position, halfSize, rigidbody.Rotation, direction, speed * dt, layerGoal, hits) > 0)
         {
             rigidbody.Velocity = Vector3.Zero;
             isFalling = false;
@@ -96,6 +96,6 @@ public partial class PlayerCharacter
     void EnteredGoal()
     {
         GameManager.LevelCompleted();
-        if (voices.Count > 0) Play(voices[RandomSource.Index(voices.Count)]);
+        if (voices.Count > 0) Play(voices[Engine!.Random.Index(voices.Count)]);
     }
 }

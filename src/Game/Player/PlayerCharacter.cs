@@ -20,6 +20,7 @@ public partial class PlayerCharacter : Behaviour
     const string triggerGrow = "Grow";
 
     int layerObstacles;
+    PhysicsWorld? physics;
     int layerGoal;
     System.Numerics.Vector3 defaultPosition;
     bool inputEnabled;
@@ -88,8 +89,9 @@ public partial class PlayerCharacter : Behaviour
     protected override void OnFirstFrame()
     {
         audioSource = AudioManager.PlayerAudioSource;
-        layerObstacles = Layers.GetMask(wallsString);
-        layerGoal = Layers.GetMask(goalString);
+        physics = PhysicsWorld.Of(Engine!);
+        layerObstacles = Engine!.Layers.GetMask(wallsString);
+        layerGoal = Engine.Layers.GetMask(goalString);
     }
 
     protected override void OnEnable()
@@ -221,14 +223,14 @@ public partial class PlayerCharacter : Behaviour
     void PlayCollisionSound()
     {
         if (audioSource == null || collision == null) return;
-        audioSource.Pitch = RandomSource.Range(0.8f, 1.2f);
+        audioSource.Pitch = Engine!.Random.Range(0.8f, 1.2f);
         audioSource.PlayOneShot(collision);
     }
 
     void PlayBreakPieceSound()
     {
         if (audioSource == null || breakPiece == null) return;
-        audioSource.Pitch = RandomSource.Range(0.9f, 1.1f);
+        audioSource.Pitch = Engine!.Random.Range(0.9f, 1.1f);
         audioSource.PlayOneShot(breakPiece);
     }
 

@@ -2,10 +2,10 @@
 public static class SteamUtil
 {
 #pragma warning disable CS0414 // Kept for a store connection; nothing reads them in this build.
-    static bool steamStatsReceived = false;
-    static int steamRequestCount = 0;
+    static bool steamStatsReceived;
+    static int steamRequestCount;
 #pragma warning restore CS0414
-    static int stat_deaths = 0;
+    static int stat_deaths;
 
     public static int Deaths => stat_deaths;
 

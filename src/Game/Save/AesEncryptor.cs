@@ -13,7 +13,7 @@ public class AesEncryptor
         }
         catch (Exception e)
         {
-            Log.Error(string.Format("Error: {0}", e.Message));
+            Log.Error($"Error: {e.Message}");
             return Array.Empty<byte>();
         }
     }
@@ -26,7 +26,7 @@ public class AesEncryptor
         }
         catch (Exception e)
         {
-            Log.Error(string.Format("Error: {0}", e.Message));
+            Log.Error($"Error: {e.Message}");
             return "";
         }
     }

@@ -14,12 +14,22 @@ public sealed record SaveKeys(string Key, string Iv)
     {
         var path = Environment.GetEnvironmentVariable(EnvironmentVariable);
         if (string.IsNullOrEmpty(path)) path = Path.Combine(DataPaths.DefaultContentFolder(), DefaultFile);
+        if (!File.Exists(path)) throw new FileNotFoundException($"{path}: the save key file is missing", path);
         return Parse(File.ReadAllText(path), path);
     }
 
     public static SaveKeys Parse(string json, string source)
     {
-        using var document = JsonDocument.Parse(json);
+        JsonDocument document;
+        try
+        {
+            document = JsonDocument.Parse(json);
+        }
+        catch (JsonException e)
+        {
+            throw new InvalidDataException($"{source}: not valid JSON ({e.Message})", e);
+        }
+        using var _ = document;
         string Read(string name, int length)
         {
             if (!document.RootElement.TryGetProperty(name, out var element) || element.ValueKind != JsonValueKind.String)

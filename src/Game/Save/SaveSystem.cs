@@ -35,7 +35,8 @@ public static class SaveSystem
     /// </summary>
     public static void InitSavePath()
     {
-        var engine = Engine.Current ?? throw new InvalidOperationException("The save path needs a running engine.");
+        // The game's static API gives no engine: the save lives in the data folder of the game's engine.
+        var engine = Engine.Current ?? throw new InvalidOperationException("The save path is in the game's engine's data folder; none is current.");
         var keys = SaveKeys.Load();
         JSON_ENCRYPTED_KEY = keys.Key;
         JSON_ENCRYPTED_IV = keys.Iv;
@@ -50,6 +51,7 @@ public static class SaveSystem
         {
             throw new IOException($"{saveFileFolder}: the data folder cannot be made ({e.Message})", e);
         }
+        AtomicFile.RemoveStaleTemporaries(saveFileFolder);
     }
 
     public static SaveFile OpenSaveFile()

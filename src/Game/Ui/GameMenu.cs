@@ -62,9 +62,11 @@ public sealed class GameMenu : Menu<GameMenu>
         if (MenuManager.Layout == Layout.Portrait) Instance!.pauseButton?.SetActive(false);
     }
 
+    // The screen may have turned since the pause hid the button in portrait, so it comes back in every layout; a
+    // television never shows it.
     public static void OnResume()
     {
-        if (MenuManager.Layout == Layout.Portrait) Instance!.pauseButton?.SetActive(true);
+        if (!AndroidTvChecker.IsAndroidOrFireTv()) Instance!.pauseButton?.SetActive(true);
     }
 
     // The touch buttons reach the ball only while it takes input (not while paused or in a tutorial hold).

@@ -57,7 +57,7 @@ public sealed class LevelSelectionMenu : Menu<LevelSelectionMenu>
     public override void OnSelectDefault()
     {
         if (levelButtons.Length == 0) return;
-        // A save holding more levels than exist selects the last one.
+        // A save naming a level outside the list selects the nearest one there is.
         int reached = Math.Clamp(GameManager.SaveFile.reachedLevel, 0, levelButtons.Length - 1);
         MenuManager.SetSelectedWidget(levelButtons[reached].SceneObject);
     }
@@ -93,10 +93,11 @@ public sealed class LevelSelectionMenu : Menu<LevelSelectionMenu>
 
     void RefreshLevelsGrid()
     {
-        int r = GameManager.SaveFile.reachedLevel;
         int n = levelButtons.Length;
-        for (int i = 0; i < n; i++) levelButtons[i].Locked = i > r;
         if (n == 0) return;
+        // A damaged or foreign save may name a level below the first or past the last; the first is always open.
+        int r = Math.Clamp(GameManager.SaveFile.reachedLevel, 0, n - 1);
+        for (int i = 0; i < n; i++) levelButtons[i].Locked = i > r;
         startPositionPending = true;
         verticalNormalizedPosition = 1f - (float)r / n;
         if (r < n / 2) verticalNormalizedPosition += 0.1f;

@@ -15,7 +15,7 @@ public sealed class MainMenu : SimpleMenu<MainMenu>
     protected override void OnCreate()
     {
         base.OnCreate();
-        foreach (var canvas in BackgroundCanvases) canvas.WorldCamera = Camera.Main;
+        foreach (var canvas in BackgroundCanvases) canvas.WorldCamera = Camera.MainOf(Engine!);
         animator?.SetTrigger("Start Animation");
     }
 

@@ -29,7 +29,8 @@ public sealed class OptionsMenu : Menu<OptionsMenu>
 
     public static void LoadPreferences()
     {
-        var engine = Engine.Current!;
+        // Called through the game's static API with nothing to carry an engine: the game's engine is current.
+        var engine = Engine.Current ?? throw new InvalidOperationException("Preferences apply to the game's engine; none is current.");
         var settings = engine.Settings;
         var screen = engine.Screen;
 
@@ -44,15 +45,19 @@ public sealed class OptionsMenu : Menu<OptionsMenu>
             screen.SetResolution(screen.CurrentResolution.Width, screen.CurrentResolution.Height, true);
         }
 
+        // The file may have been edited by hand: a volume that is no number counts as missing, one above the
+        // slider's end is brought back to it, so no setting can play louder than full or mute for good.
         float music = settings.GetFloat(prefMusicVolume, -1f);
         float effects = settings.GetFloat(prefEffectsVolume, -1f);
-        if (music < 0f || effects < 0f)
+        if (music < 0f || effects < 0f || float.IsNaN(music) || float.IsNaN(effects))
         {
             settings.SetFloat(prefMusicVolume, 1f);
             settings.SetFloat(prefEffectsVolume, 1f);
             music = 1f;
             effects = 1f;
         }
+        music = StoreWithin(settings, prefMusicVolume, music, 1f);
+        effects = StoreWithin(settings, prefEffectsVolume, effects, 1f);
         AudioManager.SetMusicVolume(ToDecibels(music));
         AudioManager.SetEffectsVolume(ToDecibels(effects));
 
@@ -62,7 +67,20 @@ public sealed class OptionsMenu : Menu<OptionsMenu>
             quality = screen.QualityLevel;
             settings.SetInt(prefQuality, quality);
         }
+        int highest = screen.QualityNames.Count - 1;
+        if (quality < 0 || quality > highest)
+        {
+            quality = Math.Clamp(quality, 0, highest);
+            settings.SetInt(prefQuality, quality);
+        }
         screen.QualityLevel = quality;
+    }
+
+    static float StoreWithin(SettingsStore settings, string key, float value, float highest)
+    {
+        if (value <= highest) return value;
+        settings.SetFloat(key, highest);
+        return highest;
     }
 
     public static void Show()

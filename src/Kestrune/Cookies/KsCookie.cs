@@ -90,7 +90,7 @@ public static class KsCookie
     }
 
     static SettingsStore Store() =>
-        Engine.Current?.Settings ?? throw new InvalidOperationException("Settings-store cookies need a running engine; use the file form without one.");
+        Engine.Current?.Settings ?? throw new InvalidOperationException("Settings-store cookies use the game's engine and none is current; use the file form without one.");
 
     static void LogElapsed(string message, long start)
     {

@@ -49,7 +49,10 @@ public static class FilesUtils
         try
         {
             using var stream = File.OpenRead(path);
+            // A checksum that tells changed files apart, not a protection; MD5 is the sum the game's data keeps.
+#pragma warning disable CA5351
             return Convert.ToHexString(MD5.HashData(stream));
+#pragma warning restore CA5351
         }
         catch (Exception e) when (IsFileError(e))
         {

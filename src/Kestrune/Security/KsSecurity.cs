@@ -97,5 +97,8 @@ public static class KsSecurity
     public static byte[] Base64DecodeToByteArray(string base64) => Convert.FromBase64String(base64);
 
     /// <summary>MD5 of the text's UTF-8 bytes as 32 lower-case hexadecimal digits.</summary>
+    // The library's callers ask for MD5 by name, to match digests made elsewhere; it guards no secret.
+#pragma warning disable CA5351
     public static string EncodeMd5(string text) => Convert.ToHexStringLower(MD5.HashData(Encoding.UTF8.GetBytes(text)));
+#pragma warning restore CA5351
 }

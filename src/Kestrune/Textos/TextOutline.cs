@@ -32,7 +32,7 @@ public class TextOutline : Behaviour
         if (textMesh == null) return;
         for (int i = 0; i < 8; i++)
         {
-            var copy = new SceneObject("outline");
+            var copy = new SceneObject("outline", Engine!);
             copy.Transform.SetParent(Transform, keepWorldPlacement: true);
             copy.Transform.LocalScale = Vector3.One;
             var text = copy.AddComponent<TextMesh>();
@@ -48,7 +48,7 @@ public class TextOutline : Behaviour
 
     protected override void OnAfterFrame()
     {
-        var camera = Camera.Main;
+        var camera = Camera.MainOf(Engine!);
         if (textMesh == null || meshRenderer == null || camera == null) return;
         var screenPoint = camera.WorldToScreenPoint(Transform.Position);
         outlineColor = outlineColor with { A = textMesh.Color.A * textMesh.Color.A };

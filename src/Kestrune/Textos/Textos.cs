@@ -24,7 +24,7 @@ public static class Textos
         _textos = null;
         textAsset = null;
 
-        var engine = Engine.Current ?? throw new InvalidOperationException("Texts are loaded through the running engine's resources.");
+        var engine = Engine.Current ?? throw new InvalidOperationException("Texts are loaded through the resources of the game's engine; none is current.");
         textAsset = engine.Resources.LoadText(xmlPath + ".xml");
         _xmlDoc = Parse(textAsset, xmlPath);
 

@@ -10,7 +10,10 @@ namespace Kestrune.Tweens;
 /// </summary>
 public sealed class Juggler : Behaviour
 {
+    // Turned on by hand to log each operation; the explicit false is where to do it.
+#pragma warning disable CA1805
     static readonly bool DEBUG = false;
+#pragma warning restore CA1805
 
     static Juggler? s_instance;
     static readonly List<Tween> tweensActivos = new();
@@ -21,23 +24,23 @@ public sealed class Juggler : Behaviour
     static readonly Action<Tween> onTweenEnd = OnTweenEnd;
 
     /// <summary>
-    /// The live juggler, created on first use. A juggler that was destroyed stays registered (it is dead and every
-    /// operation does nothing), except that a juggler of an engine that is no longer running is replaced: a new
-    /// engine is a new run of the program.
+    /// The live juggler of the game's engine (<see cref="Engine.Current"/>), created on first use. A juggler that
+    /// was destroyed stays registered (it is dead and every operation does nothing), except that a juggler of
+    /// another engine is replaced: a new engine is a new run of the program.
     /// </summary>
-    public static Juggler Instance
+    public static Juggler Instance => InstanceIn(Engine.Current);
+
+    // Tweens of an object use the juggler of the object's engine, so they need no current engine.
+    static Juggler InstanceIn(Engine? engine)
     {
-        get
+        if (s_instance == null || (engine != null && s_instance.Engine != engine))
         {
-            if (s_instance == null || (s_instance.Engine != Engine.Current && Engine.Current != null))
-            {
-                var obj = new SceneObject("Juggler");
-                var created = obj.AddComponent<Juggler>();
-                // While a scene is being built the creation hook waits for the batch; register now all the same.
-                if (s_instance != created) Register(created);
-            }
-            return s_instance!;
+            var obj = new SceneObject("Juggler", engine ?? throw new InvalidOperationException("The juggler is created in the game's engine; none is current."));
+            var created = obj.AddComponent<Juggler>();
+            // While a scene is being built the creation hook waits for the batch; register now all the same.
+            if (s_instance != created) Register(created);
         }
+        return s_instance!;
     }
 
     /// <summary>The running juggler tweens, in the order they started.</summary>
@@ -61,15 +64,15 @@ public sealed class Juggler : Behaviour
         juggler.SceneObject.KeepAcrossSceneLoads();
     }
 
-    static bool Alive(out Juggler juggler)
+    static bool Alive(SceneObject? target, out Juggler juggler)
     {
-        juggler = Instance;
+        juggler = InstanceIn(target?.Engine ?? Engine.Current);
         return IsAlive(juggler);
     }
 
     public static Tween? TweenTo(Tween tween)
     {
-        if (!Alive(out var juggler)) return null;
+        if (!Alive(tween.targetObject, out var juggler)) return null;
         tweensActivos.Add(tween);
         juggler.numTweensActivos = tweensActivos.Count;
         tween.onEnd = onTweenEnd;
@@ -120,7 +123,7 @@ public sealed class Juggler : Behaviour
         Action? onRepeat = null,
         Action? onComplete = null)
     {
-        if (!Alive(out var juggler)) return null;
+        if (!Alive(targetObject, out var juggler)) return null;
         if (DEBUG) Log.Info("[JUGGLER] -> TweenTo");
         var tween = new Tween(targetObject, time, timeScaled, ease, delay, repeatDelay, repeatCount, reverse,
             alpha, anchoredX, anchoredY, sizeDelta, fillAmount, scaleX, scaleY, rotationX, rotationY, rotationZ,
@@ -137,7 +140,7 @@ public sealed class Juggler : Behaviour
     public static void CancelAllTweens()
     {
         if (DEBUG) Log.Info("[JUGGLER] -> CancelAllTweens");
-        if (!Alive(out _)) return;
+        if (!Alive(null, out _)) return;
         for (int i = 0; i < tweensActivos.Count; i++) Tweens.CancelTween(tweensActivos[i]);
         tweensActivos.Clear();
     }
@@ -170,7 +173,7 @@ public sealed class Juggler : Behaviour
     public static Tween? DelayCall(Action delayedFunction, float delay, bool timescaled = true)
     {
         if (DEBUG) Log.Info("[JUGGLER] -> DelayCall");
-        if (!Alive(out var juggler)) return null;
+        if (!Alive(null, out var juggler)) return null;
         return Tweens.TweenTo(juggler, juggler.SceneObject, delay, timescaled, onComplete: delayedFunction);
     }
 

@@ -69,7 +69,7 @@ internal sealed class TweenPlayback
 
     float FrameStep()
     {
-        var time = tween.targetObject?.Engine?.Time ?? Engine.Current?.Time;
+        var time = tween.targetObject?.Engine?.Time ?? tween.behaviour?.Engine?.Time;
         if (time == null) return 0f;
         return tween.timeScaled ? time.FrameDeltaTime : time.UnscaledDeltaTime;
     }

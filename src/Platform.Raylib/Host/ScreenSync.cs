@@ -1,3 +1,4 @@
+using System.Numerics;
 using Raylib_cs;
 using Spindle.Platform.Raylib.Input;
 using Rl = Raylib_cs.Raylib;
@@ -8,13 +9,21 @@ namespace Spindle.Platform.Raylib.Host;
 /// Keeps the engine's screen settings and the window in step: applies the game's requests (size, full screen)
 /// and the player's full-screen keys before a frame, then reports the real size, mode and DPI back.
 /// Full screen is borderless at the monitor's size, so switching never changes the monitor's video mode.
+/// Asking which monitor the window is on and at what rate it runs is a round trip to the display server (about
+/// 0.3 ms under X11), so the answer is kept and asked again only when the window was resized, moved or switched
+/// between full screen and windowed. A move is seen by reading the window's place a few times a second.
 /// </summary>
 internal sealed class ScreenSync
 {
+    const int FramesBetweenMoveChecks = 15;
+
     readonly bool forceWindowed;
     bool fullScreen;
     int windowedWidth;
     int windowedHeight;
+    int refreshRate;
+    Vector2 windowPlace;
+    int framesToMoveCheck;
 
     public ScreenSync(ScreenSettings screen, WindowOptions options)
     {
@@ -33,6 +42,7 @@ internal sealed class ScreenSync
         if (!sizes.Contains(new Resolution(monitorWidth, monitorHeight, refresh))) sizes.Add(new Resolution(monitorWidth, monitorHeight, refresh));
         screen.Resolutions = sizes;
         screen.FullScreen = false;
+        AskMonitor();
         Report(screen);
     }
 
@@ -63,8 +73,27 @@ internal sealed class ScreenSync
             if (!wanted) Rl.SetWindowSize(windowedWidth, windowedHeight);
             fullScreen = wanted;
             Log.Info(fullScreen ? "Full screen" : "Windowed");
+            AskMonitor();
+        }
+        else if (Rl.IsWindowResized()) AskMonitor();
+        else if (--framesToMoveCheck <= 0)
+        {
+            framesToMoveCheck = FramesBetweenMoveChecks;
+            if (Rl.GetWindowPosition() != windowPlace) AskMonitor();
         }
         Report(screen);
+    }
+
+    /// <summary>How many times the monitor was asked for its rate (tests check that steady frames do not ask).</summary>
+    public int MonitorQueries { get; private set; }
+
+    void AskMonitor()
+    {
+        int refresh = Rl.GetMonitorRefreshRate(Rl.GetCurrentMonitor());
+        refreshRate = refresh > 0 ? refresh : 60;
+        windowPlace = Rl.GetWindowPosition();
+        framesToMoveCheck = FramesBetweenMoveChecks;
+        MonitorQueries++;
     }
 
     void Report(ScreenSettings screen)
@@ -74,7 +103,6 @@ internal sealed class ScreenSync
         screen.FullScreen = fullScreen;
         float scale = Rl.GetWindowScaleDPI().X;
         screen.Dpi = 96f * (scale > 0 ? scale : 1f);
-        int refresh = Rl.GetMonitorRefreshRate(Rl.GetCurrentMonitor());
-        screen.CurrentResolution = new Resolution(screen.Width, screen.Height, refresh > 0 ? refresh : 60);
+        screen.CurrentResolution = new Resolution(screen.Width, screen.Height, refreshRate);
     }
 }

@@ -44,7 +44,8 @@ public sealed class WindowHost : IDisposable
         {
             // GLFW reports a failed start itself in several lines; the caller prints one line instead.
             Rl.SetTraceLogLevel(TraceLogLevel.None);
-            Rl.SetConfigFlags(ConfigFlags.ResizableWindow | (options.Multisampling ? ConfigFlags.Msaa4xHint : 0));
+            // No multisampled window: edge smoothing is a pass of the scene drawer, chosen per frame by the quality level.
+            Rl.SetConfigFlags(ConfigFlags.ResizableWindow);
             Rl.InitWindow(options.Width, options.Height, options.Title);
             Rl.SetTraceLogLevel(TraceLogLevel.Warning);
             if (!Rl.IsWindowReady())
@@ -64,16 +65,22 @@ public sealed class WindowHost : IDisposable
         }
         // Escape belongs to the game (pause, back); only the window's close button ends the program.
         Rl.SetExitKey(KeyboardKey.Null);
+<<<<<<< HEAD
         SetIcons(options.IconPaths);
         Rl.SetTargetFPS(options.TargetFramesPerSecond);
+=======
+        SetIcon(options.IconPath);
+        // Frames are paced by the host's own limiter, so its sleep can be told apart from the buffer swap.
+        Rl.SetTargetFPS(0);
+>>>>>>> main
         Rl.SetWindowMinSize(320, 180);
         return new WindowHost(options);
     }
 
-    /// <summary>Gives the engine this window's input device (bindings from the content folder).</summary>
-    public void AttachInput(Engine engine)
+    /// <summary>Gives the engine this window's input device, driven by <paramref name="bindings"/>.</summary>
+    public void AttachInput(Engine engine, InputBindings bindings)
     {
-        input = new RaylibInputDevice(InputBindings.Load(engine.Resources));
+        input = new RaylibInputDevice(bindings);
         engine.Input.AddDevice(input);
     }
 
@@ -84,12 +91,20 @@ public sealed class WindowHost : IDisposable
     public WindowRunResult Run(Engine engine)
     {
         var screen = new ScreenSync(engine.Screen, options);
-        var clock = Stopwatch.StartNew();
-        long last = clock.ElapsedTicks;
+        var limiter = new FrameLimiter(options.TargetFramesPerSecond);
         int frames = 0;
         string? screenshotError = null;
         bool closedByPlayer = false;
         var frameTimes = options.FrameTimesPath != null ? new FrameTimes() : null;
+        var drawStart = new DrawPhaseMark();
+        var drawEnd = new DrawPhaseMark();
+        if (frameTimes != null)
+        {
+            engine.AddSystemFirst(FramePhase.Draw, drawStart);
+            engine.AddSystem(FramePhase.Draw, drawEnd);
+        }
+        var marks = new FrameMarks();
+        long last = Stopwatch.GetTimestamp();
 
         while (true)
         {
@@ -98,28 +113,40 @@ public sealed class WindowHost : IDisposable
                 closedByPlayer = true;
                 break;
             }
+            marks.Start = Stopwatch.GetTimestamp();
+            double realSeconds = (marks.Start - last) / (double)Stopwatch.Frequency;
+            last = marks.Start;
             input?.TakePresses();
             screen.BeforeFrame(engine.Screen, input);
 
-            long now = clock.ElapsedTicks;
-            double realSeconds = (now - last) / (double)Stopwatch.Frequency;
-            last = now;
-
             Rl.BeginDrawing();
             Rl.ClearBackground(new Raylib_cs.Color(ClearColor.R8, ClearColor.G8, ClearColor.B8, (byte)255));
-            long tickStart = clock.ElapsedTicks;
             long allocatedBefore = frameTimes != null ? GC.GetAllocatedBytesForCurrentThread() : 0;
+            marks.TickStart = Stopwatch.GetTimestamp();
             engine.Tick(realSeconds);
-            long tickEnd = clock.ElapsedTicks;
+            marks.TickEnd = Stopwatch.GetTimestamp();
             frames++;
             bool lastFrame = options.MaxFrames > 0 && frames >= options.MaxFrames;
             if (lastFrame && options.ScreenshotPath != null) screenshotError = Screenshot.SaveFramebuffer(options.ScreenshotPath);
             Rl.EndDrawing();
-            frameTimes?.Add(realSeconds, tickEnd - tickStart, clock.ElapsedTicks - tickStart, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
+            marks.SwapEnd = Stopwatch.GetTimestamp();
+            limiter.Wait(marks.Start);
+            marks.SleepEnd = Stopwatch.GetTimestamp();
+            if (frameTimes != null)
+            {
+                marks.DrawStart = drawStart.Timestamp;
+                marks.DrawEnd = drawEnd.Timestamp;
+                frameTimes.Add(realSeconds, marks, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
+            }
 
             if (engine.QuitRequested || lastFrame) break;
         }
-        frameTimes?.Write(options.FrameTimesPath!);
+        if (frameTimes != null)
+        {
+            engine.RemoveSystem(FramePhase.Draw, drawStart);
+            engine.RemoveSystem(FramePhase.Draw, drawEnd);
+            frameTimes.Write(options.FrameTimesPath!);
+        }
         return new WindowRunResult(frames, closedByPlayer, engine.QuitRequested, screenshotError);
     }
 

@@ -9,10 +9,8 @@ public sealed record WindowOptions
 
     public int Height { get; init; } = 720;
 
+    /// <summary>Frames per second the host holds to; 0 runs uncapped (vertical sync is never asked for).</summary>
     public int TargetFramesPerSecond { get; init; } = 60;
-
-    /// <summary>Ask for 4x multisampling; it can only be chosen when the window opens.</summary>
-    public bool Multisampling { get; init; } = true;
 
     /// <summary>Keep the window windowed whatever the game asks (tests, screenshots); F11 still toggles.</summary>
     public bool ForceWindowed { get; init; }

@@ -35,7 +35,12 @@ internal sealed partial class X11Display : IDisposable
         try
         {
             // Xlib wants this before any other call in a program with threads; GLFW calls it again later, harmlessly.
-            XInitThreads();
+            // Without it, raylib's threads would share an unlocked connection: refuse the window rather than crash.
+            if (XInitThreads() == 0)
+            {
+                problem = "the X11 library cannot be used from several threads";
+                return null;
+            }
             for (int attempt = 0; attempt < Attempts; attempt++)
             {
                 var display = XOpenDisplay(name);
@@ -55,7 +60,8 @@ internal sealed partial class X11Display : IDisposable
     public void Dispose()
     {
         if (display == IntPtr.Zero) return;
-        XCloseDisplay(display);
+        // XCloseDisplay reports no failure (it always returns 0): the connection is gone either way.
+        _ = XCloseDisplay(display);
         display = IntPtr.Zero;
     }
 }

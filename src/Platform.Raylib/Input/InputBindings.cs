@@ -21,10 +21,16 @@ public sealed class InputBindings
 
     public IReadOnlyList<ButtonBinding> Buttons { get; }
 
-    public static InputBindings Load(ResourceLibrary resources) => Parse(resources.LoadText(ResourcePath), ResourcePath);
+    /// <summary>The shipped bindings; each of <paramref name="requiredAxes"/> and <paramref name="requiredButtons"/> must be bound.</summary>
+    public static InputBindings Load(ResourceLibrary resources, IReadOnlyCollection<string>? requiredAxes = null, IReadOnlyCollection<string>? requiredButtons = null) =>
+        Parse(resources.LoadText(ResourcePath), ResourcePath, requiredAxes, requiredButtons);
 
-    /// <summary>Reads bindings from JSON text; <paramref name="fileName"/> only names the source in errors.</summary>
-    public static InputBindings Parse(string json, string fileName)
+    /// <summary>
+    /// Reads bindings from JSON text; <paramref name="fileName"/> only names the source in errors. Names are taken
+    /// exactly as written (no numbers, no spaces, no lists); an input named twice, a key listed twice for one input,
+    /// and a required input that is missing or bound to nothing are errors.
+    /// </summary>
+    public static InputBindings Parse(string json, string fileName, IReadOnlyCollection<string>? requiredAxes = null, IReadOnlyCollection<string>? requiredButtons = null)
     {
         JsonDocument document;
         try
@@ -64,7 +70,25 @@ public sealed class InputBindings
                     Names<KeyboardKey>(entry, "keys", fileName, field),
                     Names<GamepadButton>(entry, "gamepadButtons", fileName, field)));
             }
+            CheckNames(axes.Select(a => (a.Name, Bound: a.NegativeKeys.Length + a.PositiveKeys.Length + a.NegativeButtons.Length + a.PositiveButtons.Length > 0 || a.StickAxis != null || a.MouseWheel)).ToList(), "axes", requiredAxes, fileName);
+            CheckNames(buttons.Select(b => (b.Name, Bound: b.Keys.Length + b.GamepadButtons.Length > 0)).ToList(), "buttons", requiredButtons, fileName);
             return new InputBindings(axes, buttons);
+        }
+    }
+
+    static void CheckNames(List<(string Name, bool Bound)> inputs, string list, IReadOnlyCollection<string>? required, string fileName)
+    {
+        for (int i = 0; i < inputs.Count; i++)
+        {
+            int first = inputs.FindIndex(input => input.Name == inputs[i].Name);
+            if (first < i) throw Error(fileName, $"{list}[{i}].name", $"'{inputs[i].Name}' is bound a second time (first in {list}[{first}])");
+        }
+        if (required == null) return;
+        foreach (var name in required)
+        {
+            int index = inputs.FindIndex(input => input.Name == name);
+            if (index < 0) throw Error(fileName, list, $"has no '{name}', which the game needs");
+            if (!inputs[index].Bound) throw Error(fileName, $"{list}[{index}]", $"'{name}' is bound to nothing");
         }
     }
 
@@ -117,19 +141,22 @@ public sealed class InputBindings
         {
             string itemField = $"{field}.{name}[{i++}]";
             if (item.ValueKind != JsonValueKind.String) throw Error(fileName, itemField, "must be a name");
-            result.Add(ParseName<T>(item.GetString()!, fileName, itemField));
+            var value = ParseName<T>(item.GetString()!, fileName, itemField);
+            if (result.Contains(value)) throw Error(fileName, itemField, $"'{item.GetString()}' is listed twice");
+            result.Add(value);
         }
         return result.ToArray();
     }
 
     static T ParseName<T>(string text, string fileName, string field) where T : struct, Enum
     {
-        // Numbers are refused so that a typo cannot silently bind a raw key code.
-        if (text.Length == 0 || char.IsDigit(text[0]) || text[0] == '-' || !Enum.TryParse<T>(text, ignoreCase: false, out var value))
+        // Only a declared name, exactly as written: the enum parser would also take " 1" (a raw key code) and
+        // "Escape,A" (two keys merged into a third); "Null" and "Unknown" are declared but bind nothing.
+        if (text is "Null" or "Unknown" || !Enum.GetNames<T>().Contains(text, StringComparer.Ordinal))
         {
-            throw Error(fileName, field, $"'{text}' is not a {typeof(T).Name} name (for example {string.Join(", ", Enum.GetNames<T>().Take(4))})");
+            throw Error(fileName, field, $"'{text}' is not a {typeof(T).Name} name (for example {string.Join(", ", Enum.GetNames<T>().Skip(1).Take(4))})");
         }
-        return value;
+        return Enum.Parse<T>(text);
     }
 
     static InvalidDataException Error(string fileName, string field, string problem) => new($"{fileName}: {field} {problem}");

@@ -5,9 +5,11 @@ using Rl = Raylib_cs.Raylib;
 namespace Spindle.Platform.Raylib.Rendering;
 
 /// <summary>
-/// Anti-aliasing that works whatever the window got: the scene is drawn into an off-screen target, then copied to
-/// the screen through a shader that blends across high-contrast edges along their direction (a fast approximate
-/// method), so the rims of pieces and the ball do not stair-step even where multisampling is unavailable.
+/// The game's anti-aliasing: the scene is drawn into an off-screen target, then copied to the screen through a
+/// shader that blends across high-contrast edges along their direction (a fast approximate method), so the rims of
+/// pieces and the ball do not stair-step. It needs nothing of the window, so it can be switched on and off between
+/// frames, and it costs one full-screen pass where 4x multisampling costs about two thirds more per frame in a
+/// software renderer.
 /// </summary>
 internal sealed class EdgeSmoothing : IDisposable
 {

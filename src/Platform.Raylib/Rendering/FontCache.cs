@@ -1,8 +1,8 @@
 using Raylib_cs;
-using Rl = Raylib_cs.Raylib;
 using Font = Spindle.Platform.Rendering.Font;
 using FontStyle = Spindle.Platform.Rendering.FontStyle;
 using GpuFont = Raylib_cs.Font;
+using Rl = Raylib_cs.Raylib;
 
 namespace Spindle.Platform.Raylib.Rendering;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Raylib_cs;
 using Spindle.Platform.Rendering;
-using Rl = Raylib_cs.Raylib;
 using Color = Spindle.Platform.Color;
+using Rl = Raylib_cs.Raylib;
 using Texture2D = Spindle.Platform.Rendering.Texture2D;
 
 namespace Spindle.Platform.Raylib.Rendering;

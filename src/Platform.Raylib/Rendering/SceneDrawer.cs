@@ -2,11 +2,11 @@ using System.Numerics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using Spindle.Platform.Rendering;
-using Rl = Raylib_cs.Raylib;
-using RlColor = Raylib_cs.Color;
 using Color = Spindle.Platform.Color;
 using GpuTexture = Raylib_cs.Texture2D;
 using Material = Spindle.Platform.Rendering.Material;
+using Rl = Raylib_cs.Raylib;
+using RlColor = Raylib_cs.Color;
 
 namespace Spindle.Platform.Raylib.Rendering;
 
@@ -54,10 +54,6 @@ public sealed class SceneDrawer : IFrameSystem, IDisposable
 
     readonly string? defaultFontPath;
     bool fontsResolved;
-
-    /// <summary>Window flags the host sets before opening the window: multisampling at the qualities that ask for it.</summary>
-    public static ConfigFlags WindowFlags(int qualityLevel) =>
-        RenderQuality.MsaaSamples(qualityLevel) > 0 ? ConfigFlags.Msaa4xHint : 0;
 
     /// <summary>GPU copies of textures, shareable with the UI drawer.</summary>
     public TextureCache Textures => textures;

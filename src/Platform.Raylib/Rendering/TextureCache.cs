@@ -1,6 +1,6 @@
 using Raylib_cs;
-using Rl = Raylib_cs.Raylib;
 using GpuTexture = Raylib_cs.Texture2D;
+using Rl = Raylib_cs.Raylib;
 using Texture2D = Spindle.Platform.Rendering.Texture2D;
 
 namespace Spindle.Platform.Raylib.Rendering;

@@ -2,10 +2,10 @@ using System.Numerics;
 using Raylib_cs;
 using Spindle.Platform.Raylib.Rendering;
 using Spindle.Platform.Ui;
-using Rl = Raylib_cs.Raylib;
-using RlColor = Raylib_cs.Color;
 using Color = Spindle.Platform.Color;
 using Image = Spindle.Platform.Ui.Image;
+using Rl = Raylib_cs.Raylib;
+using RlColor = Raylib_cs.Color;
 
 namespace Spindle.Platform.Raylib.Ui;
 

@@ -1,7 +1,7 @@
 using Raylib_cs;
 using Spindle.Platform.Ui;
-using Rl = Raylib_cs.Raylib;
 using GpuFont = Raylib_cs.Font;
+using Rl = Raylib_cs.Raylib;
 
 namespace Spindle.Platform.Raylib.Ui;
 

@@ -8,19 +8,19 @@ namespace Spindle.Platform.Audio;
 /// </summary>
 public sealed class AudioListener : Behaviour
 {
-    internal static AudioListener? active;
-
     /// <summary>Within this distance a fully spatial source plays at full volume; beyond it the level falls as distance grows.</summary>
     public float minDistance = 1f;
 
     protected internal override void OnEnable()
     {
-        active ??= this;
+        var mixer = AudioMixer.Of(Engine!);
+        mixer.Listener ??= this;
     }
 
     protected internal override void OnDisable()
     {
-        if (active == this) active = null;
+        var mixer = AudioMixer.Of(Engine!);
+        if (mixer.Listener == this) mixer.Listener = null;
     }
 
     /// <summary>Gain factor and pan of a point heard here.</summary>

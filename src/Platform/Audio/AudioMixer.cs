@@ -35,11 +35,14 @@ public sealed class AudioMixer : IFrameSystem, IDisposable
     /// <summary>Master first, then the added buses in the order they were added.</summary>
     public IReadOnlyList<AudioMixerGroup> Groups => groups;
 
+    /// <summary>The first enabled listener of the engine, which spatial sources are heard by.</summary>
+    internal AudioListener? Listener { get; set; }
+
     /// <summary>Sources with something playing or paused.</summary>
     public int PlayingSourceCount => playing.Count;
 
     /// <summary>The engine's mixer; a silent one unless a host installed a device first.</summary>
-    public static AudioMixer Of(Engine engine) => engine.GetService(static e => new AudioMixer(e, new SilentAudioDevice()));
+    public static AudioMixer Of(Engine engine) => engine.GetService(static e => new AudioMixer(e, new SilentAudioDevice(e.Time)));
 
     /// <summary>
     /// Makes the engine's mixer play through a device opened by <paramref name="openDevice"/>. When it gives no
@@ -62,7 +65,7 @@ public sealed class AudioMixer : IFrameSystem, IDisposable
         {
             if (!silentWarningGiven) Log.Warning($"No audio device could be opened ({reason}); the game runs without sound.");
             silentWarningGiven = true;
-            device = new SilentAudioDevice();
+            device = new SilentAudioDevice(engine.Time);
         }
         var mixer = new AudioMixer(engine, device);
         engine.SetService(mixer);

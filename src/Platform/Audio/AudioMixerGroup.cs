@@ -15,11 +15,11 @@ public sealed class AudioMixerGroup
 
     public AudioMixerGroup? Parent { get; }
 
-    /// <summary>This bus's own attenuation; −80 dB and below is silence.</summary>
+    /// <summary>This bus's own attenuation; −80 dB and below is silence. A bus never amplifies: a level above 0 dB is taken as 0 dB.</summary>
     public float VolumeDb
     {
         get => volumeDb;
-        set => volumeDb = value;
+        set => volumeDb = value > 0f ? 0f : value;
     }
 
     /// <summary>Linear gain of this bus and every bus above it.</summary>

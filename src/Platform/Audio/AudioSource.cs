@@ -225,7 +225,7 @@ public sealed class AudioSource : Behaviour
 
     (float Gain, float Pan) Spatial()
     {
-        var listener = AudioListener.active;
+        var listener = Mixer.Listener;
         if (spatialBlend <= 0f || listener == null || !listener.IsActiveAndEnabled) return (1f, 0f);
         var (gain, pan) = listener.Hear(Transform.Position);
         return (1f + (gain - 1f) * spatialBlend, pan * spatialBlend);

@@ -2,31 +2,43 @@ namespace Spindle.Platform.Audio;
 
 /// <summary>
 /// Plays nothing but keeps the voices it was given, with their last mix, and a history of what was started,
-/// so headless tests see what would be heard. Used headless and when no sound card opens.
+/// so headless tests see what would be heard. Used headless and when no sound card opens; as a game without a sound
+/// card may run for hours, the history keeps only the latest <see cref="HistoryLimit"/> sounds.
 /// </summary>
 public sealed class SilentAudioDevice : IAudioDevice
 {
+    public const int HistoryLimit = 4096;
+
     readonly Dictionary<int, VoiceMix> voices = new();
-    readonly HashSet<int> paused = new();
+    readonly HashSet<int> pausedVoices = new();
     readonly List<PlayedSound> played = new();
+    readonly GameTime clock;
     int nextVoice;
+
+    /// <param name="clock">The engine clock whose real time stamps each sound started.</param>
+    public SilentAudioDevice(GameTime clock)
+    {
+        this.clock = clock;
+    }
 
     public string Name => "silent";
 
-    /// <summary>Every voice started, in order.</summary>
+    /// <summary>The voices started, in order: all of them up to <see cref="HistoryLimit"/>, then at least the latest half of that.</summary>
     public IReadOnlyList<PlayedSound> Played => played;
 
     public int ActiveVoiceCount => voices.Count;
 
     public bool TryGetMix(int voice, out VoiceMix mix) => voices.TryGetValue(voice, out mix);
 
-    public bool IsPaused(int voice) => paused.Contains(voice);
+    public bool IsPaused(int voice) => pausedVoices.Contains(voice);
 
     public int Start(AudioClip clip, bool loop, VoiceMix mix)
     {
         int voice = ++nextVoice;
         voices[voice] = mix;
-        played.Add(new PlayedSound(clip, loop, mix.Pitch, Engine.Current?.Time.UnscaledTime ?? 0));
+        // Dropping the older half at once keeps the cost of forgetting small per sound.
+        if (played.Count >= HistoryLimit) played.RemoveRange(0, HistoryLimit / 2);
+        played.Add(new PlayedSound(clip, loop, mix.Pitch, clock.UnscaledTime));
         return voice;
     }
 
@@ -35,10 +47,10 @@ public sealed class SilentAudioDevice : IAudioDevice
         if (voices.ContainsKey(voice)) voices[voice] = mix;
     }
 
-    public void SetPaused(int voice, bool isPaused)
+    public void SetPaused(int voice, bool paused)
     {
-        if (isPaused) paused.Add(voice);
-        else paused.Remove(voice);
+        if (paused) pausedVoices.Add(voice);
+        else pausedVoices.Remove(voice);
     }
 
     public void SetLoop(int voice, bool loop) { }
@@ -46,7 +58,7 @@ public sealed class SilentAudioDevice : IAudioDevice
     public void Stop(int voice)
     {
         voices.Remove(voice);
-        paused.Remove(voice);
+        pausedVoices.Remove(voice);
     }
 
     public void Release(int voice) => Stop(voice);

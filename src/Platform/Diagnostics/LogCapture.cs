@@ -1,13 +1,17 @@
 namespace Spindle.Platform;
 
-/// <summary>Keeps log lines in memory; tests and tools read what was logged.</summary>
+/// <summary>
+/// Keeps in memory the log lines written in the flow of control that made it (a test and the engine it steps),
+/// so tests and tools read what they logged and nothing that ran beside them.
+/// </summary>
 public sealed class LogCapture : ILogSink, IDisposable
 {
     readonly List<(LogLevel Level, string Message)> lines = new();
+    readonly IDisposable listening;
 
     public LogCapture()
     {
-        Log.AddSink(this);
+        listening = Log.Listen(this);
     }
 
     public IReadOnlyList<(LogLevel Level, string Message)> Lines
@@ -29,5 +33,5 @@ public sealed class LogCapture : ILogSink, IDisposable
         lock (lines) lines.Add((level, message));
     }
 
-    public void Dispose() => Log.RemoveSink(this);
+    public void Dispose() => listening.Dispose();
 }

@@ -12,6 +12,7 @@ public sealed class Engine : IDisposable
     readonly List<IFrameSystem> animationSystems = new();
     readonly List<IFrameSystem> drawSystems = new();
     readonly Dictionary<Type, object> services = new();
+    static readonly AsyncLocal<Engine?> current = new();
 
     public Engine(EngineOptions? options = null)
     {
@@ -26,11 +27,21 @@ public sealed class Engine : IDisposable
         Scenes = new SceneManager(this);
         Settings = new SettingsStore(Path.Combine(Paths.ConfigFolder, "settings.json"));
         Resources = new ResourceLibrary(Paths.ContentFolder);
-        Current = this;
+        Layers = new Layers();
+        Random = new RandomSource();
     }
 
-    /// <summary>The running engine. Game code reaches the engine through it; there is one per process at a time.</summary>
-    public static Engine? Current { get; private set; }
+    /// <summary>
+    /// The engine that runs the game, for the few static operations that have no object to take an engine from
+    /// (the game's single-instance hubs, the text table, cookies, the juggler). Objects use the engine of their
+    /// scene instead. Only the host that runs the game sets it (<see cref="MakeCurrent"/>), and it holds for the
+    /// flow of control that set it and what that flow starts: engines made side by side, as tests do, never see
+    /// each other through it.
+    /// </summary>
+    public static Engine? Current => current.Value;
+
+    /// <summary>Makes this the engine that <see cref="Current"/> names here, until it is disposed or another takes its place.</summary>
+    public void MakeCurrent() => current.Value = this;
 
     public EngineOptions Options { get; }
 
@@ -54,6 +65,12 @@ public sealed class Engine : IDisposable
 
     public ResourceLibrary Resources { get; }
 
+    /// <summary>The names of this engine's 32 layers; the game names its own before it builds content.</summary>
+    public Layers Layers { get; }
+
+    /// <summary>This engine's random numbers, seeded on their own so one engine's draws never shift another's.</summary>
+    public RandomSource Random { get; }
+
     public bool QuitRequested { get; private set; }
 
     /// <summary>Number of exceptions caught from hooks under <see cref="HookErrorPolicy.LogAndContinue"/>.</summary>
@@ -63,6 +80,9 @@ public sealed class Engine : IDisposable
     public void RequestQuit() => QuitRequested = true;
 
     public void AddSystem(FramePhase phase, IFrameSystem system) => ListFor(phase).Add(system);
+
+    /// <summary>Adds a system before those of its phase that are already there (a host timing the whole phase).</summary>
+    public void AddSystemFirst(FramePhase phase, IFrameSystem system) => ListFor(phase).Insert(0, system);
 
     public void RemoveSystem(FramePhase phase, IFrameSystem system) => ListFor(phase).Remove(system);
 
@@ -270,6 +290,6 @@ public sealed class Engine : IDisposable
         Settings.Save();
         foreach (var service in services.Values) (service as IDisposable)?.Dispose();
         services.Clear();
-        if (Current == this) Current = null;
+        if (current.Value == this) current.Value = null;
     }
 }

@@ -48,7 +48,7 @@ public sealed class ConvexCollider : Collider
         if (innerRadius < 0 || outerRadius <= innerRadius) throw new ArgumentOutOfRangeException(nameof(outerRadius), $"A ring sector needs 0 <= inner radius < outer radius, not {innerRadius} and {outerRadius}.");
         if (endDegrees <= startDegrees) throw new ArgumentOutOfRangeException(nameof(endDegrees), $"A ring sector needs its end angle after its start, not {startDegrees} to {endDegrees}.");
         if (height <= 0) throw new ArgumentOutOfRangeException(nameof(height), $"A ring sector needs a positive height, not {height}.");
-        if (maxPartDegrees <= 0) throw new ArgumentOutOfRangeException(nameof(maxPartDegrees));
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(maxPartDegrees);
 
         float span = MathF.Min(endDegrees - startDegrees, 360f);
         int count = Math.Max(1, (int)MathF.Ceiling(span / maxPartDegrees - 1e-4f));

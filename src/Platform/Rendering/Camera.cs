@@ -28,8 +28,8 @@ public sealed class Camera : Component
     /// <summary>The camera with the lowest depth is the main one, the one the drawer uses.</summary>
     public int Depth { get; set; }
 
-    /// <summary>The main camera of the running engine, or null.</summary>
-    public static Camera? Main => Engine.Current?.FindService<RenderWorld>()?.MainCamera;
+    /// <summary>The main camera of <paramref name="engine"/>, or null.</summary>
+    public static Camera? MainOf(Engine engine) => engine.FindService<RenderWorld>()?.MainCamera;
 
     /// <summary>World to camera space: x right, y up, z forward (a left-handed view of the right-handed numbers).</summary>
     public Matrix4x4 ViewMatrix

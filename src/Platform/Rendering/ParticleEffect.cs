@@ -11,8 +11,6 @@ namespace Spindle.Platform.Rendering;
 /// </summary>
 public sealed class ParticleEffect : Renderer
 {
-    static uint seeds = 1;
-
     Particle[] pool = Array.Empty<Particle>();
     int count;
     float playTime;
@@ -206,10 +204,13 @@ public sealed class ParticleEffect : Renderer
         }
         if (!randomReady)
         {
-            random = new ParticleRandom(Seed != 0 ? (uint)Seed : seeds++ * 2654435761u);
+            random = new ParticleRandom(Seed != 0 ? (uint)Seed : NextEngineSeed() * 2654435761u);
             randomReady = true;
         }
     }
+
+    // Effects without their own seed draw in creation order of their engine, so a replay repeats its sprays.
+    uint NextEngineSeed() => Engine is { } engine ? RenderWorld.Of(engine).nextParticleSeed++ : 1u;
 
     void Spawn()
     {

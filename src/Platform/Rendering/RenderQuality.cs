@@ -6,10 +6,11 @@ namespace Spindle.Platform.Rendering;
 /// </summary>
 public static class RenderQuality
 {
-    /// <summary>Multisampling asked of the window when it is created (0 = none).</summary>
-    public static int MsaaSamples(int qualityLevel) => qualityLevel >= 2 ? 4 : 0;
-
-    /// <summary>Whether the drawer smooths edges after drawing, which works even where multisampling is unavailable.</summary>
+    /// <summary>
+    /// Whether the drawer smooths the scene's edges, the one anti-aliasing method of the game: a pass over the drawn
+    /// scene, chosen every frame, so a change of quality shows at once. No level asks the window for multisampling,
+    /// which could only be chosen when the window opens and would be paid for at every level after.
+    /// </summary>
     public static bool SmoothEdges(int qualityLevel) => qualityLevel >= 2;
 
     /// <summary>Share of an effect's authored particle counts that is emitted.</summary>

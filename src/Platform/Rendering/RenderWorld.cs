@@ -14,6 +14,8 @@ public sealed class RenderWorld
     readonly List<Camera> cameras = new();
     readonly List<DirectionalLight> lights = new();
 
+    internal uint nextParticleSeed = 1;
+
     public static RenderWorld Of(Engine engine) => engine.GetService(static _ => new RenderWorld());
 
     public IReadOnlyList<MeshRenderer> MeshRenderers => meshRenderers;

@@ -35,8 +35,8 @@ public abstract class Component
 
     public string Name => SceneObject.Name;
 
-    /// <summary>The engine that runs this component; null for a template.</summary>
-    public Engine? Engine => SceneObject.Engine;
+    /// <summary>The engine that runs this component; null for a template or a component not yet attached.</summary>
+    public Engine? Engine => sceneObject?.Engine;
 
     /// <summary>Whether the component wants its hooks; disabling calls OnDisable, enabling OnEnable.</summary>
     public bool Enabled

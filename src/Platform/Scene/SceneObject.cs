@@ -14,12 +14,18 @@ public sealed class SceneObject
     // Recorded in the lifecycle's open batch; its hooks run when the batch closes.
     internal bool awaitingBatch;
 
+    /// <summary>Creates a live, active object at the root of <paramref name="engine"/>'s active scene.</summary>
+    public SceneObject(string name, Engine engine)
+        : this(name, engine ?? throw new ArgumentNullException(nameof(engine)), null, isTemplate: false)
+    {
+    }
+
     /// <summary>
-    /// Creates a live, active object at the root of the engine's active scene, or under <paramref name="parent"/>.
-    /// A child of a template is part of that template and needs no running engine.
+    /// Creates an active object under <paramref name="parent"/>, in the parent's engine; a child of a template is
+    /// part of that template.
     /// </summary>
-    public SceneObject(string name, SceneObject? parent = null)
-        : this(name, RunningEngineFor(parent), parent, isTemplate: parent?.IsTemplate ?? false)
+    public SceneObject(string name, SceneObject parent)
+        : this(name, (parent ?? throw new ArgumentNullException(nameof(parent))).Engine, parent, isTemplate: parent.IsTemplate)
     {
     }
 
@@ -41,12 +47,6 @@ public sealed class SceneObject
         }
         activeInHierarchy = !isTemplate && (parent == null || parent.activeInHierarchy);
         Engine?.Lifecycle.OnObjectCreated(this);
-    }
-
-    static Engine? RunningEngineFor(SceneObject? parent)
-    {
-        if (parent != null) return parent.IsTemplate ? null : parent.Engine;
-        return Engine.Current ?? throw new InvalidOperationException("No engine is running; create templates with SceneObject.CreateTemplate.");
     }
 
     /// <summary>Creates a template root: never live, never runs hooks; copy it with <see cref="Engine.Instantiate"/>.</summary>

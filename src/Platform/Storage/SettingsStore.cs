@@ -18,6 +18,7 @@ public sealed class SettingsStore
     public SettingsStore(string filePath)
     {
         FilePath = filePath;
+        AtomicFile.RemoveStaleTemporaries(Path.GetDirectoryName(Path.GetFullPath(filePath))!);
         Load();
     }
 

@@ -1,21 +1,21 @@
 namespace Spindle.Platform;
 
 /// <summary>
-/// The engine's shared random numbers (pitch variation, camera shake). Seedable so tests and replays repeat.
-/// Main thread only.
+/// An engine's random numbers (pitch variation, camera shake). Seedable so tests and replays repeat.
+/// Used on the engine's thread only.
 /// </summary>
-public static class RandomSource
+public sealed class RandomSource
 {
-    static Random random = new();
+    System.Random random = new();
 
-    public static void Seed(int seed) => random = new Random(seed);
+    public void Seed(int seed) => random = new System.Random(seed);
 
     /// <summary>Uniform in [0, 1].</summary>
-    public static float Value => (float)random.NextDouble();
+    public float Value => (float)random.NextDouble();
 
     /// <summary>Uniform in [min, max].</summary>
-    public static float Range(float min, float max) => min + (max - min) * Value;
+    public float Range(float min, float max) => min + (max - min) * Value;
 
     /// <summary>Uniform whole number in [0, count).</summary>
-    public static int Index(int count) => random.Next(count);
+    public int Index(int count) => random.Next(count);
 }

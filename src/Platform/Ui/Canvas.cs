@@ -50,7 +50,7 @@ public sealed class Canvas : Component
         get
         {
             if (IsNested) return RootCanvas.ScaleFactor;
-            var screen = SceneObject.Engine?.Screen ?? Engine.Current?.Screen;
+            var screen = SceneObject.Engine?.Screen;
             float width = screen?.Width ?? 1280, height = screen?.Height ?? 720;
             return ScaleFor(width, height, ReferenceResolution, MatchWidthOrHeight);
         }

@@ -152,7 +152,7 @@ public sealed class RectTransform : Component
 
     Vector2 ScreenSize()
     {
-        var screen = SceneObject.Engine?.Screen ?? Engine.Current?.Screen;
+        var screen = SceneObject.Engine?.Screen;
         return screen == null ? new Vector2(1280f, 720f) : new Vector2(Math.Max(1, screen.Width), Math.Max(1, screen.Height));
     }
 }

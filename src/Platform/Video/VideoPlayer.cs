@@ -13,7 +13,10 @@ namespace Spindle.Platform.Video;
 /// waits for <see cref="EndReached"/> carries on. After the end or <see cref="Stop"/> the last frame stays on screen
 /// until the player is disabled.
 /// </summary>
+// Not disposable: the decoder's life follows the component's, ended by Stop, disable and destroy like every hook.
+#pragma warning disable CA1001
 public sealed class VideoPlayer : Behaviour
+#pragma warning restore CA1001
 {
     AviFile? file;
     VideoDecoder? decoder;

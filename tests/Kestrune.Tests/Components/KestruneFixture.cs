@@ -12,7 +12,7 @@ public abstract class KestruneFixture : IDisposable
     protected SceneObject Build(string name, Action<SceneObject> build, SceneObject? parent = null)
     {
         Engine.Lifecycle.BeginBatch();
-        var obj = new SceneObject(name, parent);
+        var obj = parent != null ? new SceneObject(name, parent) : new SceneObject(name, Engine);
         try
         {
             build(obj);

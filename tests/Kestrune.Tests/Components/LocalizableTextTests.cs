@@ -10,6 +10,7 @@ public sealed class LocalizableTextTests : IDisposable
     public LocalizableTextTests()
     {
         host = new HeadlessHost(DataPaths.CreateTemporary() with { ContentFolder = content });
+        host.Engine.MakeCurrent();
         File.WriteAllText(Path.Combine(content, "en.xml"), "<t><texto key=\"TITLE\">Spindle</texto><texto key=\"OTHER\">Other</texto></t>");
         Textos.init("EN", "en");
     }
@@ -23,7 +24,7 @@ public sealed class LocalizableTextTests : IDisposable
     [Fact]
     public void A_label_takes_the_text_of_its_object_name_and_keeps_that_key()
     {
-        var obj = new SceneObject("TITLE");
+        var obj = new SceneObject("TITLE", host.Engine);
         obj.AddComponent<RectTransform>();
         var label = obj.AddComponent<Label>();
         var text = obj.AddComponent<LocalizableText>();

@@ -57,7 +57,7 @@ public sealed class SoundPoolTests : KestruneFixture
     public void A_3d_sound_follows_its_object_and_stays_put_when_the_object_goes()
     {
         var pool = Pool();
-        var ball = new SceneObject("ball");
+        var ball = new SceneObject("ball", Engine);
         ball.Transform.Position = new Vector3(1, 2, 3);
         var item = pool.Play(Clip(5), ball);
         Assert.Equal(1f, item.AudioSource!.SpatialBlend);

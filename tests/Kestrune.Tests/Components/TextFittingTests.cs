@@ -77,7 +77,7 @@ public sealed class TextFittingTests : KestruneFixture
 
     (TextMesh text, TextOutline outline) OutlinedText(Color color, bool resolutionDependant)
     {
-        var cameraObject = new SceneObject("camera");
+        var cameraObject = new SceneObject("camera", Engine);
         cameraObject.Transform.Position = new Vector3(0, 0, -10);
         cameraObject.AddComponent<Camera>();
         TextMesh? text = null;
@@ -123,7 +123,7 @@ public sealed class TextFittingTests : KestruneFixture
         var (text, _) = OutlinedText(Color.White, resolutionDependant: true);
         host.Step();
 
-        var camera = Camera.Main!;
+        var camera = Camera.MainOf(Engine)!;
         var centre = camera.WorldToScreenPoint(text.Transform.Position);
         for (int i = 0; i < 8; i++)
         {

@@ -16,6 +16,7 @@ public class KsCookieTests
     public void Settings_cookie_round_trip_with_matching_flags(bool compressed, bool encrypted)
     {
         using var host = new HeadlessHost(DataPaths.CreateTemporary());
+        host.Engine.MakeCurrent();
         using var log = new LogCapture();
         KsCookie.SaveCookie("progress", text, compressed, encrypted);
         Assert.Equal(text, KsCookie.LoadCookie("progress", compressed, encrypted));
@@ -31,12 +32,14 @@ public class KsCookieTests
         var paths = DataPaths.CreateTemporary();
         using (var host = new HeadlessHost(paths))
         {
+            host.Engine.MakeCurrent();
             KsCookie.SaveCookie("progress", text, true, true);
             var stored = KsCookie.LoadCookie("progress");
             Assert.Equal(KsSecurity.Encrypt(CompressString.ZipString(text), KsSecrets.Current.DefaultCookiePassword), stored);
         }
         // A new store on the same folder still has it: the save flushed the store.
         using var again = new HeadlessHost(paths);
+        again.Engine.MakeCurrent();
         Assert.Equal(text, KsCookie.LoadCookie("progress", true, true));
     }
 
@@ -44,6 +47,7 @@ public class KsCookieTests
     public void Missing_cookie_gives_null_and_one_error_line()
     {
         using var host = new HeadlessHost(DataPaths.CreateTemporary());
+        host.Engine.MakeCurrent();
         using var log = new LogCapture();
         Assert.Null(KsCookie.LoadCookie("never saved", true, true));
         Assert.Equal(new[] { "Error loading cookie -> not found" }, log.Messages(LogLevel.Error));
@@ -53,10 +57,11 @@ public class KsCookieTests
     public void Wrong_password_logs_and_then_fails_in_decompression()
     {
         using var host = new HeadlessHost(DataPaths.CreateTemporary());
+        host.Engine.MakeCurrent();
         KsCookie.SaveCookie("secret", text, true, true, "right pw");
         using var log = new LogCapture();
         Assert.Throws<InvalidDataException>(() => KsCookie.LoadCookie("secret", true, true, "wrong pw"));
-        Assert.Single(log.Messages(LogLevel.Error), m => m.StartsWith("Exception -> "));
+        Assert.Single(log.Messages(LogLevel.Error), m => m.StartsWith("Exception -> ", StringComparison.Ordinal));
         Assert.Equal("", KsCookie.LoadCookie("secret", false, true, "wrong pw"));
     }
 

@@ -134,7 +134,7 @@ public class ZipArchiveTests
         FilesUtils.CompressFolder(archive, source, "s3cret!");
 
         var listing = ExternalTool.Run("7z", new[] { "l", "-slt", "-ps3cret!", archive });
-        var methods = listing.Split('\n').Where(l => l.StartsWith("Method = ")).Select(l => l.Trim()).ToArray();
+        var methods = listing.Split('\n').Where(l => l.StartsWith("Method = ", StringComparison.Ordinal)).Select(l => l.Trim()).ToArray();
         Assert.Equal(new[] { "Method = AES-128 Deflate", "Method = AES-128 Deflate" }, methods);
 
         var target = NewFolder("by-7z");

@@ -83,7 +83,7 @@ public class ImageUtilsTests
         using var host = new HeadlessHost(DataPaths.CreateTemporary());
         Image WithSprite(Color color)
         {
-            var image = new SceneObject("image").AddComponent<Image>();
+            var image = new SceneObject("image", host.Engine).AddComponent<Image>();
             image.Sprite = new Sprite(Solid(color));
             return image;
         }
@@ -94,7 +94,7 @@ public class ImageUtilsTests
         var images = new[] { WithSprite(Color.Black), WithSprite(new Color(0, 0, 1, 0.5f)), WithSprite(new Color(0, 1, 0, 0.5f)), WithSprite(new Color(1, 0, 0, 0.5f)) };
         AssertColor(new Color(0.25f, 0.5f, 0.125f, 1), ImageUtils.CombineTextures(images).GetPixel(0, 0));
 
-        var empty = new SceneObject("no sprite").AddComponent<Image>();
+        var empty = new SceneObject("no sprite", host.Engine).AddComponent<Image>();
         Assert.Throws<ArgumentException>(() => ImageUtils.CombineTextures(red, empty));
         Assert.Throws<ArgumentException>(() => ImageUtils.CombineTextures(new[] { red }));
     }

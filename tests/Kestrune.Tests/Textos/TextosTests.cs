@@ -11,6 +11,7 @@ public sealed class TextosTests : IDisposable
     {
         var paths = DataPaths.CreateTemporary() with { ContentFolder = content };
         host = new HeadlessHost(paths);
+        host.Engine.MakeCurrent();
     }
 
     public void Dispose()

@@ -6,13 +6,17 @@ public class JugglerTests : IDisposable
 {
     readonly HeadlessHost host = new(DataPaths.CreateTemporary(), 0.25);
 
-    public JugglerTests() => host.Step();
+    public JugglerTests()
+    {
+        host.Engine.MakeCurrent();
+        host.Step();
+    }
 
     public void Dispose() => host.Dispose();
 
-    static SceneObject Panel(string name)
+    SceneObject Panel(string name, Engine? engine = null)
     {
-        var obj = new SceneObject(name);
+        var obj = new SceneObject(name, engine ?? host.Engine);
         obj.AddComponent<CanvasGroup>().Alpha = 0f;
         return obj;
     }
@@ -34,7 +38,7 @@ public class JugglerTests : IDisposable
     public void A_second_juggler_removes_itself()
     {
         var first = Juggler.Instance;
-        var extra = new SceneObject("Another juggler");
+        var extra = new SceneObject("Another juggler", host.Engine);
         extra.AddComponent<Juggler>();
         host.Step();
         Assert.False(SceneObject.IsAlive(extra));
@@ -127,10 +131,11 @@ public class JugglerTests : IDisposable
     {
         host.Dispose();
         using var fresh = new HeadlessHost(DataPaths.CreateTemporary(), 0.25);
+        fresh.Engine.MakeCurrent();
         CanvasGroup? group = null;
-        fresh.Engine.Scenes.Register("building", _ =>
+        fresh.Engine.Scenes.Register("building", engine =>
         {
-            var panel = Panel("early");
+            var panel = Panel("early", engine);
             group = panel.GetComponent<CanvasGroup>();
             Assert.NotNull(Juggler.TweenTo(panel, 1f, alpha: 1f));
         });
@@ -139,5 +144,20 @@ public class JugglerTests : IDisposable
         Assert.Equal(1f, group!.Alpha);
         Assert.Single(fresh.Engine.FindAll<Juggler>());
         Assert.True(Component.IsAlive(Juggler.Instance));
+    }
+
+    [Fact]
+    public void A_tween_of_an_object_runs_on_the_juggler_of_the_objects_engine_with_no_engine_current()
+    {
+        host.Dispose();
+        using var other = new HeadlessHost(DataPaths.CreateTemporary(), 0.25);
+        Assert.Null(Engine.Current);
+        var group = Panel("panel", other.Engine).GetComponent<CanvasGroup>()!;
+
+        Assert.NotNull(Juggler.TweenTo(group.SceneObject, 0.5f, alpha: 1f));
+        other.Step(3);
+
+        Assert.Equal(1f, group.Alpha);
+        Assert.Single(other.Engine.FindAll<Juggler>());
     }
 }

@@ -10,6 +10,8 @@ public class TweenPlaybackTests : IDisposable
 
     public TweenPlaybackTests()
     {
+        // Some cases reach the juggler without a target, through the game's engine.
+        host.Engine.MakeCurrent();
         // One frame first, so the frame step seen by a tween started between frames is the host's 0.25 s.
         host.Step();
     }
@@ -18,7 +20,7 @@ public class TweenPlaybackTests : IDisposable
 
     (SceneObject obj, CanvasGroup group) Panel(float alpha = 0f)
     {
-        var obj = new SceneObject("Panel");
+        var obj = new SceneObject("Panel", host.Engine);
         var group = obj.AddComponent<CanvasGroup>();
         group.Alpha = alpha;
         return (obj, group);
@@ -70,7 +72,7 @@ public class TweenPlaybackTests : IDisposable
     [Fact]
     public void Back_and_forth_swaps_the_target_into_the_record()
     {
-        var obj = new SceneObject("Ball");
+        var obj = new SceneObject("Ball", host.Engine);
         var xs = new List<float>();
         var tween = Juggler.TweenTo(obj, 1f, positionX: 10f, repeatCount: 2, reverse: true)!;
         xs.Add(obj.Transform.Position.X);
@@ -90,7 +92,7 @@ public class TweenPlaybackTests : IDisposable
     [InlineData(4, new[] { 4, 6, 8, 10 })]
     public void Back_and_forth_waits_the_repeat_delay_only_before_odd_cycles(int cycles, int[] expectedStarts)
     {
-        var obj = new SceneObject("Ball");
+        var obj = new SceneObject("Ball", host.Engine);
         var starts = new List<int>();
         int frame = 0;
         Juggler.TweenTo(obj, 0.5f, positionX: 10f, repeatCount: cycles, reverse: true, repeatDelay: 1f,
@@ -110,7 +112,7 @@ public class TweenPlaybackTests : IDisposable
     [Fact]
     public void Endless_back_and_forth_waits_before_each_outward_cycle()
     {
-        var obj = new SceneObject("Ball");
+        var obj = new SceneObject("Ball", host.Engine);
         var starts = new List<int>();
         int frame = 0;
         Juggler.TweenTo(obj, 0.5f, positionX: 10f, repeatCount: 0, reverse: true, repeatDelay: 1f, onRepeat: () => starts.Add(frame));
@@ -187,7 +189,7 @@ public class TweenPlaybackTests : IDisposable
     [Fact]
     public void Overshooting_curve_overshoots_scalars_but_stops_vectors_at_the_target()
     {
-        var obj = new SceneObject("Button");
+        var obj = new SceneObject("Button", host.Engine);
         var rect = obj.AddComponent<RectTransform>();
         float maxX = 0f, maxZ = 0f;
         Juggler.TweenTo(obj, 2f, Ease.BackOut, anchoredX: 10f, trPositionVector: new Vector3(0, 0, 10f));
@@ -205,7 +207,7 @@ public class TweenPlaybackTests : IDisposable
     [Fact]
     public void Later_property_in_processing_order_wins()
     {
-        var obj = new SceneObject("Ball");
+        var obj = new SceneObject("Ball", host.Engine);
         Juggler.TweenTo(obj, 1f, positionX: 10f, trPositionVector: new Vector3(-4f, 0, 0));
         host.Step(5);
         Assert.Equal(-4f, obj.Transform.Position.X);
@@ -214,7 +216,7 @@ public class TweenPlaybackTests : IDisposable
     [Fact]
     public void Every_ui_and_transform_property_drives_its_component()
     {
-        var obj = new SceneObject("Widget");
+        var obj = new SceneObject("Widget", host.Engine);
         var rect = obj.AddComponent<RectTransform>();
         var group = obj.AddComponent<CanvasGroup>();
         var image = obj.AddComponent<Image>();
@@ -236,7 +238,7 @@ public class TweenPlaybackTests : IDisposable
     [Fact]
     public void Colour_tweens_blend_the_renderer_materials_and_clamp_overshoot()
     {
-        var obj = new SceneObject("Sign");
+        var obj = new SceneObject("Sign", host.Engine);
         var mesh = obj.AddComponent<Spindle.Platform.Rendering.MeshRenderer>();
         mesh.Material = new Spindle.Platform.Rendering.Material("wall", Color.Black);
         var sprite = obj.AddComponent<Spindle.Platform.Rendering.SpriteRenderer>();
@@ -257,7 +259,7 @@ public class TweenPlaybackTests : IDisposable
     [InlineData("text")]
     public void A_material_colour_tween_recolours_the_material_of_any_renderer(string renderer)
     {
-        var obj = new SceneObject("Coloured");
+        var obj = new SceneObject("Coloured", host.Engine);
         var material = new Spindle.Platform.Rendering.Material("shared", Color.Black);
         switch (renderer)
         {
@@ -287,7 +289,7 @@ public class TweenPlaybackTests : IDisposable
     [MemberData(nameof(EulerChannelsAndAngles))]
     public void A_back_and_forth_euler_tween_turns_out_and_back_about_its_axis(string channel, float angle)
     {
-        var obj = new SceneObject("Dial");
+        var obj = new SceneObject("Dial", host.Engine);
         obj.AddComponent<RectTransform>();
         var tween = channel switch
         {
@@ -319,7 +321,7 @@ public class TweenPlaybackTests : IDisposable
     [Fact]
     public void A_back_and_forth_euler_tween_turns_round_while_another_tween_turns_the_same_object()
     {
-        var obj = new SceneObject("Dial");
+        var obj = new SceneObject("Dial", host.Engine);
         obj.AddComponent<RectTransform>();
         Juggler.TweenTo(obj, 1f, repeatDelay: 0.5f, repeatCount: 3, reverse: true, rotationY: 30f, onComplete: () => calls.Add("complete"));
         Juggler.TweenTo(obj, 4f, rotationZ: 45f);
@@ -338,7 +340,7 @@ public class TweenPlaybackTests : IDisposable
     [Fact]
     public void Rotation_tweens_turn_towards_the_target_by_the_shortest_way()
     {
-        var obj = new SceneObject("Cube");
+        var obj = new SceneObject("Cube", host.Engine);
         var target = Rotations.Euler(0, 90, 0);
         Juggler.TweenTo(obj, 1f, trLocalRotationQuaternion: target);
         host.Step(2);
@@ -351,7 +353,7 @@ public class TweenPlaybackTests : IDisposable
     public void A_property_whose_component_is_missing_is_left_alone_with_one_warning()
     {
         using var log = new LogCapture();
-        var obj = new SceneObject("Plain");
+        var obj = new SceneObject("Plain", host.Engine);
         Juggler.TweenTo(obj, 0.5f, alpha: 1f, localPositionX: 2f, fillAmount: 1f);
         host.Step(4);
         Assert.Equal(2f, obj.Transform.LocalPosition.X);

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 
 namespace Spindle.Desktop.Tests;
 
@@ -11,10 +12,11 @@ public sealed class DesktopProcess : IDisposable
 
     /// <param name="display">The DISPLAY to run on: null keeps this process's own, "" runs with none.</param>
     /// <param name="contentFolder">Another content folder to load the game's data from; null uses the shipped one.</param>
-    public DesktopProcess(string[] arguments, string? display = null, string? contentFolder = null)
+    /// <param name="dataFolder">Another data folder (save file, log); null uses a fresh one under <see cref="Root"/>.</param>
+    public DesktopProcess(string[] arguments, string? display = null, string? contentFolder = null, string? dataFolder = null)
     {
         Root = Path.Combine(Path.GetTempPath(), "spindle-desktop-" + Guid.NewGuid().ToString("N"));
-        DataFolder = Path.Combine(Root, "data");
+        DataFolder = dataFolder ?? Path.Combine(Root, "data");
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Spindle.dll"));
         foreach (var a in arguments) start.ArgumentList.Add(a);
@@ -97,7 +99,7 @@ public sealed class DesktopProcess : IDisposable
         {
             try
             {
-                var ids = Tool("xdotool", "search", "--pid", process.Id.ToString(), "--name", "^Spindle$").Split('\n', StringSplitOptions.RemoveEmptyEntries);
+                var ids = Tool("xdotool", "search", "--pid", process.Id.ToString(CultureInfo.InvariantCulture), "--name", "^Spindle$").Split('\n', StringSplitOptions.RemoveEmptyEntries);
                 if (ids.Length > 0) return ids[0];
             }
             catch (InvalidOperationException)

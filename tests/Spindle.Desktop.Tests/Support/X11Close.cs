@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Runtime.InteropServices;
 
 namespace Spindle.Desktop.Tests;
@@ -26,7 +27,7 @@ public static partial class X11Close
         if (display == IntPtr.Zero) throw new InvalidOperationException("No X display.");
         try
         {
-            var window = (IntPtr)long.Parse(windowId);
+            var window = checked((IntPtr)long.Parse(windowId, CultureInfo.InvariantCulture));
             // XClientMessageEvent on 64-bit: type, serial, send_event, display, window, message_type, format, data[5].
             var message = new long[24];
             message[0] = 33;
@@ -36,12 +37,14 @@ public static partial class X11Close
             message[5] = XInternAtom(display, "WM_PROTOCOLS", 0);
             message[6] = 32;
             message[7] = XInternAtom(display, "WM_DELETE_WINDOW", 0);
-            XSendEvent(display, window, 0, IntPtr.Zero, message);
-            XFlush(display);
+            // XSendEvent returns 0 when it could not put the event into a request.
+            if (XSendEvent(display, window, 0, IntPtr.Zero, message) == 0) throw new InvalidOperationException($"The close request for window {windowId} could not be sent.");
+            // XFlush and XCloseDisplay report nothing (they return a constant); a broken connection ends the program.
+            _ = XFlush(display);
         }
         finally
         {
-            XCloseDisplay(display);
+            _ = XCloseDisplay(display);
         }
     }
 }

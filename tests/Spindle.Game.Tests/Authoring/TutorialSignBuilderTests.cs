@@ -23,7 +23,7 @@ public sealed class TutorialSignBuilderTests : IDisposable
             Assert.Equal((256, 256), (assets.AuthoredPicture(tutorial).Width, assets.TouchPicture(tutorial).Height));
             Assert.NotSame(assets.AuthoredPicture(tutorial), assets.TouchPicture(tutorial));
         }
-        GameLayers.Define();
+        GameLayers.Define(host.Engine);
 
         var first = LevelLibrary.Load(host.Engine, PaletteMaterials.Create(), assets)[0];
 

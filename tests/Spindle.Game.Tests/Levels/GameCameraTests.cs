@@ -8,9 +8,9 @@ public class GameCameraTests : IDisposable
 
     public void Dispose() => host.Dispose();
 
-    static Transform Rig(float yaw = 0)
+    Transform Rig(float yaw = 0)
     {
-        var root = new SceneObject("rig");
+        var root = new SceneObject("rig", host.Engine);
         var holder = new SceneObject("holder", root);
         holder.Transform.Rotation = Rotations.Euler(0, yaw, 0);
         var cam = new SceneObject("camera", holder);
@@ -35,7 +35,7 @@ public class GameCameraTests : IDisposable
     {
         var camera = Rig();
         host.Step();
-        RandomSource.Seed(7);
+        host.Engine.Random.Seed(7);
         GameCamera.Shake(0.1f, 0.075f);
         var seen = Record(camera, 12);
 
@@ -128,7 +128,7 @@ public class GameCameraTests : IDisposable
     {
         Rig();
         var first = GameCamera.Instance;
-        var second = new SceneObject("rig 2");
+        var second = new SceneObject("rig 2", host.Engine);
         var holder = new SceneObject("holder", second);
         holder.AddComponent<GameCamera>();
         Assert.Same(first, GameCamera.Instance);

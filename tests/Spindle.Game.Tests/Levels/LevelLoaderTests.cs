@@ -12,7 +12,6 @@ public class LevelLoaderTests : IDisposable
     public LevelLoaderTests()
     {
         Directory.CreateDirectory(Path.Combine(content, "Levels"));
-        GameLayers.Define();
     }
 
     public void Dispose()
@@ -33,6 +32,7 @@ public class LevelLoaderTests : IDisposable
     {
         var temp = DataPaths.CreateTemporary();
         host = new HeadlessHost(temp with { ContentFolder = content }, 0.02);
+        GameLayers.Define(host.Engine);
         return LevelLibrary.Load(host.Engine, materials);
     }
 
@@ -131,15 +131,17 @@ public class LevelLoaderTests : IDisposable
         var template = Load().Single();
         var live = host!.Engine.Instantiate(template.SceneObject);
         var hits = new SweepHit[4];
+        var world = PhysicsWorld.Of(host.Engine);
+        int mask = host.Engine.Layers.GetMask("CylinderWalls", "Goal");
         var from = new Vector3(0, 0, -LevelGeometry.BallLineRadius);
-        int n = Physics.SweepAll(from, new Vector3(0.15f), Quaternion.Identity, -Vector3.UnitY, 20, Layers.GetMask("CylinderWalls", "Goal"), hits);
+        int n = world.SweepAll(from, new Vector3(0.15f), Quaternion.Identity, -Vector3.UnitY, 20, mask, hits);
         Assert.Equal(2, n);
         Assert.Equal(GameLayers.CylinderWalls, hits[0].Collider.SceneObject.Layer);
         Assert.Equal(3.65f, hits[0].Distance, 2);
         Assert.Equal(GameLayers.Goal, hits[1].Collider.SceneObject.Layer);
 
         var opposite = new Vector3(0, 0, LevelGeometry.BallLineRadius);
-        Assert.Equal(1, Physics.SweepAll(opposite, new Vector3(0.15f), Quaternion.Identity, -Vector3.UnitY, 20, Layers.GetMask("CylinderWalls", "Goal"), hits));
+        Assert.Equal(1, world.SweepAll(opposite, new Vector3(0.15f), Quaternion.Identity, -Vector3.UnitY, 20, mask, hits));
         Assert.NotNull(live);
     }
 

@@ -19,7 +19,7 @@ public class LevelTests : IDisposable
     static SceneObject Template(out SceneObject sections)
     {
         var root = SceneObject.CreateTemplate("level");
-        new SceneObject("scenery", root);
+        _ = new SceneObject("scenery", root);
         sections = new SceneObject("sections", root);
         return root;
     }
@@ -27,7 +27,7 @@ public class LevelTests : IDisposable
     [Fact]
     public void The_stock_reads_in_ability_order_as_a_fresh_array()
     {
-        var level = new SceneObject("level").AddComponent<Level>();
+        var level = new SceneObject("level", host.Engine).AddComponent<Level>();
         level.brakes = 2;
         level.shrinks = 0;
         level.boosts = 1;
@@ -75,8 +75,8 @@ public class LevelTests : IDisposable
     {
         var template = Template(out var sections);
         template.AddComponent<Level>();
-        new SceneObject("a", sections);
-        new SceneObject("b", sections);
+        _ = new SceneObject("a", sections);
+        _ = new SceneObject("b", sections);
         var level = host.Engine.Instantiate(template).GetComponent<Level>()!;
         var a = level.Transform.GetChild(1).GetChild(0).SceneObject;
         var b = level.Transform.GetChild(1).GetChild(1).SceneObject;

@@ -18,7 +18,7 @@ public class PaletteTests : IDisposable
     public void The_act_list_skips_palette8_and_shares_the_authored_arrays()
     {
         var authored = PaletteFile.Load(host.Engine.Resources);
-        var obj = new SceneObject("palettes");
+        var obj = new SceneObject("palettes", host.Engine);
         var manager = obj.AddComponent<PaletteManager>();
         manager.SetAuthored(authored);
 
@@ -35,8 +35,8 @@ public class PaletteTests : IDisposable
     [Fact]
     public void A_second_manager_removes_itself_and_the_first_stays_registered()
     {
-        var first = new SceneObject("first").AddComponent<PaletteManager>();
-        var second = new SceneObject("second").AddComponent<PaletteManager>();
+        var first = new SceneObject("first", host.Engine).AddComponent<PaletteManager>();
+        var second = new SceneObject("second", host.Engine).AddComponent<PaletteManager>();
         Assert.Same(first, PaletteManager.Instance);
         Assert.True(second.SceneObject.IsDestroyed);
     }

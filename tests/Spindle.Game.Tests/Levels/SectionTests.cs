@@ -9,9 +9,9 @@ public class SectionTests : IDisposable
 
     public void Dispose() => host.Dispose();
 
-    static T Turning<T>(float yaw = 0) where T : Component, new()
+    T Turning<T>(float yaw = 0) where T : Component, new()
     {
-        var obj = new SceneObject(typeof(T).Name);
+        var obj = new SceneObject(typeof(T).Name, host.Engine);
         obj.Transform.Rotation = Rotations.Euler(0, yaw, 0);
         obj.AddComponent<Rigidbody>();
         return obj.AddComponent<T>();
@@ -145,9 +145,9 @@ public class SectionTests : IDisposable
         Assert.Equal(90f, Yaw(section), 2);
     }
 
-    static GrowingSection Growing(out Transform walls)
+    GrowingSection Growing(out Transform walls)
     {
-        var obj = new SceneObject("growing");
+        var obj = new SceneObject("growing", host.Engine);
         walls = new SceneObject("walls", obj).Transform;
         return obj.AddComponent<GrowingSection>();
     }

@@ -23,10 +23,11 @@ public sealed class TutorialSignTests : IDisposable
 
     public TutorialSignTests()
     {
-        new SceneObject("Palettes").AddComponent<PaletteManager>();
-        var player = new SceneObject("Player");
+        host.Engine.MakeCurrent();
+        new SceneObject("Palettes", host.Engine).AddComponent<PaletteManager>();
+        var player = new SceneObject("Player", host.Engine);
         ball = new SceneObject("Ball", player).AddComponent<PlayerCharacter>();
-        var managerObject = new SceneObject("Game Manager");
+        var managerObject = new SceneObject("Game Manager", host.Engine);
         managerObject.SetActive(false);
         managerObject.AddComponent<GameManager>().player = player;
         managerObject.SetActive(true);
@@ -43,9 +44,9 @@ public sealed class TutorialSignTests : IDisposable
 
     TutorialSign Sign(Tutorial tutorial, bool television = false)
     {
-        JavaBridge.Current = new FakeDevice(television);
+        JavaBridge.Current = new FakeAndroidDevice(television);
         AndroidTvChecker.ResetForTests();
-        var obj = new SceneObject("Sign " + tutorial);
+        var obj = new SceneObject("Sign " + tutorial, host.Engine);
         obj.Transform.Rotation = Rotations.Euler(0, 40, 0);
         obj.AddComponent<SpriteRenderer>().Sprite = signBoard;
         obj.AddComponent<Animator>().Controller = authoredAnimation;
@@ -139,16 +140,5 @@ public sealed class TutorialSignTests : IDisposable
         ball.InputEnabled = true;
         host.Step();
         Assert.False(sign.SceneObject.ActiveSelf);
-    }
-
-    sealed class FakeDevice(bool television) : IJavaBridge, IJavaObject
-    {
-        public IJavaObject FindClass(string className) => this;
-
-        public T GetStatic<T>(string fieldName) => (T)(object)this;
-
-        public T Call<T>(string methodName, params object[] arguments) => methodName == "hasSystemFeature" ? (T)(object)television : (T)(object)this;
-
-        public void Dispose() { }
     }
 }

@@ -68,6 +68,7 @@ public class BallMotionTests
             System.IO.File.WriteAllText(Path.Combine(content, BallMotion.ContentPath),
                 "{ \"fixedStep\": 0.025, \"startSpeed\": 1, \"acceleration\": 8, \"maxSpeed\": 12, \"boostSpeed\": 40 }");
             using var host = new HeadlessHost(DataPaths.CreateTemporary() with { ContentFolder = content });
+            host.Engine.MakeCurrent();
             PrototypeScene.Register(host.Engine);
             host.Engine.Scenes.LoadSceneNow(PrototypeScene.Name);
             host.Step();

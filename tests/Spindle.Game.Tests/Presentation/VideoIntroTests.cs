@@ -17,10 +17,10 @@ public sealed class VideoIntroTests : IDisposable
 
     VideoIntro LoadIntro(bool television = false, string? video = null)
     {
-        JavaBridge.Current = new FakeDevice(television);
+        JavaBridge.Current = new FakeAndroidDevice(television);
         AndroidTvChecker.ResetForTests();
         VideoIntroBuilder.Register(host.Engine);
-        host.Engine.Scenes.Register(VideoIntro.gameScene, _ => new SceneObject("Game"));
+        host.Engine.Scenes.Register(VideoIntro.gameScene, engine => { _ = new SceneObject("Game", engine); });
         host.Engine.Scenes.LoadSceneNow(VideoIntroBuilder.SceneName);
         var intro = Assert.Single(host.Engine.FindAll<VideoIntro>());
         if (video != null) intro.GetComponent<VideoPlayer>()!.VideoPath = video;
@@ -87,8 +87,8 @@ public sealed class VideoIntroTests : IDisposable
         var intro = LoadIntro();
         host.Engine.Destroy(intro.SceneObject); // start again with a director alone
         host.Step();
-        var alone = new SceneObject("Director").AddComponent<VideoIntro>();
-        alone.loader = new SceneObject("Curtain");
+        var alone = new SceneObject("Director", host.Engine).AddComponent<VideoIntro>();
+        alone.loader = new SceneObject("Curtain", host.Engine);
         using var log = new LogCapture();
 
         host.StepUntil(() => host.Engine.Scenes.ActiveScene.Name == VideoIntro.gameScene, maxFrames: 600);
@@ -125,17 +125,5 @@ public sealed class VideoIntroTests : IDisposable
 
         Assert.Equal((ScreenOrientation.LandscapeRight, ScreenOrientation.LandscapeRight), (screen.Orientation, screen.CurrentOrientation));
         Assert.Equal((true, true, true, true), (screen.AutorotateToPortrait, screen.AutorotateToPortraitUpsideDown, screen.AutorotateToLandscapeLeft, screen.AutorotateToLandscapeRight));
-    }
-
-    /// <summary>An Android device that is a television (leanback) or not.</summary>
-    sealed class FakeDevice(bool television) : IJavaBridge, IJavaObject
-    {
-        public IJavaObject FindClass(string className) => this;
-
-        public T GetStatic<T>(string fieldName) => (T)(object)this;
-
-        public T Call<T>(string methodName, params object[] arguments) => methodName == "hasSystemFeature" ? (T)(object)television : (T)(object)this;
-
-        public void Dispose() { }
     }
 }

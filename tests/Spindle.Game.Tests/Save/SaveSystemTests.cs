@@ -5,7 +5,11 @@ public sealed class SaveSystemTests : IDisposable
     readonly HeadlessHost host = new(DataPaths.CreateTemporary());
     readonly LogCapture log = new();
 
-    public SaveSystemTests() => SaveSystem.InitSavePath();
+    public SaveSystemTests()
+    {
+        host.Engine.MakeCurrent();
+        SaveSystem.InitSavePath();
+    }
 
     string FilePath => Path.Combine(host.Engine.Paths.PersistentDataFolder, "saveFile.dat");
 
@@ -79,7 +83,7 @@ public sealed class SaveSystemTests : IDisposable
 
         var opened = SaveSystem.OpenSaveFile();
 
-        Assert.True(log.Messages(LogLevel.Error).Any(m => m.StartsWith("Error: ")), damage);
+        Assert.True(log.Messages(LogLevel.Error).Any(m => m.StartsWith("Error: ", StringComparison.Ordinal)), damage);
         Assert.Equal(SaveSystem.CurrentVersion, opened.version);
         Assert.Equal(0, opened.reachedLevel);
         Assert.Equal(SaveSystem.CurrentVersion, SaveSystem.Load().version);
@@ -232,6 +236,19 @@ public sealed class SaveSystemTests : IDisposable
         Directory.Delete(blocker);
         Assert.True(SaveSystem.Save(save));
         Assert.Equal(3, SaveSystem.Load().reachedLevel);
+    }
+
+    [Fact]
+    public void A_temporary_file_a_killed_save_left_is_removed_at_the_next_start()
+    {
+        using var ended = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo("true") { UseShellExecute = false })!;
+        ended.WaitForExit();
+        var stale = Path.Combine(host.Engine.Paths.PersistentDataFolder, $".saveFile.dat.{ended.Id}.tmp");
+        File.WriteAllBytes(stale, new byte[16]);
+
+        SaveSystem.InitSavePath();
+
+        Assert.False(File.Exists(stale));
     }
 
     [Fact]

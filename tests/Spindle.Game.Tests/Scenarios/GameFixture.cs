@@ -4,15 +4,17 @@ using Spindle.Platform.Ui;
 
 /// <summary>
 /// The real game scene in a headless engine with fresh data folders and a scripted input device. Given level files,
-/// it plays those instead of the shipped ones (the rest of the content is the shipped content).
+/// it plays those instead of the shipped ones (the rest of the content is the shipped content). Given a settings
+/// file's text, the game starts with it as its stored settings.
 /// </summary>
 public sealed class GameFixture : IDisposable
 {
     readonly string? contentCopy;
 
-    public GameFixture(string[]? levels = null, int reachedLevel = 0, double frameSeconds = 1.0 / 60.0)
+    public GameFixture(string[]? levels = null, int reachedLevel = 0, double frameSeconds = 1.0 / 60.0, string? settingsJson = null)
     {
         var paths = DataPaths.CreateTemporary();
+        if (settingsJson != null) File.WriteAllText(Path.Combine(paths.ConfigFolder, "settings.json"), settingsJson);
         if (levels != null)
         {
             contentCopy = Path.Combine(Path.GetTempPath(), "spindle-content-" + Guid.NewGuid().ToString("N"));
@@ -25,11 +27,12 @@ public sealed class GameFixture : IDisposable
             for (int i = 0; i < levels.Length; i++) File.WriteAllText(Path.Combine(contentCopy, "Levels", $"level-{i:00}.json"), levels[i]);
             paths = paths with { ContentFolder = contentCopy };
         }
-        if (reachedLevel > 0) WriteSave(paths, reachedLevel);
+        if (reachedLevel != 0) WriteSave(paths, reachedLevel);
         Host = new HeadlessHost(paths, frameSeconds);
+        Host.Engine.MakeCurrent();
         Log = new LogCapture();
         SteamUtil.ResetForTests();
-        RandomSource.Seed(1234);
+        Host.Engine.Random.Seed(1234);
         PrototypeScene.Register(Host.Engine);
         Host.Engine.Scenes.LoadSceneNow(PrototypeScene.Name);
         Scenario = new Scenario(Host);
@@ -67,6 +70,7 @@ public sealed class GameFixture : IDisposable
     static void WriteSave(DataPaths paths, int reachedLevel)
     {
         using var setup = new HeadlessHost(paths);
+        setup.Engine.MakeCurrent();
         SaveSystem.InitSavePath();
         var save = SaveSystem.OpenSaveFile();
         save.reachedLevel = reachedLevel;

@@ -52,7 +52,7 @@ public sealed class GameFlowScenarios
         StartFromTitle(game);
         game.PlayUntilReady(0);
         var camera = GameCamera.Instance!;
-        var cameraView = Camera.Main!.Transform;
+        var cameraView = Camera.MainOf(game.Engine)!.Transform;
         bool shook = false;
         game.Scenario
             .Tap("Grow")
@@ -147,8 +147,11 @@ public sealed class GameFlowScenarios
             .Check("the menu music plays", () => AudioManager.MusicAudioSource!.Clip!.Name == "menu" && AudioManager.MusicAudioSource.Volume == 1f);
     }
 
-    [Fact]
-    public void Stopping_during_the_credits_fade_still_opens_the_credits_and_their_close_ends_play()
+    // A stop finds the end transition running both while the music fades and in the second after it.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Stopping_before_the_credits_still_opens_them_and_their_close_ends_play(bool afterTheFade)
     {
         using var game = new GameFixture(new[] { FixtureLevels.Open(0, act: 0) });
         StartFromTitle(game);
@@ -156,7 +159,15 @@ public sealed class GameFlowScenarios
         game.Scenario
             .Tap("Brake")
             .Until("the end transition runs", () => GameManager.LevelTransitionRunning, 4)
-            .Frames(5)
+            .Frames(5);
+        if (afterTheFade)
+        {
+            game.Scenario
+                .Until("the music has faded", () => AudioManager.MusicAudioSource!.Volume < 0.01f, 2)
+                .Wait("into the second before the credits", 0.3)
+                .Check("the credits are not open yet", () => CreditsMenu.Instance == null && GameManager.LevelTransitionRunning);
+        }
+        game.Scenario
             .Do("stop play", () => GameManager.StopPlaying())
             .Until("the credits open", () => CreditsMenu.Instance != null, 3)
             .Frames(2)
@@ -166,6 +177,7 @@ public sealed class GameFlowScenarios
             .Check("only the title is open", () => game.Stack.Length == 1);
         StartFromTitle(game);
         game.PlayUntilReady(0);
+        game.Scenario.Check("level 0 came back with its sections", () => GameManager.Level!.sections.Length > 0 && GameManager.Level.SceneObject.ActiveInHierarchy);
     }
 
     [Fact]

@@ -50,6 +50,59 @@ public sealed class MenuScenarios
         game.PlayUntilReady(3);
     }
 
+    // A save can hold a level that does not exist, below the first as well as past the last: the selection shows it
+    // clamped to the levels there are, and Continue starts the first level.
+    [Theory]
+    [InlineData(-1, 1)]
+    [InlineData(-5, 1)]
+    [InlineData(99, 3)]
+    public void A_reached_level_outside_the_list_is_clamped_in_the_selection_and_continue_starts_level_0(int reachedLevel, int unlocked)
+    {
+        using var game = new GameFixture(Levels(3), reachedLevel);
+        game.Scenario
+            .Until("play is selected", () => MenuManager.GetSelectedWidget()?.Name == "Play", 1)
+            .Tap("Submit")
+            .Check("the level selection opened", () => LevelSelectionMenu.Instance != null)
+            .Frames(2);
+        var buttons = LevelSelectionMenu.Instance!.LevelButtons;
+        Assert.Equal(unlocked, buttons.Count(b => !b.Locked));
+        Assert.False(buttons[0].Locked);
+        Assert.Same(buttons[unlocked - 1].SceneObject, MenuManager.GetSelectedWidget());
+        game.Scenario.Do("press Continue", () => LevelSelectionMenu.Instance!.OnPlayLastLevel());
+        game.PlayUntilReady(0);
+    }
+
+    [Theory]
+    [InlineData("100", "1", 1f, 1f, 0f)]
+    [InlineData("NaN", "0.5", 1f, 1f, 0f)]
+    [InlineData("Infinity", "0.5", 1f, 0.5f, 0f)]
+    [InlineData("0.5", "7", 0.5f, 1f, -6.0206f)]
+    public void Stored_volumes_are_brought_into_the_slider_range_and_never_play_above_full(string music, string effects, float storedMusic, float storedEffects, float musicDb)
+    {
+        using var game = new GameFixture(Levels(1), settingsJson: $$"""
+            { "Music Volume": { "type": "float", "value": "{{music}}" }, "Effects Volume": { "type": "float", "value": "{{effects}}" } }
+            """);
+        var settings = game.Engine.Settings;
+        var mixer = Spindle.Platform.Audio.AudioMixer.Of(game.Engine);
+
+        Assert.Equal(storedMusic, settings.GetFloat("Music Volume", -1));
+        Assert.Equal(storedEffects, settings.GetFloat("Effects Volume", -1));
+        Assert.True(mixer.GetFloat("Music Volume", out var db));
+        Assert.Equal(musicDb, db, 3);
+        Assert.InRange(AudioManager.MusicAudioSource!.OutputGain, 0.49f, 1f);
+    }
+
+    [Theory]
+    [InlineData(99, 2)]
+    [InlineData(-7, 0)]
+    [InlineData(1, 1)]
+    public void A_stored_quality_outside_the_levels_is_brought_to_the_nearest_one(int stored, int applied)
+    {
+        using var game = new GameFixture(Levels(1), settingsJson: $$"""{ "Quality": { "type": "int", "value": "{{stored}}" } }""");
+        Assert.Equal(applied, game.Engine.Screen.QualityLevel);
+        Assert.Equal(applied, game.Engine.Settings.GetInt("Quality", -1));
+    }
+
     [Fact]
     public void The_options_of_a_first_run_store_defaults_and_apply_what_the_player_changes()
     {
@@ -85,6 +138,58 @@ public sealed class MenuScenarios
             .Check("back first selects the back button", () => MenuManager.GetSelectedWidget() == options.backButtons[0] && OptionsMenu.Instance != null)
             .Tap("Cancel").Frames(2)
             .Check("back again closes the options and shows the title's buttons", () => OptionsMenu.Instance == null && MainMenu.Instance!.FrontCanvases[0].ActiveSelf);
+    }
+
+    static void TurnScreen(GameFixture game, Layout layout)
+    {
+        (game.Engine.Screen.Width, game.Engine.Screen.Height) = layout switch
+        {
+            Layout.Portrait => (720, 1280),
+            Layout.Square => (1000, 1000),
+            _ => (1280, 720),
+        };
+        game.Scenario.Frames(2).Check($"the {layout} layout is on", () => MenuManager.Layout == layout);
+    }
+
+    // Only a pause in portrait hides the on-screen pause button, and every resume shows it again, in whatever layout
+    // the screen has turned to meanwhile; a television never shows it.
+    [Theory]
+    [InlineData(Layout.Portrait, Layout.Portrait, false, false, true)]
+    [InlineData(Layout.Portrait, Layout.Landscape, false, false, true)]
+    [InlineData(Layout.Portrait, Layout.Square, false, false, true)]
+    [InlineData(Layout.Landscape, Layout.Portrait, false, true, true)]
+    [InlineData(Layout.Square, Layout.Square, false, true, true)]
+    [InlineData(Layout.Portrait, Layout.Landscape, true, false, false)]
+    [InlineData(Layout.Landscape, Layout.Landscape, true, false, false)]
+    public void The_pause_button_hides_while_paused_in_portrait_and_comes_back_on_resume(Layout pausedIn, Layout resumedIn, bool television, bool shownWhilePaused, bool shownAfterResume)
+    {
+        var bridge = Spindle.Platform.Android.JavaBridge.Current;
+        Spindle.Platform.Android.JavaBridge.Current = new FakeAndroidDevice(television);
+        AndroidTvChecker.ResetForTests();
+        try
+        {
+            using var game = new GameFixture(Levels(2));
+            TurnScreen(game, pausedIn);
+            game.Scenario
+                .Until("play is selected", () => MenuManager.GetSelectedWidget()?.Name == "Play", 1)
+                .Tap("Submit");
+            game.PlayUntilReady(0);
+            var button = GameMenu.Instance!.pauseButton!;
+            game.Scenario
+                .Tap("Pause")
+                .Check("the game is paused", () => GameManager.GamePaused)
+                .Check(shownWhilePaused ? "the pause button shows" : "the pause button is hidden", () => button.ActiveSelf == shownWhilePaused);
+            TurnScreen(game, resumedIn);
+            game.Scenario
+                .Tap("Pause")
+                .Check("the game runs again", () => !GameManager.GamePaused)
+                .Check(shownAfterResume ? "the pause button is back" : "the pause button stays hidden", () => button.ActiveSelf == shownAfterResume);
+        }
+        finally
+        {
+            Spindle.Platform.Android.JavaBridge.Current = bridge;
+            AndroidTvChecker.ResetForTests();
+        }
     }
 
     [Fact]

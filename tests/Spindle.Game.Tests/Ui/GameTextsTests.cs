@@ -6,6 +6,8 @@ public sealed class GameTextsTests : IDisposable
 {
     readonly HeadlessHost host = new(DataPaths.CreateTemporary());
 
+    public GameTextsTests() => host.Engine.MakeCurrent();
+
     public void Dispose()
     {
         SystemInfo.OverrideLanguage(null);

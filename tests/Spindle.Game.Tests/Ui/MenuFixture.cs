@@ -10,6 +10,8 @@ public sealed class MenuFixture : IDisposable
 
     public MenuFixture(int width = 1920, int height = 1080)
     {
+
+        Host.Engine.MakeCurrent();
         Host.Engine.Screen.Width = width;
         Host.Engine.Screen.Height = height;
         MenuTrace.Events.Clear();

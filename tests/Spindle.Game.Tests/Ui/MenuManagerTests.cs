@@ -178,9 +178,9 @@ public class MenuManagerTests : IDisposable
     {
         TitleMenu.Open();
         f.Host.Step();
-        var a = new SceneObject("a");
-        var b = new SceneObject("b");
-        var c = new SceneObject("c");
+        var a = new SceneObject("a", f.Host.Engine);
+        var b = new SceneObject("b", f.Host.Engine);
+        var c = new SceneObject("c", f.Host.Engine);
         MenuManager.SetSelectedWidget(a);
         MenuManager.SetSelectedWidget(b);
         MenuManager.SetSelectedWidget(c);
@@ -270,7 +270,7 @@ public class MenuManagerTests : IDisposable
     [Fact]
     public void A_second_manager_removes_itself()
     {
-        var extra = new SceneObject("More menus");
+        var extra = new SceneObject("More menus", f.Host.Engine);
         extra.AddComponent<MenuManager>();
         f.Host.Step();
         Assert.False(SceneObject.IsAlive(extra));

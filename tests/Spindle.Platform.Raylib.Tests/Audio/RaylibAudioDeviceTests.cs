@@ -13,12 +13,12 @@ public class RaylibAudioDeviceTests
         var resources = host.Engine.Resources;
         var songs = mixer.AddGroup("songs");
         mixer.ExposeVolume("Songs Level", songs);
-        var music = new SceneObject("music").AddComponent<AudioSource>();
+        var music = new SceneObject("music", host.Engine).AddComponent<AudioSource>();
         music.OutputGroup = songs;
         music.Loop = true;
         music.Clip = AudioClips.Load(resources, "Audio/Music/menu.ogg");
         music.Play();
-        var effects = new SceneObject("effects").AddComponent<AudioSource>();
+        var effects = new SceneObject("effects", host.Engine).AddComponent<AudioSource>();
         effects.OutputGroup = mixer.AddGroup("noises");
         var jump = AudioClips.Load(resources, "Audio/Effects/jump.ogg");
         for (int i = 0; i < 3; i++) effects.PlayOneShot(jump);

@@ -6,7 +6,10 @@ namespace Spindle.Platform.Raylib.Tests.Input;
 
 public class InputBindingsTests
 {
-    static InputBindings Shipped() => InputBindings.Load(new ResourceLibrary(DataPaths.DefaultContentFolder()));
+    static readonly string[] gameAxes = ["Horizontal", "Vertical", "Scroll"];
+    static readonly string[] gameButtons = ["Brake", "Boost", "Shrink", "Grow", "Pause", "Cancel", "Submit"];
+
+    static InputBindings Shipped() => InputBindings.Load(new ResourceLibrary(DataPaths.DefaultContentFolder()), gameAxes, gameButtons);
 
     [Fact]
     public void The_shipped_file_binds_every_input_name_the_game_reads()
@@ -39,10 +42,26 @@ public class InputBindingsTests
     [InlineData("{ \"axes\": { } }", "bindings.json: axes must be a list")]
     [InlineData("[ ]", "bindings.json: (top level) must be an object")]
     [InlineData("{ \"axes\": [", "bindings.json: not valid JSON")]
+    [InlineData("{ \"buttons\": [ { \"name\": \"Brake\", \"keys\": [\" 1\"] } ] }", "bindings.json: buttons[0].keys[0] ' 1' is not a KeyboardKey name")]
+    [InlineData("{ \"buttons\": [ { \"name\": \"Brake\", \"keys\": [\"Escape,A\"] } ] }", "bindings.json: buttons[0].keys[0] 'Escape,A' is not a KeyboardKey name")]
+    [InlineData("{ \"buttons\": [ { \"name\": \"Brake\", \"keys\": [\"escape\"] } ] }", "bindings.json: buttons[0].keys[0] 'escape' is not a KeyboardKey name")]
+    [InlineData("{ \"buttons\": [ { \"name\": \"Brake\", \"keys\": [\"Null\"] } ] }", "bindings.json: buttons[0].keys[0] 'Null' is not a KeyboardKey name")]
+    [InlineData("{ \"buttons\": [ { \"name\": \"Brake\", \"keys\": [\"W\", \"W\"] } ] }", "bindings.json: buttons[0].keys[1] 'W' is listed twice")]
+    [InlineData("{ \"buttons\": [ { \"name\": \"Brake\", \"keys\": [\"W\"] }, { \"name\": \"Brake\", \"keys\": [\"S\"] } ] }", "bindings.json: buttons[1].name 'Brake' is bound a second time (first in buttons[0])")]
     public void A_mistake_in_the_file_is_reported_with_the_file_and_field(string json, string message)
     {
         var e = Assert.Throws<InvalidDataException>(() => InputBindings.Parse(json, "bindings.json"));
         Assert.StartsWith(message, e.Message);
+    }
+
+    [Theory]
+    [InlineData("{}", "bindings.json: axes has no 'Horizontal', which the game needs")]
+    [InlineData("{ \"axes\": [ { \"name\": \"Horizontal\" } ] }", "bindings.json: axes[0] 'Horizontal' is bound to nothing")]
+    [InlineData("{ \"axes\": [ { \"name\": \"Horizontal\", \"gamepadAxis\": \"LeftX\" } ], \"buttons\": [ { \"name\": \"Brake\", \"keys\": [] } ] }", "bindings.json: buttons[0] 'Brake' is bound to nothing")]
+    public void An_input_the_game_needs_must_be_there_and_bound(string json, string message)
+    {
+        var e = Assert.Throws<InvalidDataException>(() => InputBindings.Parse(json, "bindings.json", ["Horizontal"], ["Brake"]));
+        Assert.Equal(message, e.Message);
     }
 
     [Theory]

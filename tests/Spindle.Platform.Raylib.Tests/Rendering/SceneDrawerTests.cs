@@ -43,19 +43,19 @@ public class SceneDrawerTests
             var drawer = new SceneDrawer();
             host.Engine.AddSystem(FramePhase.Draw, drawer);
 
-            var cameraObject = new SceneObject("Camera");
+            var cameraObject = new SceneObject("Camera", host.Engine);
             var camera = cameraObject.AddComponent<Camera>();
             camera.ClearColor = Color.Black;
             cameraObject.Transform.Position = new Vector3(0, 0, -6);
-            var lightObject = new SceneObject("Light");
+            var lightObject = new SceneObject("Light", host.Engine);
             lightObject.AddComponent<DirectionalLight>();
             // Light from the upper left, as seen from the camera.
             lightObject.Transform.Rotation = RotationLookingAlong(new Vector3(1, -1, 1));
 
             var white = new Material("White", Color.White);
             var sphereMesh = MeshBuilder.Sphere(1f);
-            var sphere = AddMesh(new SceneObject("Sphere"), sphereMesh, white);
-            var ring = AddMesh(new SceneObject("Ring"), MeshBuilder.RingSector(0.6f, 0.9f, 0, 360, 0.3f), new Material("Red", Color.Red));
+            var sphere = AddMesh(new SceneObject("Sphere", host.Engine), sphereMesh, white);
+            var ring = AddMesh(new SceneObject("Ring", host.Engine), MeshBuilder.RingSector(0.6f, 0.9f, 0, 360, 0.3f), new Material("Red", Color.Red));
             ring.Transform.Position = new Vector3(2.2f, 0, 0);
 
             var image = RenderFrames(host, drawer, 3);
@@ -104,18 +104,18 @@ public class SceneDrawerTests
             host.Engine.Screen.Height = Height;
             var drawer = new SceneDrawer();
             host.Engine.AddSystem(FramePhase.Draw, drawer);
-            var camera = new SceneObject("Camera").AddComponent<Camera>();
+            var camera = new SceneObject("Camera", host.Engine).AddComponent<Camera>();
             camera.ClearColor = Color.Black;
             camera.Transform.Position = new Vector3(0, 0, -8);
 
             var picture = new Texture2D(4, 4, "picture");
             picture.SetPixels(Enumerable.Repeat(Color.Red, 16).ToArray());
-            var sprite = new SceneObject("Sign").AddComponent<SpriteRenderer>();
+            var sprite = new SceneObject("Sign", host.Engine).AddComponent<SpriteRenderer>();
             sprite.Sprite = new Sprite(picture) { PixelsPerUnit = 2 };
             sprite.Transform.Position = new Vector3(-3, 0, 0);
             sprite.Transform.Rotation = Rotations.Euler(30, 0, 0);
 
-            var effect = new SceneObject("Sparks").AddComponent<ParticleEffect>();
+            var effect = new SceneObject("Sparks", host.Engine).AddComponent<ParticleEffect>();
             effect.Transform.Position = new Vector3(3, 0, 0);
             effect.Shape = ParticleShape.Square;
             effect.BurstCount = 5;
@@ -126,7 +126,7 @@ public class SceneDrawerTests
             effect.StartColor = effect.EndColor = Color.White;
             effect.Play();
 
-            var label = new SceneObject("Label").AddComponent<TextMesh>();
+            var label = new SceneObject("Label", host.Engine).AddComponent<TextMesh>();
             label.Text = "HH";
             label.Transform.Position = new Vector3(0, 2, 0);
             label.Color = Color.Green;

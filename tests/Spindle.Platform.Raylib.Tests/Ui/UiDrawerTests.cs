@@ -45,7 +45,7 @@ public class UiDrawerTests
             using var drawer = UiDrawer.Install(host.Engine);
 
             // A 1280x720 design at half size: 2 units per pixel.
-            var lower = UiBuilder.Canvas(new SceneObject("Lower UI"), "Lower", new Vector2(1280, 720));
+            var lower = UiBuilder.Canvas(new SceneObject("Lower UI", host.Engine), "Lower", new Vector2(1280, 720));
             var red = UiBuilder.Panel(lower.SceneObject, "Red", UiBox.At(0, 1, 40, -40, 200, 120), Color.Red);
             var picture = new Texture2D(2, 2, "quadrants");
             picture.SetPixels(new[] { Color.Green, Color.Green, Color.Blue, Color.Blue });
@@ -57,7 +57,7 @@ public class UiDrawerTests
             clipped.SceneObject.AddComponent<RectMask>();
             UiBuilder.Panel(clipped.SceneObject, "Wide", UiBox.Centered(0, 0, 600, 100), Color.Yellow);
 
-            var upper = UiBuilder.Canvas(new SceneObject("Upper UI"), "Upper", new Vector2(1280, 720), sortingOrder: 3);
+            var upper = UiBuilder.Canvas(new SceneObject("Upper UI", host.Engine), "Upper", new Vector2(1280, 720), sortingOrder: 3);
             var cover = UiBuilder.Panel(upper.SceneObject, "Cover", UiBox.At(0, 1, 40, -40, 100, 60), Color.White);
 
             var image = RenderFrames(host, 2);

@@ -42,7 +42,7 @@ public class VideoDrawerTests
             using var host = new HeadlessHost(DataPaths.CreateTemporary());
             using var drawer = new VideoDrawer();
             host.Engine.AddSystem(FramePhase.Draw, drawer);
-            var player = new SceneObject("video").AddComponent<VideoPlayer>();
+            var player = new SceneObject("video", host.Engine).AddComponent<VideoPlayer>();
             player.VideoPath = path;
             player.Play();
 

@@ -42,7 +42,7 @@ public class AnimatedPropertyTests
     sealed class Rig : IDisposable
     {
         public readonly HeadlessHost host = new(DataPaths.CreateTemporary());
-        public readonly SceneObject root = new("root");
+        public readonly SceneObject root;
         public readonly SceneObject ball, mesh, panel, flag;
         public readonly Tint tint;
         public readonly Fader fader;
@@ -50,6 +50,7 @@ public class AnimatedPropertyTests
 
         public Rig(string json = Json)
         {
+            root = new SceneObject("root", host.Engine);
             ball = new SceneObject("Ball", root);
             mesh = new SceneObject("Mesh", ball);
             panel = new SceneObject("Panel", root);
@@ -159,7 +160,7 @@ public class AnimatedPropertyTests
           "layers": [ { "name": "L", "defaultState": "S", "states": [ { "name": "S", "clip": "c" } ] } ] }
         """;
         using var host = new HeadlessHost(DataPaths.CreateTemporary());
-        var root = new SceneObject("root");
+        var root = new SceneObject("root", host.Engine);
         var sprite = new SceneObject("Sprite", root).AddComponent<Spindle.Platform.Rendering.SpriteRenderer>();
         var hud = new SceneObject("Hud", root);
         hud.AddComponent<Spindle.Platform.Ui.RectTransform>();

@@ -7,7 +7,7 @@ sealed class AnimationTestScene : IDisposable
     public AnimationTestScene(string json, double frameSeconds = 0.02)
     {
         Host = new HeadlessHost(DataPaths.CreateTemporary(), frameSeconds);
-        Root = new SceneObject("root");
+        Root = new SceneObject("root", Host.Engine);
         Receiver = Root.AddComponent<EventReceiver>();
         Animator = Root.AddComponent<Animator>();
         Receiver.animator = Animator;

@@ -273,7 +273,7 @@ public class AnimatorPlaybackTests
     public void An_event_that_throws_is_logged_by_the_engine_and_not_fired_again()
     {
         using var host = new HeadlessHost(DataPaths.CreateTemporary(), 0.1, HookErrorPolicy.LogAndContinue);
-        var obj = new SceneObject("thrower");
+        var obj = new SceneObject("thrower", host.Engine);
         var receiver = obj.AddComponent<EventReceiver>();
         receiver.onCall = name => { if (name == "Tick") throw new InvalidOperationException("broken receiver"); };
         var animator = obj.AddComponent<Animator>();

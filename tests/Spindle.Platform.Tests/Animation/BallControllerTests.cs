@@ -36,13 +36,14 @@ public class BallControllerTests
     sealed class Ball : IDisposable
     {
         public readonly HeadlessHost host = new(DataPaths.CreateTemporary());
-        public readonly SceneObject player = new("Player");
+        public readonly SceneObject player;
         public readonly SceneObject ball;
         public readonly BallReceiver receiver;
         public readonly Animator animator;
 
         public Ball()
         {
+            player = new SceneObject("Player", host.Engine);
             ball = new SceneObject("Ball", player);
             receiver = ball.AddComponent<BallReceiver>();
             animator = ball.AddComponent<Animator>();

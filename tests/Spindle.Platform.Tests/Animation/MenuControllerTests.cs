@@ -30,7 +30,7 @@ public class MenuControllerTests
         var controller = AnimatorControllerLoader.Load(host.Engine.Resources, "Animations/hud_abilities.json");
         Animator Hud(string name, bool active)
         {
-            var root = new SceneObject(name);
+            var root = new SceneObject(name, host.Engine);
             root.AddComponent<RectTransform>();
             root.AddComponent<CanvasGroup>();
             foreach (var button in new[] { "Panel", "Boost", "Brake", "Shrink", "Grow" }) new SceneObject(button, root).AddComponent<RectTransform>();

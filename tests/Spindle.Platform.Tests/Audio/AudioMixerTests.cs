@@ -33,7 +33,7 @@ public class AudioMixerTests
         mixer.ExposeVolume("Noises Level", noises);
         AudioSource Speaker(string name, AudioMixerGroup? group)
         {
-            var source = new SceneObject(name).AddComponent<AudioSource>();
+            var source = new SceneObject(name, host.Engine).AddComponent<AudioSource>();
             source.OutputGroup = group;
             source.Clip = AudioFixtures.Silence(name, 10f);
             source.Play();
@@ -70,6 +70,25 @@ public class AudioMixerTests
         Assert.Equal(2f / 60f, noise.Time, 4);
     }
 
+    [Theory]
+    [InlineData(40f)]
+    [InlineData(0.5f)]
+    [InlineData(float.PositiveInfinity)]
+    public void No_bus_amplifies_a_level_above_0_dB_is_taken_as_0_dB(float dB)
+    {
+        using var host = new HeadlessHost(DataPaths.CreateTemporary());
+        var mixer = AudioMixer.Of(host.Engine);
+        var songs = mixer.AddGroup("songs");
+        mixer.ExposeVolume("Songs Level", songs);
+
+        mixer.SetFloat("Songs Level", dB);
+        mixer.Master.VolumeDb = dB;
+
+        Assert.True(mixer.GetFloat("Songs Level", out var stored));
+        Assert.Equal(0f, stored);
+        Assert.Equal(1f, songs.Gain);
+    }
+
     [Fact]
     public void A_mixer_starts_with_master_alone_and_refuses_clashing_or_foreign_buses_and_parameters()
     {
@@ -101,8 +120,8 @@ public class AudioMixerTests
     {
         using var host = new HeadlessHost(DataPaths.CreateTemporary());
         var device = (SilentAudioDevice)AudioMixer.Of(host.Engine).Device;
-        new SceneObject("ears").AddComponent<AudioListener>();
-        var source = new SceneObject("bell").AddComponent<AudioSource>();
+        new SceneObject("ears", host.Engine).AddComponent<AudioListener>();
+        var source = new SceneObject("bell", host.Engine).AddComponent<AudioSource>();
         source.Transform.Position = new Vector3(4, 0, 0);
         source.Clip = AudioFixtures.Silence("bell", 5f);
         source.Play();
@@ -121,11 +140,11 @@ public class AudioMixerTests
     public void A_voice_mix_reaches_the_device_only_when_it_changes()
     {
         using var host = new HeadlessHost(DataPaths.CreateTemporary());
-        var device = new MixRecordingDevice();
+        var device = new MixRecordingDevice(host.Engine.Time);
         var mixer = AudioMixer.Install(host.Engine, () => device);
         var songs = mixer.AddGroup("songs");
         mixer.ExposeVolume("Songs Level", songs);
-        var music = new SceneObject("music").AddComponent<AudioSource>();
+        var music = new SceneObject("music", host.Engine).AddComponent<AudioSource>();
         music.OutputGroup = songs;
         music.Clip = AudioFixtures.Silence("theme", 60f);
         music.Loop = true;
@@ -156,7 +175,7 @@ public class AudioMixerTests
             using var host = new HeadlessHost(DataPaths.CreateTemporary());
             var mixer = AudioMixer.Install(host.Engine, () => throw new InvalidOperationException("no sound card"));
             Assert.Same(mixer, AudioMixer.Of(host.Engine));
-            var source = new SceneObject("music").AddComponent<AudioSource>();
+            var source = new SceneObject("music", host.Engine).AddComponent<AudioSource>();
             source.Clip = AudioFixtures.Silence("theme", 1f);
             source.Play();
             host.Step(30);

@@ -6,7 +6,7 @@ public class AudioSourceTests
     static (HeadlessHost Host, AudioSource Source, SilentAudioDevice Device) Start(double frameSeconds = 0.05)
     {
         var host = new HeadlessHost(DataPaths.CreateTemporary(), frameSeconds);
-        var source = new SceneObject("speaker").AddComponent<AudioSource>();
+        var source = new SceneObject("speaker", host.Engine).AddComponent<AudioSource>();
         var device = (SilentAudioDevice)AudioMixer.Of(host.Engine).Device;
         return (host, source, device);
     }

@@ -1,9 +1,10 @@
+using Spindle.Platform;
 using Spindle.Platform.Audio;
 
 /// <summary>A silent device that also keeps every mix it was sent after the start, in order.</summary>
-sealed class MixRecordingDevice : IAudioDevice
+sealed class MixRecordingDevice(GameTime clock) : IAudioDevice
 {
-    readonly SilentAudioDevice inner = new();
+    readonly SilentAudioDevice inner = new(clock);
 
     public readonly List<VoiceMix> Mixes = new();
 

@@ -11,7 +11,7 @@ public class RigidbodyTests : IDisposable
     [Fact]
     public void Velocities_advance_the_body_once_per_fixed_step_with_no_gravity()
     {
-        var obj = new SceneObject("body");
+        var obj = new SceneObject("body", host.Engine);
         var body = obj.AddComponent<Rigidbody>();
         host.Step(10);
         Assert.Equal(Vector3.Zero, obj.Transform.Position);
@@ -27,7 +27,7 @@ public class RigidbodyTests : IDisposable
     [Fact]
     public void Moves_wait_for_the_next_step_while_setting_the_pose_teleports_at_once()
     {
-        var obj = new SceneObject("body");
+        var obj = new SceneObject("body", host.Engine);
         var body = obj.AddComponent<Rigidbody>();
         body.MoveRotation(Rotations.Euler(0, 90, 0));
         body.MovePosition(new Vector3(1, 2, 3));
@@ -49,7 +49,7 @@ public class RigidbodyTests : IDisposable
     [Fact]
     public void Nothing_moves_while_the_time_scale_is_zero()
     {
-        var obj = new SceneObject("body");
+        var obj = new SceneObject("body", host.Engine);
         obj.AddComponent<Rigidbody>().Velocity = Vector3.UnitX;
         host.Engine.Time.TimeScale = 0;
         host.Step(10);

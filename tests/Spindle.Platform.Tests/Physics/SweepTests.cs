@@ -17,9 +17,13 @@ public class SweepTests : IDisposable
 
     public void Dispose() => host.Dispose();
 
-    static BoxCollider Slab(string name, float y, int layer = 8, float x = 0)
+    Layers Layers => host.Engine.Layers;
+
+    PhysicsWorld World => PhysicsWorld.Of(host.Engine);
+
+    BoxCollider Slab(string name, float y, int layer = 8, float x = 0)
     {
-        var obj = new SceneObject(name) { Layer = layer };
+        var obj = new SceneObject(name, host.Engine) { Layer = layer };
         obj.Transform.Position = new Vector3(x, y, 0);
         var box = obj.AddComponent<BoxCollider>();
         box.Size = new Vector3(1, 0.2f, 1);
@@ -27,7 +31,7 @@ public class SweepTests : IDisposable
     }
 
     int Sweep(Vector3 from, float distance, int mask) =>
-        Physics.SweepAll(from, BallHalf, Quaternion.Identity, Down, distance, mask, hits);
+        World.SweepAll(from, BallHalf, Quaternion.Identity, Down, distance, mask, hits);
 
     [Fact]
     public void Every_collider_along_the_way_is_reported_once_nearest_first()
@@ -59,7 +63,7 @@ public class SweepTests : IDisposable
         Assert.Equal(0, Sweep(Vector3.Zero, 0.7f, Layers.GetMask("Walls")));
 
         var one = new SweepHit[1];
-        Assert.Equal(1, Physics.SweepAll(Vector3.Zero, BallHalf, Quaternion.Identity, Down, 10, Layers.GetMask("Walls"), one));
+        Assert.Equal(1, World.SweepAll(Vector3.Zero, BallHalf, Quaternion.Identity, Down, 10, Layers.GetMask("Walls"), one));
         Assert.Same(near, one[0].Collider);
     }
 
@@ -90,7 +94,7 @@ public class SweepTests : IDisposable
 
         Assert.Equal(1, Sweep(new Vector3(0, 0.1f, 0), 0, Layers.GetMask("Walls")));
         Assert.Same(wall, hits[0].Collider);
-        Assert.Equal(1, Physics.SweepAll(new Vector3(0, 0.1f, 0), BallHalf, Quaternion.Identity, Vector3.Zero, 5, Layers.GetMask("Walls"), hits));
+        Assert.Equal(1, World.SweepAll(new Vector3(0, 0.1f, 0), BallHalf, Quaternion.Identity, Vector3.Zero, 5, Layers.GetMask("Walls"), hits));
         Assert.Equal(0, Sweep(new Vector3(0, 0.5f, 0), 0, Layers.GetMask("Walls")));
     }
 
@@ -110,14 +114,14 @@ public class SweepTests : IDisposable
         wall.Enabled = true;
         Assert.Equal(1, Sweep(Vector3.Zero, 5, mask));
 
-        var parent = new SceneObject("parent");
+        var parent = new SceneObject("parent", host.Engine);
         wall.Transform.SetParent(parent.Transform);
         parent.SetActive(false);
         Assert.Equal(0, Sweep(Vector3.Zero, 5, mask));
 
         host.Engine.Destroy(parent);
         host.Step();
-        Assert.Equal(0, Physics.World.ColliderCount);
+        Assert.Equal(0, World.ColliderCount);
     }
 
     [Fact]
@@ -137,7 +141,7 @@ public class SweepTests : IDisposable
         Assert.Equal(new Vector3(2, -1, 0), wall.Bounds.Center, new VectorTolerance(1e-5f));
 
         // A ring whose pieces span radii 1.4..2.6 clears the line at radius 2 when scaled to half its width.
-        var walls = new SceneObject("walls");
+        var walls = new SceneObject("walls", host.Engine);
         var piece = new SceneObject("piece", walls) { Layer = 8 };
         piece.AddComponent<ConvexCollider>().SetRingSector(1.4f, 2.6f, 150, 210, 0.4f);
         var onLine = new Vector3(0, 1, -2);
@@ -153,7 +157,7 @@ public class SweepTests : IDisposable
     public void A_ring_sector_is_hollow_inside_its_inner_arc()
     {
         // A wide sector built as one hull would fill the space between its ends; split into parts it does not.
-        var piece = new SceneObject("piece") { Layer = 8 };
+        var piece = new SceneObject("piece", host.Engine) { Layer = 8 };
         piece.AddComponent<ConvexCollider>().SetRingSector(1.4f, 2.6f, -90, 90, 0.4f);
         Assert.Equal(12, piece.GetComponent<ConvexCollider>()!.Parts.Count);
         Assert.Equal(0, Sweep(new Vector3(0, 1, 1.0f), 2, Layers.GetMask("Walls")));
@@ -164,7 +168,7 @@ public class SweepTests : IDisposable
     public void A_turning_piece_is_hit_exactly_when_a_brute_force_check_says_so()
     {
         const float start = 0, end = 60, inner = 1.4f, outer = 2.6f;
-        var section = new SceneObject("section");
+        var section = new SceneObject("section", host.Engine);
         var body = section.AddComponent<Rigidbody>();
         body.AngularVelocity = new Vector3(0, 45 * Rotations.Deg2Rad, 0);
         var piece = new SceneObject("piece", section) { Layer = 8 };
@@ -192,15 +196,17 @@ public class SweepTests : IDisposable
         const float tolerance = 0.3f;
         bool any = false, near = false;
         for (int i = 0; i < n; i++)
-        for (int j = 0; j < n; j++)
         {
-            float x = center.X - BallHalf.X + 2 * BallHalf.X * i / (n - 1);
-            float z = center.Z - BallHalf.Z + 2 * BallHalf.Z * j / (n - 1);
-            float angle = MathF.Atan2(x, z) * Rotations.Rad2Deg;
-            float fromEdge = Wrap(angle - fromDegrees);
-            float span = toDegrees - fromDegrees;
-            if (fromEdge <= span) any = true;
-            if (MathF.Abs(fromEdge) < tolerance || MathF.Abs(fromEdge - span) < tolerance || MathF.Abs(fromEdge - 360) < tolerance) near = true;
+            for (int j = 0; j < n; j++)
+            {
+                float x = center.X - BallHalf.X + 2 * BallHalf.X * i / (n - 1);
+                float z = center.Z - BallHalf.Z + 2 * BallHalf.Z * j / (n - 1);
+                float angle = MathF.Atan2(x, z) * Rotations.Rad2Deg;
+                float fromEdge = Wrap(angle - fromDegrees);
+                float span = toDegrees - fromDegrees;
+                if (fromEdge <= span) any = true;
+                if (MathF.Abs(fromEdge) < tolerance || MathF.Abs(fromEdge - span) < tolerance || MathF.Abs(fromEdge - 360) < tolerance) near = true;
+            }
         }
         return near ? null : any;
     }
@@ -226,7 +232,7 @@ public class SweepTests : IDisposable
     [Fact]
     public void Sphere_colliders_scale_with_their_largest_axis()
     {
-        var ball = new SceneObject("ball") { Layer = 9 };
+        var ball = new SceneObject("ball", host.Engine) { Layer = 9 };
         ball.Transform.Position = new Vector3(0, -2, 0);
         ball.AddComponent<SphereCollider>().Radius = 0.5f;
         Assert.Equal(1.35f, Sweep(Vector3.Zero, 5, Layers.GetMask("Target")) > 0 ? hits[0].Distance : -1, 2);

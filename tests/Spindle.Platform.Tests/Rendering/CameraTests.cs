@@ -4,9 +4,9 @@ using Spindle.Platform.Rendering;
 
 public class CameraTests
 {
-    static Camera MakeCamera(Vector3 position, Quaternion rotation, float fov = 50f)
+    static Camera MakeCamera(Engine engine, Vector3 position, Quaternion rotation, float fov = 50f)
     {
-        var obj = new SceneObject("Camera");
+        var obj = new SceneObject("Camera", engine);
         obj.Transform.Position = position;
         obj.Transform.Rotation = rotation;
         var camera = obj.AddComponent<Camera>();
@@ -22,7 +22,7 @@ public class CameraTests
     public void World_to_screen_and_back_returns_the_point(float x, float y, float z)
     {
         using var host = new HeadlessHost(DataPaths.CreateTemporary());
-        var camera = MakeCamera(new Vector3(0.3f, 9.5f, -17f), Rotations.Euler(12, 8, 3));
+        var camera = MakeCamera(host.Engine, new Vector3(0.3f, 9.5f, -17f), Rotations.Euler(12, 8, 3));
         var world = new Vector3(x, y, z);
         var screen = camera.WorldToScreenPoint(world, 1280, 720);
         var back = camera.ScreenToWorldPoint(screen, 1280, 720);
@@ -33,7 +33,7 @@ public class CameraTests
     public void Screen_points_run_right_and_up_from_the_bottom_left_with_depth_in_world_units()
     {
         using var host = new HeadlessHost(DataPaths.CreateTemporary());
-        var camera = MakeCamera(new Vector3(0, 2, -10), Quaternion.Identity, fov: 90f);
+        var camera = MakeCamera(host.Engine, new Vector3(0, 2, -10), Quaternion.Identity, fov: 90f);
         Assert.Equal(new Vector3(640, 360, 10), camera.WorldToScreenPoint(new Vector3(0, 2, 0), 1280, 720));
         // With a 90-degree vertical view the top edge at 10 units in front is 10 units up.
         var top = camera.WorldToScreenPoint(new Vector3(0, 12, 0), 1280, 720);
@@ -50,7 +50,7 @@ public class CameraTests
     public void Projection_matrix_agrees_with_screen_points_and_maps_the_clip_planes_to_the_depth_range()
     {
         using var host = new HeadlessHost(DataPaths.CreateTemporary());
-        var camera = MakeCamera(new Vector3(1, 5, -12), Rotations.Euler(10, -20, 0));
+        var camera = MakeCamera(host.Engine, new Vector3(1, 5, -12), Rotations.Euler(10, -20, 0));
         camera.NearClip = 0.5f;
         camera.FarClip = 80f;
         float aspect = 1280f / 720f;
@@ -75,15 +75,15 @@ public class CameraTests
     public void Main_camera_is_the_enabled_one_with_the_lowest_depth()
     {
         using var host = new HeadlessHost(DataPaths.CreateTemporary());
-        Assert.Null(Camera.Main);
-        var back = MakeCamera(Vector3.Zero, Quaternion.Identity);
-        var front = MakeCamera(Vector3.One, Quaternion.Identity);
+        Assert.Null(Camera.MainOf(host.Engine));
+        var back = MakeCamera(host.Engine, Vector3.Zero, Quaternion.Identity);
+        var front = MakeCamera(host.Engine, Vector3.One, Quaternion.Identity);
         back.Depth = 1;
-        Assert.Same(front, Camera.Main);
+        Assert.Same(front, Camera.MainOf(host.Engine));
         front.Enabled = false;
-        Assert.Same(back, Camera.Main);
+        Assert.Same(back, Camera.MainOf(host.Engine));
         host.Engine.Destroy(back.SceneObject);
         host.Step();
-        Assert.Null(Camera.Main);
+        Assert.Null(Camera.MainOf(host.Engine));
     }
 }

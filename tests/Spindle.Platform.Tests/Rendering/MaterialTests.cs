@@ -35,7 +35,7 @@ public class MaterialTests
 
         // The background follows its shared material too, always opaque.
         var background = new Material("Background", new Color(0.1f, 0.2f, 0.3f, 0.5f));
-        var camera = new SceneObject("Camera").AddComponent<Camera>();
+        var camera = new SceneObject("Camera", host.Engine).AddComponent<Camera>();
         Assert.Equal(camera.ClearColor, camera.BackgroundColor);
         camera.BackgroundMaterial = background;
         background.Color = new Color(0.3f, 0.2f, 0.1f, 0.5f);

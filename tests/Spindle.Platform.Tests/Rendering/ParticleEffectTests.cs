@@ -4,9 +4,9 @@ using Spindle.Platform.Rendering;
 
 public class ParticleEffectTests
 {
-    static ParticleEffect MakeEffect(Action<ParticleEffect>? configure = null)
+    static ParticleEffect MakeEffect(Engine engine, Action<ParticleEffect>? configure = null)
     {
-        var effect = new SceneObject("Effect").AddComponent<ParticleEffect>();
+        var effect = new SceneObject("Effect", engine).AddComponent<ParticleEffect>();
         effect.Seed = 7;
         configure?.Invoke(effect);
         return effect;
@@ -20,7 +20,7 @@ public class ParticleEffectTests
     {
         using var host = new HeadlessHost(DataPaths.CreateTemporary());
         host.Engine.Screen.QualityLevel = quality;
-        var effect = MakeEffect(e => e.BurstCount = 20);
+        var effect = MakeEffect(host.Engine, e => e.BurstCount = 20);
         Assert.False(effect.IsPlaying);
         effect.Play();
         Assert.Equal(expected, effect.ParticleCount);
@@ -32,7 +32,7 @@ public class ParticleEffectTests
     public void Particles_die_at_the_end_of_their_lifetime_and_the_effect_stops_playing()
     {
         using var host = new HeadlessHost(DataPaths.CreateTemporary(), 0.05);
-        var effect = MakeEffect(e => { e.BurstCount = 10; e.LifetimeMin = e.LifetimeMax = 0.5f; });
+        var effect = MakeEffect(host.Engine, e => { e.BurstCount = 10; e.LifetimeMin = e.LifetimeMax = 0.5f; });
         effect.Play();
         host.Step(9);
         Assert.Equal(10, effect.ParticleCount);
@@ -46,7 +46,7 @@ public class ParticleEffectTests
     public void Gravity_pulls_particles_down_and_a_paused_game_freezes_them()
     {
         using var host = new HeadlessHost(DataPaths.CreateTemporary());
-        var effect = MakeEffect(e =>
+        var effect = MakeEffect(host.Engine, e =>
         {
             e.BurstCount = 3;
             e.SpeedMin = e.SpeedMax = 0;
@@ -73,7 +73,7 @@ public class ParticleEffectTests
     public void Steady_emission_follows_its_rate_until_the_duration_ends_or_it_is_stopped()
     {
         using var host = new HeadlessHost(DataPaths.CreateTemporary(), 0.02);
-        var effect = MakeEffect(e => { e.BurstCount = 0; e.RatePerSecond = 50; e.Duration = 1; e.LifetimeMin = e.LifetimeMax = 10; });
+        var effect = MakeEffect(host.Engine, e => { e.BurstCount = 0; e.RatePerSecond = 50; e.Duration = 1; e.LifetimeMin = e.LifetimeMax = 10; });
         effect.Play();
         Assert.True(effect.IsEmitting);
         host.StepSeconds(0.5);
@@ -100,7 +100,7 @@ public class ParticleEffectTests
     public void A_full_pool_replaces_its_oldest_particle()
     {
         using var host = new HeadlessHost(DataPaths.CreateTemporary());
-        var effect = MakeEffect(e => { e.BurstCount = 4; e.MaxParticles = 5; e.LifetimeMin = e.LifetimeMax = 10; });
+        var effect = MakeEffect(host.Engine, e => { e.BurstCount = 4; e.MaxParticles = 5; e.LifetimeMin = e.LifetimeMax = 10; });
         effect.Play();
         host.Step();
         effect.Play();
@@ -114,7 +114,7 @@ public class ParticleEffectTests
     public void A_narrow_spray_leaves_along_the_emitter_direction_and_world_particles_stay_behind()
     {
         using var host = new HeadlessHost(DataPaths.CreateTemporary());
-        var effect = MakeEffect(e =>
+        var effect = MakeEffect(host.Engine, e =>
         {
             e.BurstCount = 5;
             e.SpreadDegrees = 0;
@@ -138,7 +138,7 @@ public class ParticleEffectTests
     {
         using var host = new HeadlessHost(DataPaths.CreateTemporary());
         var walls = new Material("Walls", Color.Red);
-        var effect = MakeEffect(e => { e.Material = walls; e.StartColor = Color.White; e.EndColor = Color.White.WithAlpha(0); e.StartSize = 0.2f; e.EndSize = 0; });
+        var effect = MakeEffect(host.Engine, e => { e.Material = walls; e.StartColor = Color.White; e.EndColor = Color.White.WithAlpha(0); e.StartSize = 0.2f; e.EndSize = 0; });
         walls.Color = Color.Green;
         Assert.Equal(Color.Green, effect.DrawColor);
         Assert.Equal(0.5f, effect.ColorAt(0.5f).A, 4);

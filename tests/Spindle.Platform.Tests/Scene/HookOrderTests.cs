@@ -106,7 +106,7 @@ public class HookOrderTests : EngineTest
     [Fact]
     public void An_object_created_inactive_runs_its_creation_hook_the_first_time_it_becomes_active()
     {
-        var parent = new SceneObject("parent");
+        var parent = new SceneObject("parent", Engine);
         parent.SetActive(false);
         var probe = Probe("child", parent);
         var grandChild = Probe("grandChild", probe.SceneObject);
@@ -128,7 +128,7 @@ public class HookOrderTests : EngineTest
     [Fact]
     public void An_object_destroyed_before_it_was_ever_active_runs_no_hooks()
     {
-        var obj = new SceneObject("never");
+        var obj = new SceneObject("never", Engine);
         obj.SetActive(false);
         obj.AddComponent(new HookProbe { trace = Trace });
         Engine.Destroy(obj);

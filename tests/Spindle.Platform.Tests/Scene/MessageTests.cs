@@ -24,7 +24,7 @@ public class MessageTests : EngineTest
     [Fact]
     public void A_broadcast_reaches_every_listening_component_of_the_object_and_its_active_descendants()
     {
-        var root = new SceneObject("root");
+        var root = new SceneObject("root", Engine);
         Listen(root, "root");
         root.AddComponent<Deaf>();
         Listen(root, "root2");
@@ -46,7 +46,7 @@ public class MessageTests : EngineTest
     [Fact]
     public void Send_reaches_only_the_object_itself_and_invoke_reports_whether_the_method_exists()
     {
-        var root = new SceneObject("root");
+        var root = new SceneObject("root", Engine);
         var listener = Listen(root, "root");
         Listen(new SceneObject("child", root), "child");
         root.SendMessage("Ping");

@@ -12,7 +12,7 @@ public class SceneLoadTests : EngineTest
 
     void Build(string objectName)
     {
-        var obj = new SceneObject(objectName);
+        var obj = new SceneObject(objectName, Engine);
         var c = obj.AddComponent<Configured>();
         // Fields set after AddComponent are already in place when the creation hook runs.
         c.trace = Trace;

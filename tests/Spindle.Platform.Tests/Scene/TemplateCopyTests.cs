@@ -16,7 +16,7 @@ public class TemplateCopyTests : EngineTest
 
     public TemplateCopyTests()
     {
-        outside = new SceneObject("outside");
+        outside = new SceneObject("outside", Engine);
         template = SceneObject.CreateTemplate("template");
         template.Layer = 3;
         template.Transform.LocalPosition = new Vector3(1, 2, 3);
@@ -125,7 +125,7 @@ public class TemplateCopyTests : EngineTest
     [Fact]
     public void A_copy_can_be_placed_under_a_parent_at_a_world_pose()
     {
-        var parent = new SceneObject("parent");
+        var parent = new SceneObject("parent", Engine);
         parent.Transform.LocalPosition = new Vector3(10, 0, 0);
         parent.SetActive(false);
         var rotation = Rotations.Euler(0, 90, 0);
@@ -190,6 +190,6 @@ public class TemplateWithoutEngineTests
         var child = new SceneObject("child", template);
         Assert.True(child.IsTemplate);
         Assert.Same(template.Transform, child.Transform.Parent);
-        Assert.Throws<InvalidOperationException>(() => new SceneObject("loose"));
+        Assert.Throws<ArgumentNullException>(() => new SceneObject("loose", (Engine)null!));
     }
 }

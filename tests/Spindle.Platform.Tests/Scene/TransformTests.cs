@@ -12,7 +12,7 @@ public class TransformTests : EngineTest
 
     (Transform Parent, Transform Child) ParentAndChild()
     {
-        var parent = new SceneObject("parent").Transform;
+        var parent = new SceneObject("parent", Engine).Transform;
         parent.LocalPosition = new Vector3(1, 2, 3);
         parent.LocalRotation = Rotations.Euler(0, 90, 0);
         parent.LocalScale = new Vector3(2, 2, 2);
@@ -74,7 +74,7 @@ public class TransformTests : EngineTest
     public void Reparenting_keeps_the_world_placement_only_when_asked(bool keep)
     {
         var (parent, child) = ParentAndChild();
-        var other = new SceneObject("other").Transform;
+        var other = new SceneObject("other", Engine).Transform;
         other.LocalPosition = new Vector3(0, 10, 0);
         other.LocalRotation = Rotations.Euler(0, 0, 90);
         var worldBefore = child.Position;
@@ -102,11 +102,11 @@ public class TransformTests : EngineTest
     [Fact]
     public void Children_keep_their_sibling_order_and_are_found_by_path()
     {
-        var root = new SceneObject("root").Transform;
+        var root = new SceneObject("root", Engine).Transform;
         var a = new SceneObject("a", root.SceneObject).Transform;
         var b = new SceneObject("b", root.SceneObject).Transform;
         var c = new SceneObject("c", root.SceneObject).Transform;
-        new SceneObject("deep", b.SceneObject);
+        _ = new SceneObject("deep", b.SceneObject);
         c.SetSiblingIndex(0);
         Assert.Equal(new[] { c, a, b }, root.Children);
         Assert.Equal(2, b.GetSiblingIndex());
@@ -117,7 +117,7 @@ public class TransformTests : EngineTest
         Assert.True(root.Find("b/deep")!.IsChildOf(root));
         Assert.Throws<InvalidOperationException>(() => root.SetParent(b));
 
-        var second = new SceneObject("second");
+        var second = new SceneObject("second", Engine);
         second.Transform.SetSiblingIndex(0);
         Assert.Equal(0, second.Transform.GetSiblingIndex());
         Assert.Equal(1, root.GetSiblingIndex());
@@ -126,7 +126,7 @@ public class TransformTests : EngineTest
     [Fact]
     public void Reparenting_follows_activity_and_moves_objects_between_roots_and_children()
     {
-        var off = new SceneObject("off");
+        var off = new SceneObject("off", Engine);
         off.SetActive(false);
         var probe = Probe("p");
         probe.Transform.SetParent(off.Transform);
@@ -140,7 +140,7 @@ public class TransformTests : EngineTest
     [Fact]
     public void Components_are_found_on_the_object_its_parents_and_its_descendants()
     {
-        var root = new SceneObject("root");
+        var root = new SceneObject("root", Engine);
         var child = new SceneObject("child", root);
         var off = new SceneObject("off", child);
         var offProbe = off.AddComponent<HookProbe>();

@@ -74,6 +74,29 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Equal(new[] { "blocked" }, Directory.GetFileSystemEntries(paths.ConfigFolder).Select(Path.GetFileName));
     }
 
+    /// <summary>The id of a process that has ended, as a killed writer's would be.</summary>
+    public static int EndedProcessId()
+    {
+        using var ended = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo("true") { UseShellExecute = false })!;
+        ended.WaitForExit();
+        return ended.Id;
+    }
+
+    [Fact]
+    public void Temporary_files_a_killed_write_left_are_removed_when_the_store_opens_and_nothing_else()
+    {
+        var stale = Path.Combine(paths.ConfigFolder, $".settings.json.{EndedProcessId()}.tmp");
+        var ours = Path.Combine(paths.ConfigFolder, $".settings.json.{Environment.ProcessId}.tmp");
+        var others = new[] { "notes.tmp", ".settings.json.tmp", ".settings.json.12a.tmp" }.Select(n => Path.Combine(paths.ConfigFolder, n)).ToArray();
+        foreach (var file in others.Append(stale).Append(ours)) File.WriteAllText(file, "");
+
+        _ = new SettingsStore(FilePath);
+
+        Assert.False(File.Exists(stale));
+        Assert.True(File.Exists(ours));
+        Assert.All(others, file => Assert.True(File.Exists(file), file));
+    }
+
     [Fact]
     public void A_store_that_cannot_write_warns_and_tries_again_later()
     {
@@ -83,7 +106,7 @@ public sealed class SettingsStoreTests : IDisposable
         store.SetInt("Quality", 1);
         store.Save();
         Assert.True(store.HasUnsavedChanges);
-        Assert.Contains(log.Messages(LogLevel.Warning), m => m.StartsWith("Settings could not be written"));
+        Assert.Contains(log.Messages(LogLevel.Warning), m => m.StartsWith("Settings could not be written", StringComparison.Ordinal));
         Directory.Delete(FilePath);
         store.Save();
         Assert.Equal(1, new SettingsStore(FilePath).GetInt("Quality"));
@@ -103,7 +126,7 @@ public sealed class SettingsStoreTests : IDisposable
         var store = new SettingsStore(FilePath);
 
         Assert.False(store.HasKey("Quality"));
-        Assert.Single(log.Messages(LogLevel.Warning), m => m.StartsWith($"Settings file {FilePath} is damaged"));
+        Assert.Single(log.Messages(LogLevel.Warning), m => m.StartsWith($"Settings file {FilePath} is damaged", StringComparison.Ordinal));
         Assert.False(File.Exists(FilePath));
         var aside = Assert.Single(Directory.GetFiles(paths.ConfigFolder));
         Assert.Equal(content, File.ReadAllText(aside));

@@ -16,7 +16,7 @@ public abstract class EngineTest : IDisposable
 
     protected HookProbe Probe(string name, SceneObject? parent = null)
     {
-        var obj = new SceneObject(name, parent);
+        var obj = parent != null ? new SceneObject(name, parent) : new SceneObject(name, Engine);
         var probe = new HookProbe { trace = Trace };
         obj.AddComponent(probe);
         return probe;

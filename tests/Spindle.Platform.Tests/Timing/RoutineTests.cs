@@ -107,9 +107,9 @@ public class RoutineTests : EngineTest
         probe.StartRoutine(Steps(Trace, "outer", inner, Steps(Trace, "nested", new object?[] { null })));
         Host.Step(2);
         // The waiting routine resumes in the frame the awaited one ends.
-        Assert.Equal(new[] { "inner.0", "outer.0", "inner.1", "inner.2", "outer.1", "nested.0" }, Trace.Lines.Where(l => !l.StartsWith("p.")));
+        Assert.Equal(new[] { "inner.0", "outer.0", "inner.1", "inner.2", "outer.1", "nested.0" }, Trace.Lines.Where(l => !l.StartsWith("p.", StringComparison.Ordinal)));
         Host.Step();
-        Assert.Equal(new[] { "nested.1", "outer.2" }, Trace.Lines.Where(l => !l.StartsWith("p.")).Skip(6));
+        Assert.Equal(new[] { "nested.1", "outer.2" }, Trace.Lines.Where(l => !l.StartsWith("p.", StringComparison.Ordinal)).Skip(6));
         Assert.Equal(0, Engine.Routines.WaitingCount);
     }
 
@@ -168,13 +168,13 @@ public class RoutineTests : EngineTest
     {
         using var host = new HeadlessHost(DataPaths.CreateTemporary(), 0.02, HookErrorPolicy.LogAndContinue);
         using var log = new LogCapture();
-        var probe = new SceneObject("p").AddComponent<HookProbe>();
+        var probe = new SceneObject("p", host.Engine).AddComponent<HookProbe>();
         var failing = probe.StartRoutine(Failing());
         probe.StartRoutine(Steps(Trace, "ok", null, null));
         host.Step(3);
         Assert.False(failing.IsRunning);
         Assert.Equal(new[] { "ok.0", "ok.1", "ok.2" }, Trace.Of("ok."));
-        Assert.Contains(log.Messages(LogLevel.Error), m => m.StartsWith("Error: boom"));
+        Assert.Contains(log.Messages(LogLevel.Error), m => m.StartsWith("Error: boom", StringComparison.Ordinal));
         Assert.Equal(1, host.Engine.HookErrorCount);
 
         static IEnumerator Failing()

@@ -13,8 +13,8 @@ public class UiEventTests : IDisposable
     {
         host.Engine.Screen.Width = 1920;
         host.Engine.Screen.Height = 1080;
-        events = new SceneObject("Events").AddComponent<EventSystem>();
-        canvas = UiBuilder.Canvas(new SceneObject("UI"), "Canvas", new Vector2(1920, 1080));
+        events = new SceneObject("Events", host.Engine).AddComponent<EventSystem>();
+        canvas = UiBuilder.Canvas(new SceneObject("UI", host.Engine), "Canvas", new Vector2(1920, 1080));
     }
 
     public void Dispose() => host.Dispose();
@@ -70,7 +70,7 @@ public class UiEventTests : IDisposable
     public void Hit_testing_takes_the_top_canvas_unless_its_group_lets_the_pointer_through()
     {
         var below = MakeButton("Below", 0, 0);
-        var topCanvas = UiBuilder.Canvas(new SceneObject("Top UI"), "Top", new Vector2(1920, 1080), sortingOrder: 5);
+        var topCanvas = UiBuilder.Canvas(new SceneObject("Top UI", host.Engine), "Top", new Vector2(1920, 1080), sortingOrder: 5);
         var above = MakeButton("Above", 0, 0, topCanvas.SceneObject);
         host.Input.Click(new Vector2(960, 540));
         host.Step();

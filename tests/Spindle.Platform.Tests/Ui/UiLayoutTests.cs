@@ -12,7 +12,7 @@ public class UiLayoutTests : IDisposable
     {
         host.Engine.Screen.Width = width;
         host.Engine.Screen.Height = height;
-        return UiBuilder.Canvas(new SceneObject(name + " holder"), name, new Vector2(1920, 1080));
+        return UiBuilder.Canvas(new SceneObject(name + " holder", host.Engine), name, new Vector2(1920, 1080));
     }
 
     [Theory]
@@ -91,7 +91,7 @@ public class UiLayoutTests : IDisposable
     [Fact]
     public void Canvases_draw_by_sorting_order_then_hierarchy()
     {
-        var root = new SceneObject("Menus");
+        var root = new SceneObject("Menus", host.Engine);
         var a = UiBuilder.Canvas(root, "A", new Vector2(1920, 1080), sortingOrder: 1);
         var b = UiBuilder.Canvas(root, "B", new Vector2(1920, 1080), sortingOrder: 0);
         var c = UiBuilder.Canvas(root, "C", new Vector2(1920, 1080), sortingOrder: 0);

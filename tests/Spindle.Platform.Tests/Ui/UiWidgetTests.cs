@@ -12,8 +12,8 @@ public class UiWidgetTests : IDisposable
     {
         host.Engine.Screen.Width = 1920;
         host.Engine.Screen.Height = 1080;
-        events = new SceneObject("Events").AddComponent<EventSystem>();
-        canvas = UiBuilder.Canvas(new SceneObject("UI"), "Canvas", new Vector2(1920, 1080));
+        events = new SceneObject("Events", host.Engine).AddComponent<EventSystem>();
+        canvas = UiBuilder.Canvas(new SceneObject("UI", host.Engine), "Canvas", new Vector2(1920, 1080));
     }
 
     public void Dispose() => host.Dispose();

@@ -12,7 +12,7 @@ public class VideoPlayerTests : IDisposable
 
     public VideoPlayerTests()
     {
-        player = new SceneObject("video").AddComponent<VideoPlayer>();
+        player = new SceneObject("video", host.Engine).AddComponent<VideoPlayer>();
         player.EndReached += p => ends.Add(p.FrameIndex);
     }
 

@@ -7,7 +7,7 @@ public static class AudioManagerBuilder
     public static AudioManager Build(Engine engine, SceneObject? parent = null)
     {
         var buses = GameAudioBuses.Of(engine);
-        var root = new SceneObject("AudioManager", parent);
+        var root = parent != null ? new SceneObject("AudioManager", parent) : new SceneObject("AudioManager", engine);
         root.SetActive(false);
         var manager = root.AddComponent<AudioManager>();
         manager.audioMixer = buses.Mixer;

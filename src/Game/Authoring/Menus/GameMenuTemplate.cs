@@ -45,7 +45,7 @@ public static class GameMenuTemplate
             backdrop.RaycastTarget = false;
             foreach (var (ability, icon, x, y, handler) in buttons)
             {
-                var button = Widgets.IconButton(hud, ability.ToString(), UiBox.Centered(x * spacing, y * spacing, size, size), icons[icon], GameUiStyle.Accent, menu, handler, sounds: null);
+                var button = Widgets.IconButton(hud, ability.ToString(), UiBox.Centered(x * spacing, y * spacing, size, size), icons, icon, GameUiStyle.Accent, menu, handler, sounds: null);
                 // Keyboard and controller players use the keys; the buttons are for the pointer.
                 button.Navigation = NavigationMode.None;
             }
@@ -53,7 +53,7 @@ public static class GameMenuTemplate
             animator.Controller = abilitiesController;
             huds[(int)layout] = hud.Transform;
 
-            var jump = Widgets.IconButton(root, "Jump", UiBox.At(0f, 0f, jumpCorner - size / 2, jumpCorner - size / 2, size, size), icons["play"], GameUiStyle.Primary, menu, nameof(GameMenu.OnJumpPressed), sounds: null);
+            var jump = Widgets.IconButton(root, "Jump", UiBox.At(0f, 0f, jumpCorner - size / 2, jumpCorner - size / 2, size, size), icons, "play", GameUiStyle.Primary, menu, nameof(GameMenu.OnJumpPressed), sounds: null);
             jump.Navigation = NavigationMode.None;
 
             var tutorial = UiBuilder.Element(root, "Tutorial", UiBox.At(0.5f, 1f, 0, -150, portrait ? 960 : 1200, 150)).SceneObject;
@@ -68,7 +68,7 @@ public static class GameMenuTemplate
 
         // One pause button for every layout, on a canvas of its own after the three layout roots.
         var pauseCanvas = UiBuilder.Canvas(template.Root, "Pause Canvas", new System.Numerics.Vector2(1920, 1080));
-        var pause = Widgets.IconButton(pauseCanvas.SceneObject, "Pause", UiBox.At(1f, 1f, -70, -70, 110, 110), icons["pause"], GameUiStyle.Secondary, menu, nameof(GameMenu.OnPausePressed), sounds);
+        var pause = Widgets.IconButton(pauseCanvas.SceneObject, "Pause", UiBox.At(1f, 1f, -70, -70, 110, 110), icons, "pause", GameUiStyle.Secondary, menu, nameof(GameMenu.OnPausePressed), sounds);
         pause.Navigation = NavigationMode.None;
 
         menu.abilitiesHUDS = huds;

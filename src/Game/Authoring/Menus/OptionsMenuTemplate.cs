@@ -33,7 +33,7 @@ public static class OptionsMenuTemplate
 
             var fullRow = UiBuilder.Element(panel, "Full Screen", UiBox.At(0.5f, 1f, 0, y - 3 * step - 20, rowWidth, 110)).SceneObject;
             Widgets.Text(fullRow, "OPTIONS_FULLSCREEN", new UiBox(new(0, 0), new(0.6f, 1f), new(0, 0.5f), new(0, 0), new(0, 0)), 38, GameUiStyle.Text, LabelAlignment.MiddleLeft);
-            var toggle = Widgets.IconButton(fullRow, "Toggle", UiBox.At(1f, 0.5f, -10, 0, 110, 110), icons["windowed"], GameUiStyle.Secondary, menu, nameof(OptionsMenu.SetFullscreen), sounds);
+            var toggle = Widgets.IconButton(fullRow, "Toggle", UiBox.At(1f, 0.5f, -10, 0, 110, 110), icons, "windowed", GameUiStyle.Secondary, menu, nameof(OptionsMenu.SetFullscreen), sounds);
             fullscreenImages[i] = toggle.SceneObject.Transform.GetChild(0).SceneObject.GetComponent<Image>()!;
 
             float bottom = portrait ? 70 : 60;

@@ -16,12 +16,12 @@ public static class Widgets
         return button;
     }
 
-    /// <summary>A round button showing a white picture; the picture is the first child ("Icon").</summary>
-    public static Button IconButton(SceneObject parent, string name, UiBox box, Sprite icon, Color background, Component handler, string method, MenuSounds? sounds)
+    /// <summary>A round button showing the white picture <paramref name="icon"/> of <paramref name="icons"/>; the picture is the first child ("Icon").</summary>
+    public static Button IconButton(SceneObject parent, string name, UiBox box, UiIcons icons, string icon, Color background, Component handler, string method, MenuSounds? sounds)
     {
         var rect = UiBuilder.Element(parent, name, box);
         var image = rect.SceneObject.AddComponent<Image>();
-        image.Sprite = UiIcons.Of(Engine.Current!)["disc"];
+        image.Sprite = icons["disc"];
         image.Color = background;
         image.PreserveAspect = true;
         var button = rect.SceneObject.AddComponent<Button>();
@@ -29,7 +29,7 @@ public static class Widgets
         button.Colors = GameUiStyle.Buttons.ButtonStates;
         button.AddClickHandler(handler, method);
         var picture = UiBuilder.Element(rect.SceneObject, "Icon", UiBox.Fill(box.Size.X * 0.2f)).SceneObject.AddComponent<Image>();
-        picture.Sprite = icon;
+        picture.Sprite = icons[icon];
         picture.PreserveAspect = true;
         picture.RaycastTarget = false;
         if (sounds != null) sounds.AddTo(button.SceneObject);

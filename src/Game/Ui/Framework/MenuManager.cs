@@ -121,12 +121,12 @@ public sealed class MenuManager : Behaviour
     {
         if (menuStack.Count == 0)
         {
-            Log.Error(string.Format("{0} cannot be closed because menu stack is empty", menu.GetType().Name), menu);
+            Log.Error($"{menu.GetType().Name} cannot be closed because menu stack is empty", menu);
             return;
         }
         if (menuStack.Peek() != menu)
         {
-            Log.Error(string.Format("{0} cannot be closed because it is not on top of stack", menu.GetType().Name), menu);
+            Log.Error($"{menu.GetType().Name} cannot be closed because it is not on top of stack", menu);
             return;
         }
         CloseTopMenu();

@@ -16,7 +16,10 @@ public abstract class Menu<T> : Menu where T : Menu<T>
     public static T? Instance { get; private set; }
 
     /// <summary>Run once at the next close of this kind; each kind has its own.</summary>
+    // A public field because the game's menus set it by this name, as their required API has it.
+#pragma warning disable CA2211
     public static Action? onClosedMenuCallback;
+#pragma warning restore CA2211
 
     SceneObject[] layouts = Array.Empty<SceneObject>();
     int sortingOrder;

@@ -7,11 +7,13 @@ public class ObjectPool
 {
     readonly SceneObject prefabObject;
     readonly Transform parent;
+    readonly Engine engine;
 
     public ObjectPool(SceneObject prefabObject, int initSize, Transform parentTransform)
     {
         this.prefabObject = prefabObject;
-        var container = new SceneObject("Pool " + prefabObject.Name);
+        engine = parentTransform.SceneObject.Engine ?? throw new ArgumentException("A pool lives under a live object.", nameof(parentTransform));
+        var container = new SceneObject("Pool " + prefabObject.Name, engine);
         container.Transform.SetParent(parentTransform, keepWorldPlacement: false);
         parent = container.Transform;
         for (int i = 0; i < initSize; i++) createItem();
@@ -21,7 +23,6 @@ public class ObjectPool
 
     SceneObject createItem()
     {
-        var engine = Engine.Current ?? throw new InvalidOperationException("Pools copy objects in the running engine.");
         var copy = engine.Instantiate(prefabObject, parent);
         copy.SetActive(false);
         return copy;
@@ -29,8 +30,7 @@ public class ObjectPool
 
     public void cleanPool()
     {
-        var engine = Engine.Current;
-        for (int i = parent.ChildCount - 1; i >= 0; i--) engine?.Destroy(parent.GetChild(i).SceneObject);
+        for (int i = parent.ChildCount - 1; i >= 0; i--) engine.Destroy(parent.GetChild(i).SceneObject);
     }
 
     public SceneObject Borrow(Action<SceneObject>? beforeBorrow = null)

@@ -40,8 +40,8 @@ public sealed class EventSystem : Behaviour
     AxisEventData? axisData;
     UiEventData? baseData;
 
-    /// <summary>The enabled event system of the running engine, or null.</summary>
-    public static EventSystem? Current => Engine.Current == null ? null : UiRegistry.For(Engine.Current).EventSystem;
+    /// <summary>The enabled event system of <paramref name="engine"/>, or null.</summary>
+    public static EventSystem? Of(Engine engine) => UiRegistry.For(engine).EventSystem;
 
     public SceneObject? CurrentSelected => SceneObject.IsAlive(selected) ? selected : null;
 

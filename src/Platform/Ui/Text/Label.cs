@@ -29,8 +29,12 @@ public sealed class Label : Graphic
 
     public string Text { get => text; set => text = value ?? ""; }
 
-    /// <summary>The font; the shipped regular font when left empty.</summary>
-    public UiFont Font { get => font ??= UiFont.Default; set => font = value; }
+    /// <summary>The font; when left empty, the regular font of the engine's content (the program's for a template).</summary>
+    public UiFont Font
+    {
+        get => font ??= Engine is { } engine ? UiFont.FromContent(engine.Resources.ContentFolder, UiFont.DefaultPath) : UiFont.Default;
+        set => font = value;
+    }
 
     public int FontSize { get => fontSize; set => fontSize = Math.Max(1, value); }
 

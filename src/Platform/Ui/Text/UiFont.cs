@@ -48,17 +48,13 @@ public sealed class UiFont
 
     public int LineGap { get; }
 
-    /// <summary>The shipped regular font.</summary>
-    public static UiFont Default => FromContent(DefaultPath);
+    /// <summary>The shipped regular font, from the program's content folder.</summary>
+    public static UiFont Default => FromContent(DataPaths.DefaultContentFolder(), DefaultPath);
 
-    public static UiFont DefaultBold => FromContent(DefaultBoldPath);
+    public static UiFont DefaultBold => FromContent(DataPaths.DefaultContentFolder(), DefaultBoldPath);
 
-    /// <summary>A font from the content folder of the running engine (or the program's content folder).</summary>
-    public static UiFont FromContent(string relativePath)
-    {
-        var folder = Engine.Current?.Resources.ContentFolder ?? DataPaths.DefaultContentFolder();
-        return Load(System.IO.Path.Combine(folder, relativePath));
-    }
+    /// <summary>A font from a content folder, such as an engine's (<see cref="ResourceLibrary.ContentFolder"/>).</summary>
+    public static UiFont FromContent(string contentFolder, string relativePath) => Load(System.IO.Path.Combine(contentFolder, relativePath));
 
     /// <summary>Loads (once per path) a TrueType font file; errors name the file.</summary>
     public static UiFont Load(string fullPath) => loaded.GetOrAdd(fullPath, static p =>

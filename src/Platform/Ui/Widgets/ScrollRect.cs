@@ -80,7 +80,7 @@ public class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHa
         if (Content == null) return;
         // Keep the content inside its range when it shrinks.
         if (Content.AnchoredPosition.Y > HiddenHeight || Content.AnchoredPosition.Y < 0f) ScrollBy(0f);
-        var selected = EventSystem.Current?.CurrentSelected;
+        var selected = UiRegistry.Of(SceneObject)?.EventSystem?.CurrentSelected;
         if (selected == followedSelection) return;
         followedSelection = selected;
         if (selected == null || !selected.Transform.IsChildOf(Content.Transform)) return;

@@ -53,7 +53,7 @@ public class Selectable : Behaviour, IPointerEnterHandler, IPointerExitHandler, 
         ?? throw new InvalidOperationException($"Selectable '{Name}' has no RectTransform.");
 
     /// <summary>Makes this the event system's selection.</summary>
-    public void Select() => EventSystem.Current?.SetSelectedGameObject(SceneObject);
+    public void Select() => UiRegistry.Of(SceneObject)?.EventSystem?.SetSelectedGameObject(SceneObject);
 
     protected internal override void OnCreate()
     {
@@ -63,7 +63,7 @@ public class Selectable : Behaviour, IPointerEnterHandler, IPointerExitHandler, 
     protected internal override void OnEnable()
     {
         UiRegistry.Of(SceneObject)?.AddSelectable(this);
-        hasSelection = EventSystem.Current?.CurrentSelected == SceneObject;
+        hasSelection = UiRegistry.Of(SceneObject)?.EventSystem?.CurrentSelected == SceneObject;
         ApplyState();
     }
 

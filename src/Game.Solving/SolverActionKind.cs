@@ -1,0 +1,8 @@
+namespace Spindle.Game.Solving;
+
+public enum SolverActionKind : byte
+{
+    None,
+    Jump,
+    Use,
+}

@@ -1,6 +1,0 @@
-public enum SolverActionKind : byte
-{
-    None,
-    Jump,
-    Use,
-}

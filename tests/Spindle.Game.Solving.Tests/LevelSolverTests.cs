@@ -1,0 +1,114 @@
+using Spindle.Platform;
+using Spindle.Platform.Animation;
+
+public class LevelSolverTests
+{
+    static readonly string content = DataPaths.DefaultContentFolder();
+    static readonly string ballJson = File.ReadAllText(Path.Combine(content, LevelSetCheck.BallController));
+
+    static readonly Dictionary<int, SolverPlan> kept = PlanBook.LoadKept(AppContext.BaseDirectory);
+
+    static readonly SolverOptions quick = new() { MaxWaitSeconds = 12, MaxRunSeconds = 6, Budget = TimeSpan.FromSeconds(30) };
+
+    // Two rings at 30°/s with quarter-turn gaps; the lower gap comes round half a second after the upper one has
+    // passed, so a ball falling through the upper gap needs to wait about a second between them.
+    const string BrakeCourse =
+        "{ \"kind\": \"regular\", \"y\": -3, \"speed\": 30, \"pieces\": [ { \"from\": 45, \"to\": 315 } ] },"
+        + "{ \"kind\": \"regular\", \"y\": -6, \"speed\": 30, \"yaw\": -105, \"pieces\": [ { \"from\": 45, \"to\": 315 } ] }";
+
+    const string ClosedRing = "{ \"kind\": \"regular\", \"y\": -4, \"speed\": 60, \"pieces\": [ { \"from\": 0, \"to\": 180 }, { \"from\": 180, \"to\": 360 } ] }";
+
+    // A still ring with an 8° slit under the ball: wide enough only for the shrunk ball.
+    const string Slit = "{ \"kind\": \"regular\", \"y\": -4, \"speed\": 0, \"pieces\": [ { \"from\": -176, \"to\": 176 } ] }";
+
+    static LevelData Level(string sections, string stock) =>
+        LevelFile.Parse($"{{ \"id\": 0, \"act\": 0, {stock} \"sections\": [ {sections} ], \"goal\": {{ \"y\": -8 }} }}", "Levels/fixture.json");
+
+    static SolverResult Solve(LevelData level, BallTimings? timings = null) =>
+        LevelSetCheck.Solve(level, timings ?? LevelSetCheck.LoadTimings(content), quick, content);
+
+    [Theory]
+    [InlineData(ClosedRing, "", null)]
+    [InlineData(ClosedRing, "\"grows\": 1,", Ability.Grow)]
+    [InlineData(ClosedRing, "\"shrinks\": 1,", null)]
+    [InlineData(BrakeCourse, "", null)]
+    [InlineData(BrakeCourse, "\"brakes\": 1,", Ability.Brake)]
+    [InlineData(Slit, "\"brakes\": 1, \"boosts\": 1,", null)]
+    [InlineData(Slit, "\"shrinks\": 1,", Ability.Shrink)]
+    public void A_level_is_solved_exactly_when_its_stock_allows(string sections, string stock, Ability? needed)
+    {
+        var result = Solve(Level(sections, stock));
+        Assert.Equal(needed != null, result.Solved);
+        if (needed == null)
+        {
+            Assert.StartsWith("unsolvable", result.Problem);
+            return;
+        }
+        var plan = result.Plan!;
+        Assert.Contains(plan.Actions, a => a.Kind == SolverActionKind.Use && a.Ability == needed);
+        Assert.True(result.Outcome!.Value.ReachedGoal);
+    }
+
+    [Fact]
+    public void The_reported_plan_replays_into_the_goal_and_fails_outside_its_window()
+    {
+        var level = Level(BrakeCourse, "\"brakes\": 1,");
+        using var solver = LevelSolver.Create(level, LevelSetCheck.LoadTimings(content), quick, content);
+        var result = solver.Solve();
+        Assert.True(result.Solved, result.Problem);
+        var plan = result.Plan!;
+        Assert.True(solver.Replay(plan).ReachedGoal);
+        Assert.InRange(result.JumpSlack.Earlier, 1, quick.SlackLimit - 1);
+        Assert.InRange(result.JumpSlack.Later, 1, quick.SlackLimit - 1);
+        Assert.False(solver.Replay(plan.Shifted(result.JumpSlack.Later + 1)).ReachedGoal);
+        Assert.False(solver.Replay(plan.Shifted(-result.JumpSlack.Earlier - 1)).ReachedGoal);
+        var withoutBrake = new SolverPlan(plan.Actions.Where(a => a.Kind == SolverActionKind.Jump).ToArray());
+        Assert.StartsWith("wall", solver.Replay(withoutBrake).Ending);
+    }
+
+    [Fact]
+    public void Ability_times_come_from_the_ball_animations()
+    {
+        float step = BallMotion.Load(content).FixedStep;
+        var timings = BallTimings.From(AnimatorControllerLoader.Parse(ballJson, "ball.json"), step);
+        var controller = AnimatorControllerLoader.Parse(ballJson, "ball.json");
+        Assert.True(controller.FindState("Brake")!.Clip!.TryGetEventTime("StopBreak", out float brake));
+        // The brake's first animator update comes in the frame that reads the input, after that frame's fixed step.
+        Assert.Equal((int)MathF.Round(brake / step) - 1, timings[Ability.Brake].Steps);
+        Assert.Equal(0.5f, timings[Ability.Shrink].ScaleByStep.Min(), 3);
+        Assert.True(timings[Ability.Grow].ScaleByStep.Max() > 1.5f);
+
+        // A shrink animation tuned to shrink the ball less no longer gets it through the slit.
+        var weakShrink = ballJson.Replace("{ \"time\": 0.15, \"value\": 0.5 }", "{ \"time\": 0.15, \"value\": 0.9 }")
+            .Replace("{ \"time\": 0.8, \"value\": 0.5 }", "{ \"time\": 0.8, \"value\": 0.9 }");
+        var tuned = BallTimings.From(AnimatorControllerLoader.Parse(weakShrink, "ball.json"), step);
+        Assert.Equal(0.9f, tuned[Ability.Shrink].ScaleByStep.Min(), 3);
+        Assert.False(Solve(Level(Slit, "\"shrinks\": 1,"), tuned).Solved);
+    }
+
+    [Fact]
+    public void Timings_counted_in_another_step_than_the_game_are_refused()
+    {
+        float step = BallMotion.Load(content).FixedStep;
+        var timings = BallTimings.From(AnimatorControllerLoader.Parse(ballJson, "ball.json"), step / 2);
+        var e = Assert.Throws<ArgumentException>(() => LevelSolver.Create(Level(Slit, ""), timings, quick, content));
+        Assert.Contains($"steps {step} s", e.Message);
+    }
+
+    static readonly Lazy<IReadOnlyList<LevelData>> shipped = new(() => LevelSetCheck.LoadAll(content));
+
+    public static IEnumerable<object[]> ShippedLevels() =>
+        Directory.GetFiles(Path.Combine(content, "Levels"), "*.json").Select(f => new object[] { Path.GetFileName(f) }).OrderBy(f => (string)f[0]);
+
+    // A level's kept plan (tools/LevelSolver/plans.txt) that still reaches the goal proves it at once; a level without
+    // one, or whose plan no longer works, is searched afresh within the solver's time budget.
+    [Theory]
+    [MemberData(nameof(ShippedLevels))]
+    public void Every_shipped_level_is_completable_with_its_stock(string file)
+    {
+        var level = shipped.Value.Single(l => l.File == LevelLibrary.Folder + file);
+        var options = new SolverOptions { SlackLimit = 0 };
+        var result = LevelSetCheck.Solve(level, LevelSetCheck.LoadTimings(content), options, content, kept.GetValueOrDefault(level.Id));
+        if (!result.Solved) Assert.Fail(LevelSetCheck.Describe(result, BallMotion.Load(content).FixedStep));
+    }
+}

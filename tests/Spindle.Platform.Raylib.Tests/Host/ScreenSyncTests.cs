@@ -1,0 +1,50 @@
+using Raylib_cs;
+using Spindle.Platform;
+using Spindle.Platform.Raylib.Host;
+
+public class ScreenSyncTests
+{
+    static void Frames(ScreenSync sync, ScreenSettings screen, int count)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            Raylib.BeginDrawing();
+            sync.BeforeFrame(screen, null);
+            Raylib.EndDrawing();
+        }
+    }
+
+    [WindowedFact]
+    public void The_monitor_is_asked_at_start_and_again_only_after_a_resize_or_a_move()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(640, 360, "screen sync test");
+        try
+        {
+            var screen = new ScreenSettings();
+            var sync = new ScreenSync(screen, new WindowOptions { Width = 640, Height = 360 });
+            int asked = sync.MonitorQueries;
+            Assert.True(screen.CurrentResolution.RefreshRate > 0);
+
+            Frames(sync, screen, 120);
+            Assert.Equal(asked, sync.MonitorQueries);
+
+            Raylib.SetWindowSize(800, 450);
+            Frames(sync, screen, 10);
+            Assert.Equal(asked + 1, sync.MonitorQueries);
+            Assert.Equal((800, 450), (screen.Width, screen.Height));
+
+            var place = Raylib.GetWindowPosition();
+            Raylib.SetWindowPosition((int)place.X + 40, (int)place.Y + 30);
+            Frames(sync, screen, 40);
+            Assert.Equal(asked + 2, sync.MonitorQueries);
+            Frames(sync, screen, 60);
+            Assert.Equal(asked + 2, sync.MonitorQueries);
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+}
