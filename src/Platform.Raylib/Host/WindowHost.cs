@@ -65,14 +65,9 @@ public sealed class WindowHost : IDisposable
         }
         // Escape belongs to the game (pause, back); only the window's close button ends the program.
         Rl.SetExitKey(KeyboardKey.Null);
-<<<<<<< HEAD
         SetIcons(options.IconPaths);
-        Rl.SetTargetFPS(options.TargetFramesPerSecond);
-=======
-        SetIcon(options.IconPath);
         // Frames are paced by the host's own limiter, so its sleep can be told apart from the buffer swap.
         Rl.SetTargetFPS(0);
->>>>>>> main
         Rl.SetWindowMinSize(320, 180);
         return new WindowHost(options);
     }
