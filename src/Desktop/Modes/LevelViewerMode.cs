@@ -38,7 +38,7 @@ public sealed class LevelViewerMode : IDesktopMode
         return SceneName;
     }
 
-    // Set-up: the stage (camera rig, light, palettes), then the level and the ball's marks.
+    // Set-up: the stage (camera rig, light, look, palettes), then the level and the ball's marks.
     void Build(Engine engine)
     {
         GameLayers.Define(engine);
@@ -56,6 +56,7 @@ public sealed class LevelViewerMode : IDesktopMode
         var gameCamera = Stage.BuildCameraRig(engine, materials);
         if (shake) gameCamera.Transform.Parent!.SceneObject.AddComponent<ShakeEverySecond>();
         Stage.BuildLight(engine);
+        Stage.BuildLook(engine, materials, gameCamera.GetComponentInChildren<Camera>()!);
 
         var level = engine.Instantiate(template.SceneObject).GetComponent<Level>()!;
 
