@@ -1,2 +1,3 @@
-// The engine, the log and the game's single-instance components are process-wide, so tests run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// The solver builds each level in an engine of its own and nothing here registers the game's single-instance
+// components, so test classes run side by side.
+[assembly: CollectionBehavior(DisableTestParallelization = false)]

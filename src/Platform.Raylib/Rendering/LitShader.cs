@@ -11,7 +11,7 @@ namespace Spindle.Platform.Raylib.Rendering;
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
-    const string VertexSource = """
+    internal const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
@@ -31,7 +31,7 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
-    const string FragmentSource = """
+    internal const string FragmentSource = """
         #version 330
         in vec3 fragPosition;
         in vec2 fragTexCoord;

@@ -1,6 +1,7 @@
 using Kestrune.Textos;
 using Spindle.Platform;
 
+[Collection(ProcessWideState.Name)]
 public sealed class TextosTests : IDisposable
 {
     readonly string content = Directory.CreateTempSubdirectory("spindle-texts-").FullName;

@@ -3,6 +3,7 @@ using Kestrune.Tweens;
 using Spindle.Platform;
 using Spindle.Platform.Ui;
 
+[Collection(ProcessWideState.Name)]
 public class TweenPlaybackTests : IDisposable
 {
     readonly HeadlessHost host = new(DataPaths.CreateTemporary(), 0.25);

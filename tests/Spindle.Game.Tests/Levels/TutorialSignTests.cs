@@ -16,6 +16,7 @@ public sealed class TutorialSignTests : IDisposable
     readonly IJavaBridge originalBridge = JavaBridge.Current;
     readonly Sprite authoredPicture = new(new Texture2D(4, 4), "keyboard");
     readonly Sprite touchPicture = new(new Texture2D(4, 4), "touch");
+    readonly Sprite gamepadPicture = new(new Texture2D(4, 4), "gamepad");
     readonly Sprite signBoard = new(new Texture2D(4, 4), "board");
     readonly AnimatorController authoredAnimation = AnimatorControllerLoader.Parse(AuthoredAnimation, "sign.json");
     readonly AnimatorController touchJump = AnimatorControllerLoader.Parse(AuthoredAnimation.Replace("\"sign\"", "\"touch jump\""), "touch-jump.json");
@@ -53,6 +54,7 @@ public sealed class TutorialSignTests : IDisposable
         sign.abilitySprite = touchPicture;
         sign.tutorialImage = image;
         sign.touchscreenJumpAnimation = touchJump;
+        sign.gamepadSprite = gamepadPicture;
         return sign;
     }
 
@@ -134,6 +136,33 @@ public sealed class TutorialSignTests : IDisposable
         Jump();
         game.Host.Step();
         Assert.False(sign.SceneObject.ActiveSelf);
+    }
+
+    // A desktop player may use the keyboard, a gamepad and the mouse (which presses the HUD's touch buttons) in one
+    // level: the sign follows, also while the ball waits for its jump with its input off.
+    [Theory]
+    [InlineData(new[] { InputDeviceKind.Keyboard }, "keyboard", false)]
+    [InlineData(new[] { InputDeviceKind.Gamepad }, "gamepad", false)]
+    [InlineData(new[] { InputDeviceKind.Touch }, "touch", true)]
+    [InlineData(new[] { InputDeviceKind.Touch, InputDeviceKind.Keyboard }, "keyboard", false)]
+    [InlineData(new[] { InputDeviceKind.Touch, InputDeviceKind.Gamepad }, "gamepad", false)]
+    [InlineData(new[] { InputDeviceKind.Gamepad, InputDeviceKind.Keyboard, InputDeviceKind.Touch }, "touch", true)]
+    public void An_ability_sign_shows_the_picture_of_the_device_last_used(InputDeviceKind[] used, string picture, bool tilted)
+    {
+        game.Engine.Input.LastDevice = InputDeviceKind.Keyboard;
+        var sign = Sign(Tutorial.Grow);
+        var authoredRotation = sign.tutorialImage!.Transform.Rotation;
+        game.Host.Step();
+        Ball.InputEnabled = false;
+        foreach (var device in used)
+        {
+            game.Host.Input.Use(device);
+            game.Host.Step();
+        }
+
+        Assert.Equal(picture, sign.tutorialImage.Sprite!.Name);
+        AssertRotation(tilted ? Rotations.Euler(30, 0, 0) : authoredRotation, sign.tutorialImage.Transform.Rotation);
+        Assert.Equal(new Vector3(0.5f, 0.5f, 1f), sign.tutorialImage.Transform.LocalScale);
     }
 
     [Fact]

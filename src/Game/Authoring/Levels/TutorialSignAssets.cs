@@ -4,9 +4,9 @@ using Spindle.Platform.Rendering;
 
 /// <summary>
 /// What tutorial signs are made of, from the content folder: the board behind the picture, the authored picture of
-/// each action (keyboard and controller), the touch-screen picture of each ability's button, and the two animation
-/// controllers (the sign's own, and the touch-screen jump), and the sizes tuned in "Sprites/Tutorial/signs.json".
-/// A missing or unreadable file fails the load naming it.
+/// each action (the keyboard's), its gamepad picture, the touch-screen picture of each ability's button, the two
+/// animation controllers (the sign's own, and the touch-screen jump), and the sizes tuned in
+/// "Sprites/Tutorial/signs.json". A missing or unreadable file fails the load naming it.
 /// </summary>
 public sealed class TutorialSignAssets
 {
@@ -17,13 +17,15 @@ public sealed class TutorialSignAssets
 
     readonly Dictionary<Tutorial, Sprite> authored;
     readonly Dictionary<Tutorial, Sprite> touch;
+    readonly Dictionary<Tutorial, Sprite> gamepad;
 
-    TutorialSignAssets(TutorialSignSizes sizes, Sprite board, Dictionary<Tutorial, Sprite> authored, Dictionary<Tutorial, Sprite> touch, AnimatorController sign, AnimatorController touchJump)
+    TutorialSignAssets(TutorialSignSizes sizes, Sprite board, Dictionary<Tutorial, Sprite> authored, Dictionary<Tutorial, Sprite> touch, Dictionary<Tutorial, Sprite> gamepad, AnimatorController sign, AnimatorController touchJump)
     {
         Sizes = sizes;
         Board = board;
         this.authored = authored;
         this.touch = touch;
+        this.gamepad = gamepad;
         SignAnimation = sign;
         TouchJumpAnimation = touchJump;
     }
@@ -40,18 +42,22 @@ public sealed class TutorialSignAssets
 
     public Sprite TouchPicture(Tutorial tutorial) => touch[tutorial];
 
+    public Sprite GamepadPicture(Tutorial tutorial) => gamepad[tutorial];
+
     public static TutorialSignAssets Load(ResourceLibrary resources)
     {
         var sizes = TutorialSignSizes.Parse(resources.LoadText(SizesPath), SizesPath);
         var authored = new Dictionary<Tutorial, Sprite>();
         var touch = new Dictionary<Tutorial, Sprite>();
+        var gamepad = new Dictionary<Tutorial, Sprite>();
         foreach (var tutorial in Enum.GetValues<Tutorial>())
         {
             string name = tutorial.ToString().ToLowerInvariant();
             authored[tutorial] = Picture(resources, "key_" + name, sizes);
             touch[tutorial] = Picture(resources, "touch_" + name, sizes);
+            gamepad[tutorial] = Picture(resources, "pad_" + name, sizes);
         }
-        return new TutorialSignAssets(sizes, Picture(resources, "board", sizes), authored, touch,
+        return new TutorialSignAssets(sizes, Picture(resources, "board", sizes), authored, touch, gamepad,
             AnimatorControllerLoader.Load(resources, SignAnimationPath), AnimatorControllerLoader.Load(resources, TouchJumpAnimationPath));
     }
 

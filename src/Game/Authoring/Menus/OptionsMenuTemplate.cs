@@ -38,8 +38,12 @@ public static class OptionsMenuTemplate
             fullscreenImages[i] = toggle.SceneObject.Transform.GetChild(0).SceneObject.GetComponent<Image>()!;
 
             float bottom = portrait ? 70 : 60;
-            Widgets.TextButton(panel, "Credits", UiBox.At(0.5f, 0f, -rowWidth / 4 - 10, bottom, rowWidth / 2 - 20, 105), "OPTIONS_CREDITS", menu, nameof(OptionsMenu.OnCreditsPressed), kit);
-            backs[i] = Widgets.TextButton(panel, "Back", UiBox.At(0.5f, 0f, rowWidth / 4 + 10, bottom, rowWidth / 2 - 20, 105), "MENU_BACK", menu, nameof(OptionsMenu.OnBackButtonPressed), kit, primary: true).SceneObject;
+            var credits = Widgets.TextButton(panel, "Credits", UiBox.At(0.5f, 0f, -rowWidth / 4 - 10, bottom, rowWidth / 2 - 20, 105), "OPTIONS_CREDITS", menu, nameof(OptionsMenu.OnCreditsPressed), kit);
+            var back = Widgets.TextButton(panel, "Back", UiBox.At(0.5f, 0f, rowWidth / 4 + 10, bottom, rowWidth / 2 - 20, 105), "MENU_BACK", menu, nameof(OptionsMenu.OnBackButtonPressed), kit, primary: true);
+            backs[i] = back.SceneObject;
+            // The toggle sits small at the right end of its row: without fixed routes a press down from the quality
+            // slider would pass it for the wide buttons below.
+            MenuNavigation.Rows(new Selectable[] { music[i] }, new Selectable[] { effects[i] }, new Selectable[] { quality[i] }, new Selectable[] { toggle }, new Selectable[] { credits, back });
         });
         menu.backButtons = backs;
         menu.musicSliders = music;
