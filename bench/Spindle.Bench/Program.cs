@@ -14,6 +14,7 @@ var benchmarks = new (string Name, Action Run)[]
     ("level-step", LevelStepBench.Run),
     ("startup", StartupBench.Run),
     ("window-transition", WindowTransitionBench.Run),
+    ("window-vs-bare", WindowVsBareBench.Run),
 };
 
 if (args.Contains("--list"))

@@ -74,6 +74,9 @@ public static class Program
             IconPaths = WindowIconSizes.Select(size => Path.Combine(paths.ContentFolder, "Ui", "Icons", "App", $"spindle-{size}.png")).ToList(),
             Width = options.WindowWidth,
             Height = options.WindowHeight,
+            // The window opens where the player left it, unless the command line asks for a size.
+            Placement = options.SizeGiven ? null : WindowPlacement.Read(engine.Settings),
+            RememberPlacement = !options.SizeGiven,
             MaxFrames = options.Frames,
             ScreenshotPath = options.ScreenshotPath,
             FrameTimesPath = options.FrameTimesPath,

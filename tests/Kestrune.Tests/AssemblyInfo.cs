@@ -1,2 +1,3 @@
-// The engine, the log and the game's single-instance components are process-wide, so tests run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Test classes run side by side, each on its own engine; those that touch the library's process-wide state run
+// alone, after the others (see ProcessWideState).
+[assembly: CollectionBehavior(DisableTestParallelization = false)]

@@ -1,2 +1,2 @@
-// The engine, the log and the game's single-instance components are process-wide, so tests run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// The solver builds each level in an engine of its own, so its tests run beside the game's (see TheGame).
+[assembly: CollectionBehavior(DisableTestParallelization = false)]

@@ -1,2 +1,3 @@
-// The engine, the log and the game's single-instance components are process-wide, so tests run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Every test makes its own engine and hands it to what it builds, and a log capture reads only its own test's
+// lines, so test classes run side by side.
+[assembly: CollectionBehavior(DisableTestParallelization = false)]

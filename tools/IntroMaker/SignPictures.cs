@@ -7,7 +7,9 @@ namespace IntroMaker;
 /// <summary>
 /// Draws the tutorial sign pictures: a board for the sign, a key cap with its arrow for each ability (four caps for
 /// the jump: any direction sets the ball off), and the touch-screen pictures, which are the HUD's round ability
-/// buttons with their icons (and a tap ripple for the jump). Anti-aliased by distance, written as PNG.
+/// buttons with their icons (and a tap ripple for the jump), and the gamepad pictures: the diamond of face buttons
+/// with the ability's own button lit and showing its icon (all four lit for the jump: any of them sets the ball off).
+/// Anti-aliased by distance, written as PNG.
 /// </summary>
 static class SignPictures
 {
@@ -24,6 +26,51 @@ static class SignPictures
         Save(folder, "key_jump", Keys());
         foreach (var ability in new[] { "brake", "boost", "shrink", "grow" }) Save(folder, "touch_" + ability, TouchButton(Icon(iconFolder, ability), ripple: false));
         Save(folder, "touch_jump", TouchButton(Icon(iconFolder, "jump"), ripple: true));
+        // The face buttons stand as the HUD's diamond does: Brake on top, Boost below, Shrink left, Grow right.
+        foreach (var (ability, place) in new[] { ("brake", new Vector2(0, -1)), ("boost", new Vector2(0, 1)), ("shrink", new Vector2(-1, 0)), ("grow", new Vector2(1, 0)) })
+        {
+            Save(folder, "pad_" + ability, FaceButtons(place, Icon(iconFolder, ability)));
+        }
+        Save(folder, "pad_jump", FaceButtons(null, null));
+    }
+
+    /// <summary>
+    /// A gamepad's four face buttons in a diamond on a dark rounded pad; the one at <paramref name="lit"/> (a unit
+    /// direction, y down) glows with <paramref name="icon"/> inside, or all four glow when none is given.
+    /// </summary>
+    static Vector4[] FaceButtons(Vector2? lit, Vector4[]? icon)
+    {
+        var image = new Vector4[Size * Size];
+        var centre = new Vector2(Size / 2f);
+        Paint(image, p => Vector2.Distance(p, centre + new Vector2(0, 6f)) - 118f, new Vector4(0f, 0f, 0f, 0.3f), softness: 10f);
+        Paint(image, p => Vector2.Distance(p, centre) - 116f, new Vector4(0.13f, 0.16f, 0.28f, 0.92f));
+        const float step = 66f, radius = 40f;
+        foreach (var place in new[] { new Vector2(0, -1), new Vector2(0, 1), new Vector2(-1, 0), new Vector2(1, 0) })
+        {
+            var button = centre + place * step;
+            bool on = lit == null || lit == place;
+            var fill = on ? new Vector4(0.98f, 0.62f, 0.24f, 1f) : new Vector4(0.3f, 0.34f, 0.5f, 1f);
+            Paint(image, p => Vector2.Distance(p, button + new Vector2(0, 4f)) - radius, new Vector4(0f, 0f, 0f, 0.35f), softness: 4f);
+            Paint(image, p => Vector2.Distance(p, button) - radius, fill);
+            Paint(image, p => MathF.Abs(Vector2.Distance(p, button) - radius + 2f) - 2f, on ? new Vector4(1f, 0.9f, 0.75f, 1f) : new Vector4(0.45f, 0.5f, 0.68f, 1f));
+            if (on && icon != null) Stamp(image, icon, button, radius * 1.75f);
+        }
+        return image;
+    }
+
+    /// <summary>Lays a square icon of <paramref name="side"/> pixels centred on <paramref name="at"/>.</summary>
+    static void Stamp(Vector4[] image, Vector4[] icon, Vector2 at, float side)
+    {
+        for (int y = (int)(at.Y - side / 2); y < (int)(at.Y + side / 2); y++)
+        {
+            for (int x = (int)(at.X - side / 2); x < (int)(at.X + side / 2); x++)
+            {
+                if (x < 0 || y < 0 || x >= Size || y >= Size) continue;
+                float u = (x + 0.5f - (at.X - side / 2)) / side, v = (y + 0.5f - (at.Y - side / 2)) / side;
+                if (u < 0 || v < 0 || u >= 1 || v >= 1) continue;
+                Over(ref image[y * Size + x], icon[(int)(v * Size) * Size + (int)(u * Size)]);
+            }
+        }
     }
 
     static Vector4[] Board()

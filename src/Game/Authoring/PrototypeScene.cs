@@ -29,8 +29,9 @@ public static class PrototypeScene
         LevelLibrary.Load(engine, materials, TutorialSignAssets.Load(engine.Resources));
 
         AudioManagerBuilder.Build(engine);
-        Stage.BuildCameraRig(engine, materials);
+        var rig = Stage.BuildCameraRig(engine, materials);
         Stage.BuildLight(engine);
+        Stage.BuildLook(engine, materials, rig.SceneObject.GetComponentInChildren<Camera>()!);
         TitleShowcaseBuilder.Build(engine, materials);
         BuildPalettes(engine, authored);
         BuildMenus(engine);
@@ -49,14 +50,14 @@ public static class PrototypeScene
         GameTexts.Load(engine);
         var root = new SceneObject("Menus", engine);
         root.AddComponent<EventSystem>();
-        var sounds = MenuSounds.Load(engine);
+        var kit = MenuKit.Load(engine);
         var manager = root.AddComponent<MenuManager>();
-        manager.MainMenuPrefab = MainMenuTemplate.Build(engine, sounds);
-        manager.GameMenuPrefab = GameMenuTemplate.Build(engine, sounds);
-        manager.PauseMenuPrefab = PauseMenuTemplate.Build(engine, sounds);
-        manager.OptionsMenuPrefab = OptionsMenuTemplate.Build(engine, sounds);
-        manager.LevelSelectionPrefab = LevelSelectionTemplate.Build(engine, sounds);
-        manager.CreditsMenuPrefab = CreditsMenuTemplate.Build(engine, sounds);
+        manager.MainMenuPrefab = MainMenuTemplate.Build(kit);
+        manager.GameMenuPrefab = GameMenuTemplate.Build(kit);
+        manager.PauseMenuPrefab = PauseMenuTemplate.Build(kit);
+        manager.OptionsMenuPrefab = OptionsMenuTemplate.Build(kit);
+        manager.LevelSelectionPrefab = LevelSelectionTemplate.Build(kit);
+        manager.CreditsMenuPrefab = CreditsMenuTemplate.Build(kit);
     }
 
     static SceneObject BuildPlayer(Engine engine, Material[] materials, BallMotion motion)
@@ -88,9 +89,10 @@ public static class PrototypeScene
         character.grow = Effect("grow");
         character.breakPiece = Effect("breakPiece");
         foreach (var voice in resources.ListFiles("Audio/Voices", ".ogg")) character.voices.Add(AudioClips.Load(resources, "Audio/Voices/" + Path.GetFileName(voice)));
-        character.sectionBreak = BallEffects.Debris(ball);
-        character.deathParticles = BallEffects.DeathBurst(ball);
-        character.boostParticles = BallEffects.BoostTrail(ball);
+        var effects = BallEffects.Load(resources);
+        character.sectionBreak = effects.Debris(ball);
+        character.deathParticles = effects.DeathBurst(ball);
+        character.boostParticles = effects.BoostTrail(ball);
         return player;
     }
 

@@ -128,6 +128,7 @@ public partial class GameManager : Behaviour
     protected override void OnFirstFrame()
     {
         OptionsMenu.LoadPreferences();
+        Engine!.Screen.FullScreenSwitchedByPlayer += OnFullScreenSwitchedByPlayer;
         palettes = PaletteManager.Palettes;
         musicAudioSource = AudioManager.MusicAudioSource;
         ChangeMusicClip(menuMusic);
@@ -137,7 +138,10 @@ public partial class GameManager : Behaviour
     protected override void OnDestroy()
     {
         if (instance == this) instance = null;
+        Engine?.Screen.FullScreenSwitchedByPlayer -= OnFullScreenSwitchedByPlayer;
     }
+
+    void OnFullScreenSwitchedByPlayer(bool fullScreen) => OptionsMenu.FullScreenSwitchedByPlayer(Engine!, fullScreen);
 
     public void ChangeMusicClip(AudioClip? clip)
     {

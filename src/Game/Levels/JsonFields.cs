@@ -3,6 +3,7 @@ using System.Text.Json;
 /// <summary>
 /// Reads one JSON object of a content file field by field, so every error can name the file and the field's path,
 /// and reports fields nobody asked for (usually a typo that would otherwise fall back to a default in silence).
+/// Levels, the menus' style, particle presets and the light are all read through it.
 /// </summary>
 public sealed class JsonFields
 {
@@ -15,6 +16,24 @@ public sealed class JsonFields
         Path = path;
         if (element.ValueKind != JsonValueKind.Object) throw new LevelFormatException(file, path.Length == 0 ? "(top)" : path, "expected an object");
         this.element = element;
+    }
+
+    /// <summary>
+    /// Reads a whole content file whose top is an object (comments and trailing commas allowed); JSON that does not
+    /// parse fails naming the file and the line.
+    /// </summary>
+    public static T ReadFile<T>(string json, string file, Func<JsonFields, T> read)
+    {
+        JsonDocument document;
+        try
+        {
+            document = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        }
+        catch (JsonException e)
+        {
+            throw new LevelFormatException(file, $"line {e.LineNumber + 1}", $"not valid JSON: {e.Message}", e);
+        }
+        using (document) return read(new JsonFields(document.RootElement, file, ""));
     }
 
     public string File { get; }
@@ -83,6 +102,47 @@ public sealed class JsonFields
             v[i++] = item.GetSingle();
         }
         return new System.Numerics.Vector3(v[0], v[1], v[2]);
+    }
+
+    /// <summary>A colour as [r, g, b] or [r, g, b, a] with channels from 0 to 1, or as "#RRGGBB" or "#RRGGBBAA".</summary>
+    public Spindle.Platform.Color Colour(string name)
+    {
+        var value = Get(name) ?? throw Error(name, "missing");
+        if (value.ValueKind == JsonValueKind.String)
+        {
+            try
+            {
+                return Spindle.Platform.Color.FromHex(value.GetString()!);
+            }
+            catch (FormatException e)
+            {
+                throw Error(name, e.Message);
+            }
+        }
+        int length = value.ValueKind == JsonValueKind.Array ? value.GetArrayLength() : 0;
+        if (length != 3 && length != 4) throw Error(name, $"expected [r, g, b], [r, g, b, a] or \"#RRGGBB\", not {value.GetRawText()}");
+        Span<float> c = stackalloc float[4];
+        c[3] = 1f;
+        int i = 0;
+        foreach (var item in value.EnumerateArray())
+        {
+            if (item.ValueKind != JsonValueKind.Number) throw Error(name, $"expected numbers from 0 to 1, not {value.GetRawText()}");
+            float channel = item.GetSingle();
+            if (!(channel >= 0f && channel <= 1f)) throw Error(name, $"channel {i} is {item.GetRawText()}, outside 0..1");
+            c[i++] = channel;
+        }
+        return new Spindle.Platform.Color(c[0], c[1], c[2], c[3]);
+    }
+
+    /// <summary>One of the names of <typeparamref name="T"/>, spelt as in the code.</summary>
+    public T Enum<T>(string name, T? fallback = null) where T : struct, Enum
+    {
+        var text = String(name, fallback?.ToString());
+        if (!System.Enum.TryParse<T>(text, ignoreCase: false, out var result) || int.TryParse(text, out _))
+        {
+            throw Error(name, $"'{text}' is not one of {string.Join(", ", System.Enum.GetNames<T>())}");
+        }
+        return result;
     }
 
     /// <summary>The objects of an array field, each as its own reader; null when the field is absent.</summary>

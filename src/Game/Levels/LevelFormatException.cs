@@ -1,4 +1,4 @@
-/// <summary>A level file that cannot be played; the message names the file and the field.</summary>
+/// <summary>A level file, or another content file read through <see cref="JsonFields"/>, that cannot be used; the message names the file and the field.</summary>
 public sealed class LevelFormatException : Exception
 {
     public LevelFormatException(string file, string field, string problem, Exception? inner = null)

@@ -35,12 +35,9 @@ public sealed class OptionsMenu : Menu<OptionsMenu>
         var screen = engine.Screen;
 
         var storedFullscreen = settings.GetString(prefFullscreen, "");
-        if (storedFullscreen == "")
-        {
-            settings.SetString(prefFullscreen, "True");
-            screen.SetResolution(screen.CurrentResolution.Width, screen.CurrentResolution.Height, true);
-        }
-        else if (ReadsTrue(storedFullscreen))
+        if (storedFullscreen == "") settings.SetString(prefFullscreen, "True");
+        // A run asked to stay windowed keeps the stored choice for the next run.
+        if ((storedFullscreen == "" || ReadsTrue(storedFullscreen)) && !screen.StayWindowed)
         {
             screen.SetResolution(screen.CurrentResolution.Width, screen.CurrentResolution.Height, true);
         }
@@ -74,6 +71,19 @@ public sealed class OptionsMenu : Menu<OptionsMenu>
             settings.SetInt(prefQuality, quality);
         }
         screen.QualityLevel = quality;
+    }
+
+    /// <summary>
+    /// The player switched with the window's own keys (F11, Alt+Enter): that is a choice too, so it is stored and the
+    /// next run opens the way the player left it; an open options menu shows the new state.
+    /// </summary>
+    public static void FullScreenSwitchedByPlayer(Engine engine, bool fullScreen)
+    {
+        engine.Settings.SetString(prefFullscreen, fullScreen ? "True" : "False");
+        var open = Instance;
+        if (open == null || !open.SceneObject.ActiveInHierarchy) return;
+        open.fullscreen = "";
+        open.SetFullscreenButton(MenuManager.Layout);
     }
 
     static float StoreWithin(SettingsStore settings, string key, float value, float highest)
@@ -113,6 +123,7 @@ public sealed class OptionsMenu : Menu<OptionsMenu>
 
     protected override void OnEnable()
     {
+        // Read again at every opening, from the screen itself: the player may have switched with the window's keys.
         fullscreen = "";
         currentQuality = -1;
         var menuSource = AudioManager.MenuAudioSource;
@@ -134,7 +145,7 @@ public sealed class OptionsMenu : Menu<OptionsMenu>
 
     void SetFullscreenButton(Layout layout)
     {
-        if (fullscreen == "") fullscreen = Engine!.Settings.GetString(prefFullscreen, "");
+        if (fullscreen == "") fullscreen = Engine!.Screen.FullScreen ? "True" : "False";
         var image = fullscreenButtonImages[(int)layout];
         image.Sprite = ReadsTrue(fullscreen) ? windowedIcon : fullscreenIcon;
     }

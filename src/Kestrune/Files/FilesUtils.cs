@@ -1,5 +1,4 @@
 using System.Security.Cryptography;
-using System.Text.RegularExpressions;
 using ICSharpCode.SharpZipLib.Zip;
 using Spindle.Platform;
 
@@ -150,55 +149,12 @@ public static class FilesUtils
     /// <summary>
     /// Extracts every file entry into <paramref name="outFolder"/>, reporting (files extracted) / (entries,
     /// folders included) after each file. An entry whose name leads outside the folder (an absolute name or
-    /// parent steps) stops the work before anything is written. Errors reach the caller.
+    /// parent steps) stops the work before anything is written; so does an archive beyond <paramref name="limits"/>
+    /// (<see cref="ZipLimits.Default"/> when none). An entry that would be written through a link to outside the folder,
+    /// or whose content does not match its CRC, stops the work at that entry. Errors reach the caller.
     /// </summary>
-    public static void UncompressZipWithProgress(string fileName, string outFolder, Action<float>? onProgress, string? pass = null)
-    {
-        // The file has its own using: a damaged archive throws from the reader's constructor.
-        using var archiveStream = File.OpenRead(fileName);
-        using var zipFile = new ZipFile(archiveStream, leaveOpen: true);
-        if (!string.IsNullOrEmpty(pass)) zipFile.Password = pass;
-
-        // Every name is checked before the first byte is written, so a hostile archive leaves nothing behind.
-        var root = Path.TrimEndingDirectorySeparator(Path.GetFullPath(outFolder)) + Path.DirectorySeparatorChar;
-        var targets = new List<(ZipEntry Entry, string Target)>();
-        foreach (ZipEntry entry in zipFile)
-        {
-            if (!entry.IsFile) continue;
-            targets.Add((entry, TargetInside(root, entry.Name)));
-        }
-
-        var piece = new byte[copyPieceSize];
-        long entryCount = zipFile.Count;
-        int extracted = 0;
-        foreach (var (entry, target) in targets)
-        {
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            using (var input = zipFile.GetInputStream(entry))
-            using (var output = File.Create(target))
-            {
-                int read;
-                while ((read = input.Read(piece, 0, piece.Length)) > 0) output.Write(piece, 0, read);
-            }
-            extracted++;
-            onProgress?.Invoke(extracted / (float)entryCount);
-        }
-    }
-
-    static readonly Regex drivePrefix = new(@"^[A-Za-z]:", RegexOptions.CultureInvariant);
-
-    static string TargetInside(string root, string name)
-    {
-        // Zip names use '/', but archives made on Windows may carry '\'; either may hide a parent step.
-        var normalised = name.Replace('\\', '/');
-        if (normalised.StartsWith('/') || drivePrefix.IsMatch(normalised) || Path.IsPathRooted(name))
-            throw new InvalidDataException($"The archive entry \"{name}\" has an absolute name; nothing was extracted.");
-        var target = Path.GetFullPath(Path.Combine(root, name));
-        var normalisedTarget = Path.GetFullPath(Path.Combine(root, normalised));
-        if (!target.StartsWith(root, StringComparison.Ordinal) || !normalisedTarget.StartsWith(root, StringComparison.Ordinal))
-            throw new InvalidDataException($"The archive entry \"{name}\" leads outside {root}; nothing was extracted.");
-        return target;
-    }
+    public static void UncompressZipWithProgress(string fileName, string outFolder, Action<float>? onProgress, string? pass = null, ZipLimits? limits = null) =>
+        ZipExtraction.Extract(fileName, outFolder, onProgress, pass, limits ?? ZipLimits.Default);
 
     static bool IsFileError(Exception e) =>
         e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException or System.Security.SecurityException;

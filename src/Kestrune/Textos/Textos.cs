@@ -67,7 +67,11 @@ public static class Textos
         return string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}:{2:00}", span.Hours, span.Minutes, span.Seconds);
     }
 
-    // Text resources are data: no document type definitions and no external entities, so a hostile file reads nothing else.
+    /// <summary>Deepest element nesting a text table may have; a text table needs two or three levels.</summary>
+    public const int MaxDepth = 32;
+
+    // Text resources are data: no document type definitions and no external entities, so a hostile file reads nothing
+    // else; and no deep nesting, as reading an element's inner text recurses once per level.
     static XmlDocument Parse(string text, string source)
     {
         var settings = new XmlReaderSettings
@@ -79,6 +83,13 @@ public static class Textos
         var document = new XmlDocument { XmlResolver = null };
         try
         {
+            using (var depthCheck = XmlReader.Create(new StringReader(text), settings))
+            {
+                while (depthCheck.Read())
+                {
+                    if (depthCheck.Depth >= MaxDepth) throw new InvalidDataException($"{source}: elements are nested more than {MaxDepth} deep (line {((IXmlLineInfo)depthCheck).LineNumber}).");
+                }
+            }
             using var reader = XmlReader.Create(new StringReader(text), settings);
             document.Load(reader);
         }

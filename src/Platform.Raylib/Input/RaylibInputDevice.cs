@@ -64,6 +64,7 @@ public sealed class RaylibInputDevice : IInputDevice
             }
         }
 
+        frame.UsedDevice = UsedDevice(wheel) ?? frame.UsedDevice;
         frame.PointerPosition = Rl.GetMousePosition();
         frame.PointerHeld = Rl.IsMouseButtonDown(MouseButton.Left);
         frame.PointerPressed |= Rl.IsMouseButtonPressed(MouseButton.Left);
@@ -124,6 +125,26 @@ public sealed class RaylibInputDevice : IInputDevice
             if (MathF.Abs(stickValue) > MathF.Abs(value)) value = stickValue;
         }
         return value;
+    }
+
+    // Any press counts; a stick counts once it is well away from its centre, so that a worn stick resting a little
+    // off does not take the hints away from the keyboard.
+    InputDeviceKind? UsedDevice(float wheel)
+    {
+        if (Rl.IsMouseButtonPressed(MouseButton.Left) || Rl.IsMouseButtonPressed(MouseButton.Right) || wheel != 0f) return InputDeviceKind.Touch;
+        for (int pad = 0; pad < GamepadCount; pad++)
+        {
+            if (!Rl.IsGamepadAvailable(pad)) continue;
+            for (var button = GamepadButton.LeftFaceUp; button <= GamepadButton.RightThumb; button++)
+            {
+                if (Rl.IsGamepadButtonPressed(pad, button)) return InputDeviceKind.Gamepad;
+            }
+            for (var axis = GamepadAxis.LeftX; axis <= GamepadAxis.RightY; axis++)
+            {
+                if (MathF.Abs(Rl.GetGamepadAxisMovement(pad, axis)) > 0.5f) return InputDeviceKind.Gamepad;
+            }
+        }
+        return queuedCount > 0 ? InputDeviceKind.Keyboard : null;
     }
 
     /// <summary>Zero inside the dead zone, then rescaled so the stick still reaches ±1 at its edge.</summary>

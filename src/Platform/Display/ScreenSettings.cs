@@ -13,7 +13,24 @@ public sealed class ScreenSettings
     /// <summary>Pixels per inch as far as the host knows; 96 when it cannot tell.</summary>
     public float Dpi { get; set; } = 96f;
 
+    /// <summary>Full screen or windowed: the game's request, and once the host has applied it the live state.</summary>
     public bool FullScreen { get; set; }
+
+    /// <summary>
+    /// This run stays in a window whatever the stored settings say (tests, screenshots): the game does not apply a
+    /// stored full-screen choice at start-up, though the player can still switch.
+    /// </summary>
+    public bool StayWindowed { get; set; }
+
+    /// <summary>Raised when the player switched full screen on or off with the window's own keys; told the new state.</summary>
+    public event Action<bool>? FullScreenSwitchedByPlayer;
+
+    /// <summary>The host reports the player's own switch (F11, Alt+Enter), already applied to the window.</summary>
+    public void ReportPlayerFullScreen(bool fullScreen)
+    {
+        FullScreen = fullScreen;
+        FullScreenSwitchedByPlayer?.Invoke(fullScreen);
+    }
 
     public IReadOnlyList<Resolution> Resolutions { get; set; } = new[] { new Resolution(1280, 720, 60) };
 

@@ -19,6 +19,9 @@ public sealed class InputFrame
 
     public float ScrollDelta { get; set; }
 
+    /// <summary>The kind of device the player used in this frame (a key, a pad button or stick, a click), if any.</summary>
+    public InputDeviceKind? UsedDevice { get; set; }
+
     /// <summary>Reports an axis value in -1..1; the largest magnitude of all devices is kept.</summary>
     public void AddAxis(string name, float value)
     {
@@ -39,5 +42,6 @@ public sealed class InputFrame
         pressed.Clear();
         PointerHeld = PointerPressed = PointerReleased = false;
         ScrollDelta = 0f;
+        UsedDevice = null;
     }
 }

@@ -34,6 +34,12 @@ public sealed class InputState
     /// <summary>Wheel movement this frame, positive away from the player.</summary>
     public float ScrollDelta { get; private set; }
 
+    /// <summary>
+    /// The kind of device the player used last; it changes on the first frame a device of another kind is used. A
+    /// touch screen until a device says otherwise; a desktop host starts it at the keyboard.
+    /// </summary>
+    public InputDeviceKind LastDevice { get; set; } = InputDeviceKind.Touch;
+
     public float GetAxis(string name) => frame.axes.TryGetValue(name, out var v) ? v : 0f;
 
     public bool GetButton(string name) => frame.held.TryGetValue(name, out var h) && h;
@@ -71,5 +77,6 @@ public sealed class InputState
         PointerPressed = frame.PointerPressed || (PointerHeld && !wasHeld);
         PointerReleased = frame.PointerReleased || (!PointerHeld && wasHeld);
         ScrollDelta = frame.ScrollDelta;
+        if (frame.UsedDevice is { } used) LastDevice = used;
     }
 }

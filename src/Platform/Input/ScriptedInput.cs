@@ -12,6 +12,7 @@ public sealed class ScriptedInput : IInputDevice
     bool pointerHeld;
     bool pointerTap;
     float scroll;
+    InputDeviceKind? used;
 
     /// <summary>Holds a button down from the next frame until <see cref="Release"/>.</summary>
     public void Press(string button) => held.Add(button);
@@ -49,6 +50,9 @@ public sealed class ScriptedInput : IInputDevice
 
     public void Scroll(float amount) => scroll += amount;
 
+    /// <summary>Reports in the next frame that the player used a device of this kind.</summary>
+    public void Use(InputDeviceKind kind) => used = kind;
+
     public void Poll(InputFrame frame)
     {
         foreach (var (name, value) in axes) frame.AddAxis(name, value);
@@ -65,5 +69,7 @@ public sealed class ScriptedInput : IInputDevice
         }
         frame.ScrollDelta += scroll;
         scroll = 0;
+        if (used != null) frame.UsedDevice = used;
+        used = null;
     }
 }

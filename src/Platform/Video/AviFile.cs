@@ -24,6 +24,18 @@ public sealed class AviFile : IDisposable
     const uint Vids = 0x73646976; // "vids"
     const uint Auds = 0x73647561; // "auds"
 
+    /// <summary>Largest frame side, in pixels.</summary>
+    public const int MaxSide = 4096;
+
+    /// <summary>Most pixels in a frame (a 4K picture): a few decoding buffers of this size still fit in memory.</summary>
+    public const int MaxPixels = 3840 * 2160;
+
+    /// <summary>Frame rates accepted, in frames per second: below one a player would wait for ever on each frame.</summary>
+    public const double MinFrameRate = 1, MaxFrameRate = 240;
+
+    /// <summary>Longest video accepted, in seconds.</summary>
+    public const double MaxDurationSeconds = 3600;
+
     readonly SafeFileHandle handle;
     readonly long[] frameOffsets;
     readonly int[] frameSizes;
@@ -217,13 +229,16 @@ public sealed class AviFile : IDisposable
             if (header.VideoStream < 0) throw Fault("has no Motion-JPEG video stream.");
             if (header.FrameRate <= 0) header.FrameRate = header.AvihFrameRate;
             if (header.FrameRate <= 0 || double.IsNaN(header.FrameRate)) throw Fault("is malformed: its video stream has no frame rate.");
+            if (header.FrameRate < MinFrameRate || header.FrameRate > MaxFrameRate) throw Fault($"has a frame rate of {header.FrameRate:0.###} per second; {MinFrameRate} to {MaxFrameRate} are played.");
             if (header.Width <= 0 || header.Height <= 0) throw Fault($"is malformed: its frames are {header.Width}x{header.Height}.");
+            if (header.Width > MaxSide || header.Height > MaxSide || (long)header.Width * header.Height > MaxPixels) throw Fault($"has frames of {header.Width}x{header.Height}; at most {MaxSide} pixels a side and {MaxPixels} in all are played.");
             if (moviStart < 0) throw Fault("is malformed: it has no 'movi' list.");
 
             // An index that lists no frame of the video stream (written for another stream layout) is no help.
             var indexed = ReadIndex();
             var chunks = indexed != null && indexed.FrameSizes.Count > 0 ? indexed : WalkMovi();
             if (chunks.FrameSizes.Count == 0) throw Fault("has no video frames.");
+            if (chunks.FrameSizes.Count / header.FrameRate > MaxDurationSeconds) throw Fault($"lasts {chunks.FrameSizes.Count / header.FrameRate:0} s; at most {MaxDurationSeconds} s are played.");
             return (header, chunks);
         }
 
@@ -329,20 +344,23 @@ public sealed class AviFile : IDisposable
             return chunks;
         }
 
+        // 'rec ' lists may nest; a stack of open lists instead of recursion, so a file nested a million deep cannot
+        // overflow the call stack. Chunks are still visited in file order.
         Chunks WalkMovi()
         {
             var chunks = new Chunks();
-            WalkMoviRange(moviStart + 4, moviEnd, chunks);
-            return chunks;
-        }
-
-        void WalkMoviRange(long from, long to, Chunks chunks)
-        {
-            ForEachChunk(from, to, "movi", (id, data, size) =>
+            var open = new Stack<(long At, long End, string Name)>();
+            open.Push((moviStart + 4, moviEnd, "movi"));
+            while (open.Count > 0)
             {
-                if (id == List && size >= 4 && U32(Read(data, 4), 0) == Rec) WalkMoviRange(data + 4, data + size, chunks);
+                var (at, end, name) = open.Pop();
+                if (at + 8 > end) continue;
+                var (id, data, size) = ChunkAt(at, end, name);
+                open.Push((data + size + (size & 1), end, name));
+                if (id == List && size >= 4 && U32(Read(data, 4), 0) == Rec) open.Push((data + 4, data + size, "rec "));
                 else Add(chunks, id, data, size);
-            });
+            }
+            return chunks;
         }
 
         void Add(Chunks chunks, uint id, long offset, long size)
@@ -378,15 +396,22 @@ public sealed class AviFile : IDisposable
             long at = from;
             while (at + 8 <= to)
             {
-                var head = Read(at, 8);
-                uint id = U32(head, 0);
-                long size = U32(head, 4);
-                long data = at + 8;
-                if (data + size > fileLength) throw Fault($"is truncated: chunk '{FourCC(id)}' at byte {at} needs {size} bytes but the file ends at byte {fileLength}.");
-                if (data + size > to) throw Fault($"is malformed: chunk '{FourCC(id)}' at byte {at} runs past the end of its '{parent}' list.");
+                var (id, data, size) = ChunkAt(at, to, parent);
                 visit(id, data, size);
                 at = data + size + (size & 1);
             }
+        }
+
+        /// <summary>The chunk whose header is at <paramref name="at"/>: (id, data offset, data size), checked against its list and the file.</summary>
+        (uint Id, long Data, long Size) ChunkAt(long at, long to, string parent)
+        {
+            var head = Read(at, 8);
+            uint id = U32(head, 0);
+            long size = U32(head, 4);
+            long data = at + 8;
+            if (data + size > fileLength) throw Fault($"is truncated: chunk '{FourCC(id)}' at byte {at} needs {size} bytes but the file ends at byte {fileLength}.");
+            if (data + size > to) throw Fault($"is malformed: chunk '{FourCC(id)}' at byte {at} runs past the end of its '{parent}' list.");
+            return (id, data, size);
         }
 
         // Small reads share one scratch buffer: callers take their values out before the next read.

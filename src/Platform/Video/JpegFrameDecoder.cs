@@ -15,6 +15,10 @@ sealed unsafe class JpegFrameDecoder
     /// <summary>Decodes <paramref name="jpeg"/> into <paramref name="rgba"/>; throws <see cref="InvalidDataException"/> when it is no JPEG of the expected size.</summary>
     public void Decode(byte[] jpeg, int length, int width, int height, byte[] rgba)
     {
+        // A damaged header may claim a picture of any size; the decoder would try to make room for it first.
+        var info = ImageInfo.FromStream(new MemoryStream(jpeg, 0, length, writable: false));
+        if (info == null) throw new InvalidDataException($"frame is not a readable JPEG ({StbImage.stbi__g_failure_reason ?? "no header"})");
+        Check(info.Value.Width, info.Value.Height, width, height);
         if (freeImage == null)
         {
             DecodeManaged(jpeg, length, width, height, rgba);

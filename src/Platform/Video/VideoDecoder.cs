@@ -14,20 +14,26 @@ sealed class VideoDecoder : IDisposable
     readonly Stack<byte[]> free;
     readonly object gate = new();
     readonly Thread worker;
-    readonly JpegFrameDecoder jpeg = new();
+    readonly FrameDecode decode;
     readonly int frameBytes;
     int dueFrame;
     bool stopping;
     int skipped;
+    int handled;
     string? fault;
     int faultFrame = -1;
     bool idle;
     bool finished;
 
+    /// <summary>Turns one frame's bytes (<c>length</c> of them) into RGBA pixels of the video's size; throws when it cannot.</summary>
+    public delegate void FrameDecode(byte[] frame, int length, int width, int height, byte[] rgba);
+
     /// <param name="buffers">How many frames may be decoded ahead of the one on screen.</param>
-    public VideoDecoder(AviFile file, int buffers = 3)
+    /// <param name="decode">The frame decoder; JPEG unless a test hands in another.</param>
+    public VideoDecoder(AviFile file, int buffers = 3, FrameDecode? decode = null)
     {
         this.file = file;
+        this.decode = decode ?? new JpegFrameDecoder().Decode;
         frameBytes = file.Width * file.Height * 4;
         ready = new Queue<DecodedFrame>(buffers);
         free = new Stack<byte[]>(buffers + 1);
@@ -46,6 +52,12 @@ sealed class VideoDecoder : IDisposable
     public int FaultFrame
     {
         get { lock (gate) return faultFrame; }
+    }
+
+    /// <summary>Frames the worker is done with (decoded, repeated or skipped); the player's sign that decoding moves.</summary>
+    public int Handled
+    {
+        get { lock (gate) return handled; }
     }
 
     /// <summary>Frames the worker skipped because they were already late.</summary>
@@ -130,22 +142,25 @@ sealed class VideoDecoder : IDisposable
                     next++;
                     skipped++;
                 }
+                handled = next;
                 target = free.Pop();
             }
 
             int index = next++;
+            // Any fault ends decoding at this frame: one escaping this thread would end the whole program.
             try
             {
                 int length = file.ReadFrame(index, jpegBytes);
                 if (length == 0)
                 {
                     // An empty chunk repeats the previous frame: nothing new to show.
+                    lock (gate) handled = index + 1;
                     Recycle(target);
                     continue;
                 }
-                jpeg.Decode(jpegBytes, length, file.Width, file.Height, target);
+                decode(jpegBytes, length, file.Width, file.Height, target);
             }
-            catch (Exception e) when (e is InvalidDataException or AviFormatException or IOException)
+            catch (Exception e)
             {
                 lock (gate)
                 {
@@ -155,7 +170,11 @@ sealed class VideoDecoder : IDisposable
                 break;
             }
 
-            lock (gate) ready.Enqueue(new DecodedFrame(index, target));
+            lock (gate)
+            {
+                handled = index + 1;
+                ready.Enqueue(new DecodedFrame(index, target));
+            }
         }
         lock (gate)
         {
@@ -164,7 +183,10 @@ sealed class VideoDecoder : IDisposable
         }
     }
 
-    /// <summary>Stops the worker and waits for it; the file stays open for its owner to close.</summary>
+    /// <summary>
+    /// Stops the worker and waits for it a moment; the file stays open for its owner to close. A worker stuck in a
+    /// frame is left to end on its own (it is a background thread, and a read of the closed file ends it).
+    /// </summary>
     public void Dispose()
     {
         lock (gate)
@@ -172,6 +194,6 @@ sealed class VideoDecoder : IDisposable
             stopping = true;
             Monitor.PulseAll(gate);
         }
-        worker.Join();
+        worker.Join(TimeSpan.FromSeconds(1));
     }
 }

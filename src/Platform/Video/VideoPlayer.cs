@@ -18,8 +18,13 @@ namespace Spindle.Platform.Video;
 public sealed class VideoPlayer : Behaviour
 #pragma warning restore CA1001
 {
+    /// <summary>Seconds without a new frame after which a playing video gives up (a decoder that hangs, a clock that never runs).</summary>
+    public const double StallSeconds = 2;
+
     AviFile? file;
     VideoDecoder? decoder;
+    double lastProgress;
+    int lastHandled;
     AudioClip? soundTrack;
     double startTime;
     bool clockStarted;
@@ -36,6 +41,9 @@ public sealed class VideoPlayer : Behaviour
 
     /// <summary>Covers the screen with the picture while enabled.</summary>
     public bool ShowOnScreen { get; set; } = true;
+
+    /// <summary>Decodes frames instead of the JPEG decoder; for tests that need a decoder that fails or hangs.</summary>
+    internal VideoDecoder.FrameDecode? FrameDecoder { get; set; }
 
     /// <summary>The bus the sound track plays through; Master when none.</summary>
     public AudioMixerGroup? SoundGroup { get; set; }
@@ -71,24 +79,29 @@ public sealed class VideoPlayer : Behaviour
     {
         if (IsPlaying) return;
         var path = FullPath;
+        // Whatever a file does to the reader or to the buffers made for it, the video ends and whoever waits goes on.
         try
         {
             file = AviFile.Open(path);
             soundTrack = file.Audio != null ? SoundClip(file) : null;
+            if (file.AudioProblem != null) Log.Warning($"Video '{path}' plays without sound: {file.AudioProblem}.", this);
+            if (Texture == null || Texture.Width != file.Width || Texture.Height != file.Height) Texture = new Texture2D(file.Width, file.Height, Path.GetFileName(path));
+            decoder = new VideoDecoder(file, decode: FrameDecoder);
+            decoder.Recycle(Texture.Pixels);
         }
-        catch (Exception e) when (e is AviFormatException or FileNotFoundException or IOException or UnauthorizedAccessException)
+        catch (Exception e)
         {
+            decoder?.Dispose();
+            decoder = null;
             file?.Dispose();
             file = null;
-            Fail(e is AviFormatException or FileNotFoundException ? e.Message : $"Video '{path}' cannot be read: {e.Message}");
+            soundTrack = null;
+            Fail(e is AviFormatException or FileNotFoundException ? e.Message : $"Video '{path}' cannot be played: {e.Message}");
             return;
         }
-        if (file.AudioProblem != null) Log.Warning($"Video '{path}' plays without sound: {file.AudioProblem}.", this);
-
-        if (Texture == null || Texture.Width != file.Width || Texture.Height != file.Height) Texture = new Texture2D(file.Width, file.Height, Path.GetFileName(path));
-        decoder = new VideoDecoder(file);
-        decoder.Recycle(Texture.Pixels);
         IsPlaying = true;
+        lastProgress = Engine?.Time.UnscaledTime ?? 0;
+        lastHandled = 0;
         clockStarted = false;
         FrameIndex = -1;
         droppedOnScreen = 0;
@@ -127,7 +140,35 @@ public sealed class VideoPlayer : Behaviour
     protected internal override void OnFrame()
     {
         if (!IsPlaying || decoder == null || file == null || Engine == null) return;
-        double now = Engine.Time.UnscaledTime;
+        try
+        {
+            Advance(Engine.Time.UnscaledTime);
+        }
+        catch (Exception e)
+        {
+            var message = $"Video '{file?.Path ?? FullPath}' stopped: {e.Message}";
+            Stop();
+            Fail(message);
+        }
+    }
+
+    void Advance(double now)
+    {
+        var decoder = this.decoder!;
+        var file = this.file!;
+        int handled = decoder.Handled;
+        if (handled != lastHandled)
+        {
+            lastHandled = handled;
+            lastProgress = now;
+        }
+        else if (now - lastProgress > StallSeconds)
+        {
+            var message = $"Video '{file.Path}' stopped: no frame for {StallSeconds} s";
+            Stop();
+            Fail(message);
+            return;
+        }
         if (!clockStarted)
         {
             if (!decoder.TryPeek(out _))
@@ -135,6 +176,7 @@ public sealed class VideoPlayer : Behaviour
                 if (decoder.Fault != null) FailDecoding();
                 return;
             }
+            lastProgress = now;
             clockStarted = true;
             startTime = now;
             if (soundTrack != null) StartSound(soundTrack);
@@ -172,6 +214,7 @@ public sealed class VideoPlayer : Behaviour
             have = true;
         }
         if (!have) return;
+        lastProgress = Engine!.Time.UnscaledTime;
         var shown = Texture!.Pixels;
         Texture.Replace(file!.Width, file.Height, latest.Pixels);
         decoder.Recycle(shown);

@@ -2,6 +2,7 @@ using Kestrune.Textos;
 using Spindle.Platform;
 using Spindle.Platform.Ui;
 
+[Collection(ProcessWideState.Name)]
 public sealed class LocalizableTextTests : IDisposable
 {
     readonly string content = Directory.CreateTempSubdirectory("spindle-texts-").FullName;

@@ -53,6 +53,35 @@ public sealed class SoundPoolTests : KestruneFixture
         Assert.Equal(Vector3.Zero, item.Transform.Position);
     }
 
+    // The end timer runs on the game's scaled time, so a pause keeps a one-shot's player reserved; a released player,
+    // 3D or not, is back at the origin.
+    [Theory]
+    [InlineData(false, false, false)]
+    [InlineData(true, false, false)]
+    [InlineData(false, true, true)]
+    [InlineData(true, true, true)]
+    public void A_one_shot_is_released_three_seconds_of_game_time_after_its_start(bool threeD, bool paused, bool reservedAfterThreeSeconds)
+    {
+        var pool = Pool();
+        var ball = new SceneObject("ball", Engine);
+        ball.Transform.Position = new Vector3(4, 5, 6);
+        var item = pool.Play(Clip(2), threeD ? ball : null);
+        var playedAt = item.Transform.Position;
+        if (paused) Engine.Time.TimeScale = 0f;
+
+        host.StepSeconds(3.02);
+        Assert.Equal(reservedAfterThreeSeconds, item.SceneObject.ActiveSelf);
+        Assert.Equal(reservedAfterThreeSeconds, item.locked);
+        Assert.Equal(reservedAfterThreeSeconds ? playedAt : Vector3.Zero, item.Transform.Position);
+
+        Engine.Time.TimeScale = 1f;
+        host.StepSeconds(3.02);
+        Assert.False(item.SceneObject.ActiveSelf);
+        Assert.False(item.locked);
+        Assert.Null(item.AudioSource!.Clip);
+        Assert.Equal(Vector3.Zero, item.Transform.Position);
+    }
+
     [Fact]
     public void A_3d_sound_follows_its_object_and_stays_put_when_the_object_goes()
     {

@@ -45,6 +45,26 @@ public sealed class TextFittingTests : KestruneFixture
         Assert.Equal(40, label.FontSize);
     }
 
+    // A wider or narrower rectangle refits from the largest size at the next fixed step, even when the text still
+    // fits at the size it has.
+    [Theory]
+    [InlineData(20, 31, 31)]
+    [InlineData(12, 31, 31)]
+    [InlineData(31, 35, 35)]
+    [InlineData(20, 40, 40)]
+    [InlineData(20, 60, 40)]
+    [InlineData(31, 20, 20)]
+    public void A_resized_rectangle_refits_the_label(int fitsBefore, int fitsAfter, int size)
+    {
+        var (label, rect, _) = FitLabel(Sentence, l => l.GetPreferredWidth(Sentence, fitsBefore) + 20 + 0.01f);
+        host.Step();
+        Assert.Equal(fitsBefore, label.FontSize);
+
+        rect.SizeDelta = new Vector2(label.GetPreferredWidth(Sentence, fitsAfter) + 20 + 0.01f, rect.SizeDelta.Y);
+        host.Step();
+        Assert.Equal(size, label.FontSize);
+    }
+
     [Fact]
     public void A_text_too_long_stays_at_the_smallest_size_and_is_refitted_every_step()
     {
@@ -113,8 +133,13 @@ public sealed class TextFittingTests : KestruneFixture
         }
     }
 
+    // Either side of the screen above 1024 pixels doubles the offset; exactly 1024 does not.
     [Theory]
     [InlineData(1920, 1080, 2f)]
+    [InlineData(1025, 768, 2f)]
+    [InlineData(768, 1025, 2f)]
+    [InlineData(1280, 720, 2f)]
+    [InlineData(1024, 1024, 1f)]
     [InlineData(1024, 768, 1f)]
     public void Outline_offsets_double_on_large_screens(int width, int height, float expectedPixels)
     {

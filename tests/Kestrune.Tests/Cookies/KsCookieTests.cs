@@ -4,6 +4,7 @@ using Kestrune.Security;
 using Kestrune.Textos;
 using Spindle.Platform;
 
+[Collection(ProcessWideState.Name)]
 public class KsCookieTests
 {
     const string text = "{\"level\":3,\"name\":\"Añil 日本\"}";

@@ -1,5 +1,6 @@
 using Kestrune.Math;
 
+[Collection(ProcessWideState.Name)]
 public class RandomExtensionTests
 {
     sealed class CountingRandom(int seed) : System.Random(seed)

@@ -1,6 +1,7 @@
 using Spindle.Platform;
 using KsRandom = Kestrune.Math.Random;
 
+[Collection(ProcessWideState.Name)]
 public class RandomTests
 {
     [Fact]

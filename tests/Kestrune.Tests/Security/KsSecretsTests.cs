@@ -1,5 +1,6 @@
 using Kestrune.Security;
 
+[Collection(ProcessWideState.Name)]
 public class KsSecretsTests
 {
     [Fact]

@@ -1,6 +1,7 @@
 using Kestrune.Textos;
 using Spindle.Platform;
 
+[Collection(ProcessWideState.Name)]
 public sealed class TextosTests : IDisposable
 {
     readonly string content = Directory.CreateTempSubdirectory("spindle-texts-").FullName;
@@ -60,6 +61,26 @@ public sealed class TextosTests : IDisposable
         Resource("bad", xml);
         var error = Assert.Throws<InvalidDataException>(() => Textos.init("EN", "bad"));
         Assert.StartsWith("bad:", error.Message);
+    }
+
+    [Theory]
+    [InlineData(1_000_000, false)]
+    [InlineData(Textos.MaxDepth, false)]
+    [InlineData(Textos.MaxDepth - 3, true)]
+    public void Nesting_is_refused_beyond_a_small_depth_with_an_error_naming_the_resource(int depth, bool loads)
+    {
+        // The element levels: root, texto, and the nested ones inside the text.
+        int inner = depth - 2;
+        Resource("deep", "<root><texto key=\"A\">" + string.Concat(Enumerable.Repeat("<b>", inner)) + "x" + string.Concat(Enumerable.Repeat("</b>", inner)) + "</texto></root>");
+
+        if (loads)
+        {
+            Textos.init("EN", "deep");
+            Assert.Equal("x", Textos.getText("A"));
+            return;
+        }
+        var error = Assert.Throws<InvalidDataException>(() => Textos.init("EN", "deep"));
+        Assert.StartsWith($"deep: elements are nested more than {Textos.MaxDepth} deep", error.Message);
     }
 
     [Fact]

@@ -39,27 +39,41 @@ public class EaseTests
         else Assert.InRange(actual, expected - tolerance, expected + tolerance);
     }
 
-    [Theory]
-    [InlineData(0, "Linear")]
-    [InlineData(1, "QuadIn")]
-    [InlineData(9, "BackInOut")]
-    [InlineData(18, "ElasticInOut")]
-    [InlineData(-1, "Linear")]
-    [InlineData(19, "Linear")]
-    public void FromType_returns_the_shared_curve_of_that_name(int value, string field)
+    // Each value of the enumeration with the shared curve of the same name.
+    static readonly Dictionary<EaseType, Easer> SharedCurves = new()
     {
-        var expected = (Easer)typeof(Ease).GetField(field)!.GetValue(null)!;
-        Assert.Same(expected, Ease.FromType((EaseType)value));
-    }
+        [EaseType.Linear] = Ease.Linear,
+        [EaseType.QuadIn] = Ease.QuadIn,
+        [EaseType.QuadOut] = Ease.QuadOut,
+        [EaseType.QuadInOut] = Ease.QuadInOut,
+        [EaseType.CubeIn] = Ease.CubeIn,
+        [EaseType.CubeOut] = Ease.CubeOut,
+        [EaseType.CubeInOut] = Ease.CubeInOut,
+        [EaseType.BackIn] = Ease.BackIn,
+        [EaseType.BackOut] = Ease.BackOut,
+        [EaseType.BackInOut] = Ease.BackInOut,
+        [EaseType.ExpoIn] = Ease.ExpoIn,
+        [EaseType.ExpoOut] = Ease.ExpoOut,
+        [EaseType.ExpoInOut] = Ease.ExpoInOut,
+        [EaseType.SineIn] = Ease.SineIn,
+        [EaseType.SineOut] = Ease.SineOut,
+        [EaseType.SineInOut] = Ease.SineInOut,
+        [EaseType.ElasticIn] = Ease.ElasticIn,
+        [EaseType.ElasticOut] = Ease.ElasticOut,
+        [EaseType.ElasticInOut] = Ease.ElasticInOut,
+    };
 
     [Fact]
-    public void Every_enumeration_value_maps_to_the_field_of_the_same_name()
+    public void FromType_returns_the_shared_curve_of_the_values_name()
     {
-        foreach (EaseType type in Enum.GetValues<EaseType>())
-        {
-            Assert.Same(typeof(Ease).GetField(type.ToString())!.GetValue(null), Ease.FromType(type));
-        }
+        Assert.Equal(Enum.GetValues<EaseType>(), SharedCurves.Keys);
+        foreach (var (type, curve) in SharedCurves) Assert.True(ReferenceEquals(curve, Ease.FromType(type)), $"{type} gives another curve");
     }
+
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(19)]
+    public void A_value_outside_the_enumeration_gives_the_straight_line(int value) => Assert.Same(Ease.Linear, Ease.FromType((EaseType)value));
 
     [Fact]
     public void Back_and_elastic_curves_leave_the_unit_interval_where_expected()

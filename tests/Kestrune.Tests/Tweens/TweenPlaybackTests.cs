@@ -3,6 +3,7 @@ using Kestrune.Tweens;
 using Spindle.Platform;
 using Spindle.Platform.Ui;
 
+[Collection(ProcessWideState.Name)]
 public class TweenPlaybackTests : IDisposable
 {
     readonly HeadlessHost host = new(DataPaths.CreateTemporary(), 0.25);
@@ -119,6 +120,50 @@ public class TweenPlaybackTests : IDisposable
         for (frame = 1; frame <= 20; frame++) host.Step();
         // Out at 4 (after the delay), back at 6 (no wait), out again at 12 (waited), back at 14, out at 20.
         Assert.Equal(new[] { 6, 12, 14, 20 }, starts);
+    }
+
+    // Frames of a quarter second: the delay holds the start value and onStart back by whole frames.
+    [Theory]
+    [InlineData(0f, 0, new[] { 0f, 0.25f, 0.5f, 0.75f, 1f, 1f, 1f })]
+    [InlineData(0.25f, 1, new[] { 0f, 0f, 0.25f, 0.5f, 0.75f, 1f, 1f })]
+    [InlineData(0.5f, 2, new[] { 0f, 0f, 0f, 0.25f, 0.5f, 0.75f, 1f })]
+    [InlineData(0.4f, 2, new[] { 0f, 0f, 0f, 0.25f, 0.5f, 0.75f, 1f })]
+    public void A_start_delay_holds_the_start_value_and_on_start_back(float delay, int startFrame, float[] alphas)
+    {
+        var (obj, group) = Panel();
+        int frame = 0;
+        var seen = new List<float>();
+        Juggler.TweenTo(obj, 1f, alpha: 1f, delay: delay, onStart: () => calls.Add($"start {frame}"));
+        for (; frame < alphas.Length; frame++)
+        {
+            if (frame > 0) host.Step();
+            seen.Add(group.Alpha);
+        }
+        Assert.Equal(alphas, seen);
+        Assert.Equal(new[] { $"start {startFrame}" }, calls);
+    }
+
+    // A tween record made by hand runs on the game's scaled time unless told otherwise; the two entry points that
+    // make one for the caller run on real time.
+    [Theory]
+    [InlineData("record", 0f)]
+    [InlineData("record on real time", 0.5f)]
+    [InlineData("Tweens.TweenTo", 0.5f)]
+    [InlineData("Juggler.TweenTo", 0.5f)]
+    public void Which_clock_a_tween_runs_on_by_default(string made, float alphaAfterTwoPausedFrames)
+    {
+        var (obj, group) = Panel();
+        host.Engine.Time.TimeScale = 0f;
+        host.Step();
+        switch (made)
+        {
+            case "record": Juggler.TweenTo(new Tween(obj, 1f, alpha: 1f)); break;
+            case "record on real time": Juggler.TweenTo(new Tween(obj, 1f, timeScaled: false, alpha: 1f)); break;
+            case "Tweens.TweenTo": Tweens.TweenTo(Juggler.Instance, obj, 1f, alpha: 1f); break;
+            default: Juggler.TweenTo(obj, 1f, alpha: 1f); break;
+        }
+        host.Step(2);
+        Assert.Equal(alphaAfterTwoPausedFrames, group.Alpha);
     }
 
     [Fact]
@@ -335,6 +380,37 @@ public class TweenPlaybackTests : IDisposable
             if (frame < yaw.Length - 1) host.Step();
         }
         Assert.Equal(new[] { "complete" }, calls);
+    }
+
+    // Curves that leave [0, 1] turn a rotation back from its start, but never on past its target.
+    [Theory]
+    [InlineData("BackOut", true)]
+    [InlineData("BackOut", false)]
+    [InlineData("ElasticOut", true)]
+    [InlineData("ElasticOut", false)]
+    [InlineData("BackInOut", true)]
+    public void Overshooting_curves_never_turn_a_rotation_past_its_target(string curve, bool world)
+    {
+        var obj = new SceneObject("Cube", host.Engine);
+        var target = Rotations.Euler(0, 90, 0);
+        var ease = Ease.FromType(Enum.Parse<EaseType>(curve));
+        if (world) Juggler.TweenTo(obj, 2f, ease, trRotationQuaternion: target);
+        else Juggler.TweenTo(obj, 2f, ease, trLocalRotationQuaternion: target);
+        float beyond = 0f;
+        bool overshot = false;
+        for (int frame = 0; frame <= 8; frame++)
+        {
+            var rotation = world ? obj.Transform.Rotation : obj.Transform.LocalRotation;
+            // Past the target means further from the start than the target is, on the far side of it.
+            float fromStart = TweenPlayback.AngleBetween(Quaternion.Identity, rotation);
+            float toTarget = TweenPlayback.AngleBetween(rotation, target);
+            if (fromStart + toTarget > 90.01f && fromStart > toTarget) beyond = MathF.Max(beyond, fromStart);
+            overshot |= ease(frame / 8f) > 1f;
+            host.Step();
+        }
+        Assert.True(overshot, $"{curve} does not leave [0, 1] at the frames sampled");
+        Assert.Equal(0f, beyond);
+        Assert.True(TweenPlayback.AngleBetween(target, world ? obj.Transform.Rotation : obj.Transform.LocalRotation) < 0.01f);
     }
 
     [Fact]

@@ -38,7 +38,7 @@ public sealed class AppBundleTests : IDisposable
         return entries;
     }
 
-    [ScriptFact]
+    [ToolFact("bash")]
     public void The_bundle_holds_the_program_in_MacOS_and_its_data_icon_and_licences_in_Resources()
     {
         Write("Spindle", "#!/bin/sh", executable: true);

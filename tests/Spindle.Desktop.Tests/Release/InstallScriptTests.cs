@@ -44,7 +44,7 @@ public sealed class InstallScriptTests : IDisposable
     static List<string> Everything(string folder) =>
         Directory.Exists(folder) ? Directory.GetFileSystemEntries(folder, "*", SearchOption.AllDirectories).Order(StringComparer.Ordinal).ToList() : new List<string>();
 
-    [ScriptFact]
+    [ToolFact("bash")]
     public void Install_puts_the_game_its_command_entry_icons_and_description_under_the_prefix_and_uninstall_takes_them_all_away()
     {
         var install = Run(Path.Combine(release, "install.sh"), "--prefix", prefix);
@@ -66,7 +66,7 @@ public sealed class InstallScriptTests : IDisposable
         Assert.False(Directory.Exists(prefix), "left behind: " + string.Join(", ", Everything(prefix)));
     }
 
-    [ScriptFact]
+    [ToolFact("bash")]
     public void Uninstall_leaves_what_was_there_before_and_what_arrived_since()
     {
         var others = new[] { "share/applications/other.desktop", "share/icons/hicolor/48x48/apps/other.png", "bin/other" };
@@ -85,7 +85,7 @@ public sealed class InstallScriptTests : IDisposable
         Assert.Equal(before.Append(Installed("share/icons/hicolor/256x256")).Append(Installed("share/icons/hicolor/256x256/apps")).Append(Installed("share/icons/hicolor/256x256/apps/mine.png")).Order(StringComparer.Ordinal), Everything(prefix));
     }
 
-    [ScriptFact]
+    [ToolFact("bash")]
     public void Installing_again_replaces_the_old_installation_without_leftovers()
     {
         Assert.Equal(0, Run(Path.Combine(release, "install.sh"), "--prefix", prefix).Code);
@@ -99,7 +99,7 @@ public sealed class InstallScriptTests : IDisposable
         Assert.False(Directory.Exists(prefix));
     }
 
-    [ScriptFact]
+    [ToolFact("bash")]
     public void A_folder_that_holds_no_installation_is_not_touched()
     {
         Directory.CreateDirectory(Installed("lib/spindle"));

@@ -21,6 +21,7 @@ public sealed class TutorialSignBuilderTests : IDisposable
         foreach (var tutorial in Enum.GetValues<Tutorial>())
         {
             Assert.Equal((256, 256), (assets.AuthoredPicture(tutorial).Width, assets.TouchPicture(tutorial).Height));
+            Assert.Equal((256, 256), (assets.GamepadPicture(tutorial).Width, assets.GamepadPicture(tutorial).Height));
             Assert.NotSame(assets.AuthoredPicture(tutorial), assets.TouchPicture(tutorial));
         }
         GameLayers.Define(host.Engine);
@@ -40,7 +41,7 @@ public sealed class TutorialSignBuilderTests : IDisposable
     }
 
     [Fact]
-    public void A_live_copy_of_a_sign_on_the_desktop_turns_into_the_touch_jump_sign()
+    public void A_live_jump_sign_turns_into_the_touch_jump_sign_on_a_touch_screen_and_back_when_the_player_takes_the_keys()
     {
         var assets = TutorialSignAssets.Load(host.Engine.Resources);
         var template = SceneObject.CreateTemplate("Sign place");
@@ -59,6 +60,20 @@ public sealed class TutorialSignBuilderTests : IDisposable
         Assert.True(tap.ActiveSelf);
         Assert.Same(assets.TouchPicture(Tutorial.Jump), tap.GetComponent<SpriteRenderer>()!.Sprite);
         Assert.Equal(0f, sign.tutorialImage.Color.A);
+
+        host.Input.Use(InputDeviceKind.Keyboard);
+        host.Step(2);
+        Assert.Same(assets.SignAnimation, sign.GetComponent<Animator>()!.Controller);
+        Assert.True(sign.GetComponent<SpriteRenderer>()!.Enabled);
+        Assert.Equal(authoredScale, sign.tutorialImage.Transform.LocalScale.X, 5);
+        Assert.False(tap.ActiveSelf);
+        Assert.Equal(1f, sign.tutorialImage.Color.A);
+        Assert.Same(assets.AuthoredPicture(Tutorial.Jump), sign.tutorialImage.Sprite);
+
+        host.Input.Use(InputDeviceKind.Gamepad);
+        host.Step();
+        Assert.Same(assets.GamepadPicture(Tutorial.Jump), sign.tutorialImage.Sprite);
+        Assert.True(sign.GetComponent<SpriteRenderer>()!.Enabled);
     }
 
     [Fact]

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Reflection;
 using Spindle.Platform;
 using Spindle.Platform.Android;
 using Spindle.Platform.Animation;
@@ -12,32 +11,29 @@ public sealed class TutorialSignTests : IDisposable
       "layers": [ { "name": "Base Layer", "defaultState": "Idle", "states": [ { "name": "Idle", "clip": "idle" } ] } ] }
     """;
 
-    readonly HeadlessHost host = new(DataPaths.CreateTemporary());
+    // A level with one use of each ability; the ball has arrived and waits for its jump.
+    readonly GameFixture game = new([FixtureLevels.Open(0, act: 0, brakes: 1, boosts: 1, shrinks: 1, grows: 1)]);
     readonly IJavaBridge originalBridge = JavaBridge.Current;
-    readonly PlayerCharacter ball;
     readonly Sprite authoredPicture = new(new Texture2D(4, 4), "keyboard");
     readonly Sprite touchPicture = new(new Texture2D(4, 4), "touch");
+    readonly Sprite gamepadPicture = new(new Texture2D(4, 4), "gamepad");
     readonly Sprite signBoard = new(new Texture2D(4, 4), "board");
     readonly AnimatorController authoredAnimation = AnimatorControllerLoader.Parse(AuthoredAnimation, "sign.json");
     readonly AnimatorController touchJump = AnimatorControllerLoader.Parse(AuthoredAnimation.Replace("\"sign\"", "\"touch jump\""), "touch-jump.json");
 
     public TutorialSignTests()
     {
-        host.Engine.MakeCurrent();
-        new SceneObject("Palettes", host.Engine).AddComponent<PaletteManager>();
-        var player = new SceneObject("Player", host.Engine);
-        ball = new SceneObject("Ball", player).AddComponent<PlayerCharacter>();
-        var managerObject = new SceneObject("Game Manager", host.Engine);
-        managerObject.SetActive(false);
-        managerObject.AddComponent<GameManager>().player = player;
-        managerObject.SetActive(true);
-        player.SetActive(true);
-        host.Step();
+        game.Scenario
+            .Until("the play button is selected", () => MenuManager.GetSelectedWidget()?.Name == "Play", 1)
+            .Tap("Submit");
+        game.PlayUntilReady(0);
     }
+
+    PlayerCharacter Ball => game.Ball;
 
     public void Dispose()
     {
-        host.Dispose();
+        game.Dispose();
         JavaBridge.Current = originalBridge;
         AndroidTvChecker.ResetForTests();
     }
@@ -46,7 +42,7 @@ public sealed class TutorialSignTests : IDisposable
     {
         JavaBridge.Current = new FakeAndroidDevice(television);
         AndroidTvChecker.ResetForTests();
-        var obj = new SceneObject("Sign " + tutorial, host.Engine);
+        var obj = new SceneObject("Sign " + tutorial, game.Engine);
         obj.Transform.Rotation = Rotations.Euler(0, 40, 0);
         obj.AddComponent<SpriteRenderer>().Sprite = signBoard;
         obj.AddComponent<Animator>().Controller = authoredAnimation;
@@ -58,36 +54,52 @@ public sealed class TutorialSignTests : IDisposable
         sign.abilitySprite = touchPicture;
         sign.tutorialImage = image;
         sign.touchscreenJumpAnimation = touchJump;
+        sign.gamepadSprite = gamepadPicture;
         return sign;
     }
 
-    // The ball raises these flags in its ability commands during a running level; here they are set directly.
-    void Set(string flag, bool value) => typeof(PlayerCharacter).GetField(flag, BindingFlags.NonPublic | BindingFlags.Instance)!.SetValue(ball, value);
+    // The player's jump: the ball falls once its jump animation has ended.
+    void Jump() => game.Scenario
+        .Do("jump", Ball.Jump)
+        .Until("the ball falls", () => Ball.IsFalling, 1);
+
+    // The ball's command for each ability, as its key or touch button calls it.
+    void Use(Tutorial tutorial)
+    {
+        Action command = tutorial switch
+        {
+            Tutorial.Brake => Ball.Brake,
+            Tutorial.Boost => Ball.Boost,
+            Tutorial.Grow => Ball.Grow,
+            _ => Ball.Shrink,
+        };
+        command();
+    }
 
     static void AssertRotation(Quaternion expected, Quaternion actual) => Assert.True(MathF.Abs(Quaternion.Dot(expected, actual)) > 0.99999f, $"{actual} is not {expected}");
 
     [Theory]
-    [InlineData(Tutorial.Brake, "isBraking")]
-    [InlineData(Tutorial.Boost, "isBoosting")]
-    [InlineData(Tutorial.Grow, "isGrowing")]
-    [InlineData(Tutorial.Shrink, "isShrinking")]
-    public void An_ability_sign_shows_the_touch_picture_tilted_and_hides_when_the_ability_is_used(Tutorial tutorial, string flag)
+    [InlineData(Tutorial.Brake)]
+    [InlineData(Tutorial.Boost)]
+    [InlineData(Tutorial.Grow)]
+    [InlineData(Tutorial.Shrink)]
+    public void An_ability_sign_shows_the_touch_picture_tilted_and_hides_when_the_ability_is_used(Tutorial tutorial)
     {
         var sign = Sign(tutorial);
-        host.Step();
+        game.Host.Step();
 
-        Assert.Same(ball, sign.playerCharacter);
+        Assert.Same(Ball, sign.playerCharacter);
         Assert.Same(touchPicture, sign.tutorialImage!.Sprite);
         AssertRotation(Rotations.Euler(30, 0, 0), sign.tutorialImage.Transform.Rotation);
         Assert.Same(authoredAnimation, sign.GetComponent<Animator>()!.Controller);
         Assert.True(sign.GetComponent<SpriteRenderer>()!.Enabled);
 
-        Set("isFalling", true); // another action under way does not hide it
-        host.Step(3);
+        Jump(); // another action under way does not hide it
+        game.Host.Step(3);
         Assert.True(sign.SceneObject.ActiveSelf);
 
-        Set(flag, true);
-        host.Step();
+        Use(tutorial);
+        game.Host.Step();
         Assert.False(sign.SceneObject.ActiveSelf);
     }
 
@@ -95,7 +107,7 @@ public sealed class TutorialSignTests : IDisposable
     public void A_jump_sign_plays_the_touch_animation_with_its_own_sprite_hidden_and_its_picture_three_times_larger()
     {
         var sign = Sign(Tutorial.Jump);
-        host.Step();
+        game.Host.Step();
 
         Assert.Same(touchJump, sign.GetComponent<Animator>()!.Controller);
         Assert.False(sign.GetComponent<SpriteRenderer>()!.Enabled);
@@ -103,8 +115,8 @@ public sealed class TutorialSignTests : IDisposable
         Assert.Same(authoredPicture, sign.tutorialImage.Sprite);
         AssertRotation(Rotations.Euler(30, 0, 0), sign.tutorialImage.Transform.Rotation);
 
-        Messages.Invoke(ball, "StartFalling", null); // the jump animation's event sets the ball off
-        host.Step();
+        Jump();
+        game.Host.Step();
         Assert.False(sign.SceneObject.ActiveSelf);
     }
 
@@ -113,7 +125,7 @@ public sealed class TutorialSignTests : IDisposable
     {
         var sign = Sign(Tutorial.Jump, television: true);
         var authoredRotation = sign.tutorialImage!.Transform.Rotation;
-        host.Step();
+        game.Host.Step();
 
         Assert.Same(authoredPicture, sign.tutorialImage.Sprite);
         Assert.Same(authoredAnimation, sign.GetComponent<Animator>()!.Controller);
@@ -121,24 +133,53 @@ public sealed class TutorialSignTests : IDisposable
         Assert.Equal(new Vector3(0.5f, 0.5f, 1f), sign.tutorialImage.Transform.LocalScale);
         AssertRotation(authoredRotation, sign.tutorialImage.Transform.Rotation);
 
-        Set("isFalling", true);
-        host.Step();
+        Jump();
+        game.Host.Step();
         Assert.False(sign.SceneObject.ActiveSelf);
+    }
+
+    // A desktop player may use the keyboard, a gamepad and the mouse (which presses the HUD's touch buttons) in one
+    // level: the sign follows, also while the ball waits for its jump with its input off.
+    [Theory]
+    [InlineData(new[] { InputDeviceKind.Keyboard }, "keyboard", false)]
+    [InlineData(new[] { InputDeviceKind.Gamepad }, "gamepad", false)]
+    [InlineData(new[] { InputDeviceKind.Touch }, "touch", true)]
+    [InlineData(new[] { InputDeviceKind.Touch, InputDeviceKind.Keyboard }, "keyboard", false)]
+    [InlineData(new[] { InputDeviceKind.Touch, InputDeviceKind.Gamepad }, "gamepad", false)]
+    [InlineData(new[] { InputDeviceKind.Gamepad, InputDeviceKind.Keyboard, InputDeviceKind.Touch }, "touch", true)]
+    public void An_ability_sign_shows_the_picture_of_the_device_last_used(InputDeviceKind[] used, string picture, bool tilted)
+    {
+        game.Engine.Input.LastDevice = InputDeviceKind.Keyboard;
+        var sign = Sign(Tutorial.Grow);
+        var authoredRotation = sign.tutorialImage!.Transform.Rotation;
+        game.Host.Step();
+        Ball.InputEnabled = false;
+        foreach (var device in used)
+        {
+            game.Host.Input.Use(device);
+            game.Host.Step();
+        }
+
+        Assert.Equal(picture, sign.tutorialImage.Sprite!.Name);
+        AssertRotation(tilted ? Rotations.Euler(30, 0, 0) : authoredRotation, sign.tutorialImage.Transform.Rotation);
+        Assert.Equal(new Vector3(0.5f, 0.5f, 1f), sign.tutorialImage.Transform.LocalScale);
     }
 
     [Fact]
     public void While_the_ball_takes_no_input_a_sign_stays_even_if_its_action_is_under_way()
     {
         var sign = Sign(Tutorial.Brake);
-        host.Step();
-        ball.InputEnabled = false;
-        Set("isBraking", true);
+        game.Host.Step();
+        Jump();
+        Ball.InputEnabled = false;
+        Use(Tutorial.Brake);
+        Assert.True(Ball.IsBraking);
 
-        host.Step(5);
+        game.Host.Step(5);
         Assert.True(sign.SceneObject.ActiveSelf);
 
-        ball.InputEnabled = true;
-        host.Step();
+        Ball.InputEnabled = true;
+        game.Host.Step();
         Assert.False(sign.SceneObject.ActiveSelf);
     }
 }

@@ -4,7 +4,8 @@ using Spindle.Platform.Rendering;
 
 public sealed class GameFlowScenarios
 {
-    static string[] ThreeLevels() => new[] { FixtureLevels.Open(0, act: 0), FixtureLevels.Open(1, act: 1), FixtureLevels.Open(2, act: 1) };
+    // Level 0 grants a brake, so that a check that nothing was spent can fail.
+    static string[] ThreeLevels() => new[] { FixtureLevels.Open(0, act: 0, brakes: 1), FixtureLevels.Open(1, act: 1), FixtureLevels.Open(2, act: 1) };
 
     static void StartFromTitle(GameFixture game) => game.Scenario
         .Until("the play button is selected", () => MenuManager.GetSelectedWidget()?.Name == "Play", 1)
@@ -21,7 +22,7 @@ public sealed class GameFlowScenarios
         game.Scenario
             .Check("arriving at level 0 saved nothing new", () => SaveSystem.Load().reachedLevel == 0)
             .Tap("Brake")
-            .Check("a jump costs nothing", () => !game.Ball.IsFalling && GameManager.Brakes == 0)
+            .Check("a jump costs nothing", () => !game.Ball.IsFalling && GameManager.Brakes == 1)
             .Until("the ball falls", () => game.Ball.IsFalling, 1)
             .Until("the ball reaches the goal and the level is complete", () => GameManager.LevelTransitionRunning, 4);
 
@@ -29,6 +30,9 @@ public sealed class GameFlowScenarios
         var midway = Color.Clear;
         game.Scenario.Until("half the slide", () => game.Engine.Time.FixedStepCount - start >= 37, 2);
         midway = walls.Color;
+        // Each step of the slide places the colours for the eased time of the steps so far.
+        float x = Math.Clamp((game.Engine.Time.FixedStepCount - start) * game.Engine.Time.FixedDeltaTime / 1.5f, 0f, 1f);
+        var blend = Color.Lerp(GameManager.Palettes[0][PaletteMaterials.Walls], GameManager.Palettes[1][PaletteMaterials.Walls], x * x * (3f - 2f * x));
         game.Scenario.Until("level 1 has arrived", () => !GameManager.LevelTransitionRunning, 3);
         long steps = game.Engine.Time.FixedStepCount - start;
 
@@ -36,6 +40,9 @@ public sealed class GameFlowScenarios
         Assert.Equal(1, GameManager.Level!.id);
         Assert.NotEqual(GameManager.Palettes[0][PaletteMaterials.Walls], midway);
         Assert.NotEqual(GameManager.Palettes[1][PaletteMaterials.Walls], midway);
+        Assert.Equal(blend.R, midway.R, 3);
+        Assert.Equal(blend.G, midway.G, 3);
+        Assert.Equal(blend.B, midway.B, 3);
         // The last step of the blend is a hair short of its end: the loop stops once t reaches 1.
         var target = GameManager.Palettes[1][PaletteMaterials.Walls];
         Assert.Equal(target.R, walls.Color.R, 2);
@@ -95,7 +102,7 @@ public sealed class GameFlowScenarios
         game.Scenario
             .Wait("a second of pause", 1)
             .Check("the ball stands still", () => game.Ball.Transform.Position.Y == y)
-            .Check("touch buttons do nothing while paused", () => { GameMenu.Instance!.OnBrakePressed(); return GameManager.Brakes == 0 && !game.Ball.IsBraking; })
+            .Check("touch buttons do nothing while paused", () => { GameMenu.Instance!.OnBrakePressed(); return GameManager.Brakes == 1 && !game.Ball.IsBraking; })
             .Tap("Cancel")
             .Check("cancel resumed the game", () => !GameManager.GamePaused && game.Engine.Time.TimeScale == 1 && game.Ball.InputEnabled)
             .Frames(20)
@@ -103,28 +110,89 @@ public sealed class GameFlowScenarios
             .Check("the ball falls again", () => game.Ball.Transform.Position.Y < y);
     }
 
-    [Fact]
-    public void Stopping_during_a_slide_leaves_no_level_and_the_next_start_works()
+    // The first slide, from the title, brings a level in with nothing to slide out; a later one follows a completion.
+    // Before the ball has ever been shown it takes no touches, so the first slide is stopped the way the pause
+    // menu's title button stops play.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Stopping_during_a_slide_leaves_no_level_and_the_next_start_works(bool firstSlide)
     {
         using var game = new GameFixture(ThreeLevels());
         StartFromTitle(game);
-        game.PlayUntilReady(0);
+        if (firstSlide)
+        {
+            game.Scenario
+                .Until("the first slide runs", () => GameManager.LevelTransitionRunning, 1)
+                .Frames(10)
+                .Do("stop play", () =>
+                {
+                    GameMenu.Hide();
+                    GameManager.StopPlaying();
+                });
+        }
+        else
+        {
+            game.PlayUntilReady(0);
+            game.Scenario
+                .Tap("Submit")
+                .Tap("Brake")
+                .Until("level 0 is complete and the slide runs", () => GameManager.LevelTransitionRunning, 4)
+                .Frames(10)
+                .Do("press the HUD's pause button (the hidden ball takes no keys)", () => game.Click(GameMenu.Instance!.pauseButton!))
+                .Check("the slide is paused", () => GameManager.GamePaused)
+                .Do("go back to the title", () => PauseMenu.Instance!.OnTitleScreenPressed());
+        }
         game.Scenario
-            .Tap("Submit")
-            .Tap("Brake")
-            .Until("level 0 is complete and the slide runs", () => GameManager.LevelTransitionRunning, 4)
-            .Frames(10)
-            .Do("press the HUD's pause button (the hidden ball takes no keys)", () => game.Click(GameMenu.Instance!.pauseButton!))
-            .Check("the slide is paused", () => GameManager.GamePaused)
-            .Do("go back to the title", () => PauseMenu.Instance!.OnTitleScreenPressed())
             .Until("the slide gave up", () => !GameManager.LevelTransitionRunning, 1)
             .Check("no level is left", () => GameManager.Level == null && game.Engine.FindAll<Level>().All(l => l.SceneObject.IsDestroyed))
             .Check("progress is unchanged", () => SaveSystem.Load().reachedLevel == 0)
-            .Check("the menu music plays", () => AudioManager.MusicAudioSource!.Clip!.Name == "menu")
+            .Check("the menu music plays at full volume", () => AudioManager.MusicAudioSource!.Clip!.Name == "menu" && AudioManager.MusicAudioSource.Volume == 1f)
             .Check("only the title is open", () => game.Stack.Length == 1 && game.Stack[0] is MainMenu)
-            .Check("time runs", () => game.Engine.Time.TimeScale == 1);
+            .Check("time runs", () => game.Engine.Time.TimeScale == 1)
+            .Frames(100)
+            .Check("the menu music still plays", () => AudioManager.MusicAudioSource!.Clip!.Name == "menu");
         StartFromTitle(game);
         game.PlayUntilReady(0);
+    }
+
+    // Four level clips: act a plays clip a mod 4. A completed level hands over to the next without touching the
+    // music when both acts play the same clip, even from different acts.
+    [Theory]
+    [InlineData(0, 0, false)]
+    [InlineData(0, 4, false)]
+    [InlineData(1, 5, false)]
+    [InlineData(0, 1, true)]
+    [InlineData(2, 3, true)]
+    [InlineData(4, 5, true)]
+    public void The_music_changes_between_levels_only_when_the_clip_does(int actFrom, int actTo, bool changes)
+    {
+        using var game = new GameFixture(new[] { FixtureLevels.Open(0, act: actFrom), FixtureLevels.Open(1, act: actTo) });
+        StartFromTitle(game);
+        game.PlayUntilReady(0);
+        var music = AudioManager.MusicAudioSource!;
+        var clip = music.Clip!;
+        Assert.StartsWith("level", clip.Name, StringComparison.Ordinal);
+        game.Scenario
+            .Tap("Brake")
+            .Until("level 0 is complete", () => GameManager.LevelTransitionRunning, 4);
+        game.Log.Clear();
+        float lowest = music.Volume, lastTime = music.Time;
+        bool restarted = false;
+        while (GameManager.LevelTransitionRunning)
+        {
+            game.Host.Step();
+            lowest = MathF.Min(lowest, music.Volume);
+            restarted |= music.Time < lastTime;
+            lastTime = music.Time;
+        }
+        Assert.Equal(1, GameManager.Level!.id);
+        Assert.Equal(changes, music.Clip != clip);
+        Assert.Equal(changes, game.Log.Lines.Any(l => l.Message.StartsWith("ChangeMusicClip ", StringComparison.Ordinal)));
+        Assert.Equal(changes, restarted);
+        Assert.Equal(changes, lowest < 0.1f);
+        Assert.Equal(1f, music.Volume);
+        Assert.True(music.IsPlaying);
     }
 
     [Fact]
@@ -189,9 +257,33 @@ public sealed class GameFlowScenarios
         game.Scenario
             .Tap("Brake")
             .Until("level 1 has arrived", () => GameManager.Level?.id == 1 && GameManager.PlayerCharacter!.SceneObject.ActiveInHierarchy, 8)
-            .Check("input is held back", () => !game.Ball.InputEnabled)
-            .Check("touch buttons are ignored", () => { GameMenu.Instance!.OnJumpPressed(); return game.Ball.IsReady || !game.Ball.IsFalling; })
-            .Until("input is given back", () => game.Ball.InputEnabled, 4);
+            .Check("input is held back", () => !game.Ball.InputEnabled);
+
+        // From the arrival: the tutorial background after 1 s, input back after 3.5 s, each within a frame or two.
+        var time = game.Engine.Time;
+        double arrived = time.Time;
+        var background = GameMenu.Instance!.tutorialBackgrounds[(int)MenuManager.Layout];
+        double? shown = null, inputBack = null;
+        bool touched = false;
+        while (inputBack == null && time.Time - arrived < 5)
+        {
+            game.Host.Step();
+            if (shown == null && background.GetCurrentStateInfo(0).Name.EndsWith("Show Tutorial", StringComparison.Ordinal)) shown = time.Time - arrived;
+            if (game.Ball.InputEnabled) inputBack = time.Time - arrived;
+            else if (game.Ball.IsReady && !touched)
+            {
+                touched = true;
+                game.Scenario.Check("touch buttons are ignored while the ball waits", () =>
+                {
+                    GameMenu.Instance.OnJumpPressed();
+                    GameMenu.Instance.OnBrakePressed();
+                    return game.Ball.IsReady && GameManager.Brakes == 1;
+                });
+            }
+        }
+        Assert.True(touched, "the ball never waited ready during the hold");
+        Assert.InRange(shown ?? -1, 0.97, 1.05);
+        Assert.InRange(inputBack ?? -1, 3.47, 3.57);
     }
 
     [Fact]
@@ -215,8 +307,7 @@ public sealed class GameFlowScenarios
             .Check("the next new level saved", () => SaveSystem.Load().reachedLevel == 2);
     }
 
-    static Material[] GameManagerMaterials() =>
-        (Material[])typeof(GameManager).GetField("objects")!.GetValue(GameManager.Instance)!;
+    static Material[] GameManagerMaterials() => GameManager.Instance!.objects;
 }
 
 public sealed class ProgressScenarios

@@ -136,7 +136,7 @@ public class MenuManagerTests : IDisposable
         CoverMenu.Shut();
         f.Host.Step();
         Action pending = () => called += 10;
-        typeof(Menu<CoverMenu>).GetField("onClosedMenuCallback")!.SetValue(null, pending);
+        CoverMenu.onClosedMenuCallback = pending;
         CoverMenu.Shut();
         Assert.Contains("Trying to close menu CoverMenu but Instance is null", log.Messages(LogLevel.Error));
         Assert.Same(pending, CoverMenu.PendingCallback);

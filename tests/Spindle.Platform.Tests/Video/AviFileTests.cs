@@ -140,4 +140,73 @@ public class AviFileTests : IDisposable
 
         Assert.Equal($"is malformed: chunk 'avih' at byte {avih} runs past the end of its 'hdrl' list.", Assert.Throws<AviFormatException>(() => AviFile.Open(path)).Fault);
     }
+
+    // The writer's video format: BITMAPINFOHEADER with width at 4 and height at 8, compression "MJPG" at 16;
+    // the video stream header: scale at 20 and rate at 24 of the first "strh".
+    static string Patched(string folder, Action<byte[], int, int> patch)
+    {
+        var bytes = File.ReadAllBytes(TestVideos.Write(Path.Combine(folder, "v.avi"), frames: 2));
+        int bih = TestVideos.LastIndexOf(bytes, "MJPG"u8) - 16;
+        int strh = bytes.AsSpan().IndexOf("strh"u8) + 8;
+        patch(bytes, bih, strh);
+        var path = Path.Combine(folder, "patched.avi");
+        File.WriteAllBytes(path, bytes);
+        return path;
+    }
+
+    [Theory]
+    [InlineData(65536, 65536, "has frames of 65536x65536; at most 4096 pixels a side")]
+    [InlineData(4096, 4096, "has frames of 4096x4096; at most 4096 pixels a side and 8294400 in all")]
+    [InlineData(int.MaxValue, 2, "has frames of 2147483647x2")]
+    public void Frames_larger_than_a_player_can_hold_are_refused(int width, int height, string fault)
+    {
+        var path = Patched(folder, (bytes, bih, _) =>
+        {
+            BitConverter.TryWriteBytes(bytes.AsSpan(bih + 4), width);
+            BitConverter.TryWriteBytes(bytes.AsSpan(bih + 8), height);
+        });
+
+        Assert.StartsWith(fault, Assert.Throws<AviFormatException>(() => AviFile.Open(path)).Fault);
+    }
+
+    [Theory]
+    [InlineData(1, 1000, "has a frame rate of 0.001 per second; 1 to 240 are played.")]
+    [InlineData(100000, 1, "has a frame rate of 100000 per second; 1 to 240 are played.")]
+    public void A_frame_rate_too_slow_or_too_fast_to_play_is_refused(int rate, int scale, string fault)
+    {
+        var path = Patched(folder, (bytes, _, strh) =>
+        {
+            BitConverter.TryWriteBytes(bytes.AsSpan(strh + 20), scale);
+            BitConverter.TryWriteBytes(bytes.AsSpan(strh + 24), rate);
+        });
+
+        Assert.Equal(fault, Assert.Throws<AviFormatException>(() => AviFile.Open(path)).Fault);
+    }
+
+    [Fact]
+    public void Record_lists_nested_a_hundred_thousand_deep_are_walked_without_overflowing_the_stack()
+    {
+        const int depth = 100_000;
+        var flat = File.ReadAllBytes(TestVideos.WithoutIndex(TestVideos.Write(Path.Combine(folder, "v.avi"), frames: 3), Path.Combine(folder, "flat.avi")));
+        int movi = flat.AsSpan().IndexOf("movi"u8);
+        var chunks = flat[(movi + 4)..];
+        using var nested = new MemoryStream();
+        nested.Write(flat, 0, movi + 4);
+        for (int level = 0; level < depth; level++)
+        {
+            nested.Write("LIST"u8);
+            nested.Write(BitConverter.GetBytes(4 + (depth - 1 - level) * 12 + chunks.Length));
+            nested.Write("rec "u8);
+        }
+        nested.Write(chunks);
+        var bytes = nested.ToArray();
+        BitConverter.TryWriteBytes(bytes.AsSpan(movi - 4), bytes.Length - movi);
+        BitConverter.TryWriteBytes(bytes.AsSpan(4), bytes.Length - 8);
+        var path = Path.Combine(folder, "nested.avi");
+        File.WriteAllBytes(path, bytes);
+
+        using var avi = AviFile.Open(path);
+
+        Assert.Equal(3, avi.FrameCount);
+    }
 }

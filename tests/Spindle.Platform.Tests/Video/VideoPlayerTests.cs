@@ -169,6 +169,44 @@ public class VideoPlayerTests : IDisposable
     }
 
     [Fact]
+    public void A_decoder_that_hangs_ends_the_video_after_two_seconds_without_a_frame()
+    {
+        player.VideoPath = TestVideos.Write(Path.Combine(folder, "v.avi"), frames: 30, fps: 10);
+        using var release = new ManualResetEventSlim();
+        player.FrameDecoder = (_, _, _, _, _) => release.Wait(TimeSpan.FromSeconds(30));
+        using var log = new LogCapture();
+        try
+        {
+            player.Play();
+            host.Step(115);
+            Assert.True(player.IsPlaying);
+            host.Step(10);
+
+            Assert.False(player.IsPlaying);
+            Assert.Equal([-1], ends);
+            Assert.Equal($"Video '{player.FullPath}' stopped: no frame for 2 s", Assert.Single(log.Messages(LogLevel.Error)));
+        }
+        finally
+        {
+            release.Set();
+        }
+    }
+
+    [Fact]
+    public void A_decoder_that_throws_anything_ends_the_video_at_that_frame()
+    {
+        player.VideoPath = TestVideos.Write(Path.Combine(folder, "v.avi"), frames: 4, fps: 10);
+        player.FrameDecoder = (_, _, _, _, _) => throw new ArgumentOutOfRangeException(null, "a decoder bug");
+        using var log = new LogCapture();
+
+        var shown = PlayAndRecordFrames();
+
+        Assert.Equal([-1], shown);
+        Assert.Equal([-1], ends);
+        Assert.StartsWith($"Video '{player.FullPath}' stopped at frame 0: a decoder bug", Assert.Single(log.Messages(LogLevel.Error)));
+    }
+
+    [Fact]
     public void A_copy_of_a_playing_player_plays_on_its_own()
     {
         player.VideoPath = TestVideos.Write(Path.Combine(folder, "v.avi"), frames: 3, fps: 10);

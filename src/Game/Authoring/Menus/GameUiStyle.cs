@@ -1,26 +1,171 @@
 using Spindle.Platform;
 using Spindle.Platform.Ui;
 
-/// <summary>The one look of Spindle's menus: deep blue panels, warm accent buttons, large legible type.</summary>
-public static class GameUiStyle
+/// <summary>
+/// The one look of Spindle's menus: deep blue panels, warm accent buttons, large legible type. The values are
+/// tuned in "Ui/style.json" and read once per engine; per-layout values are indexed by <see cref="Layout"/>.
+/// </summary>
+public sealed class GameUiStyle
 {
-    public static readonly Color Panel = new(0.05f, 0.06f, 0.11f, 0.86f);
-    public static readonly Color Dim = new(0.02f, 0.02f, 0.05f, 0.62f);
-    public static readonly Color Text = new(0.97f, 0.97f, 1f);
-    public static readonly Color MutedText = new(0.74f, 0.78f, 0.9f);
-    public static readonly Color Accent = new(0.98f, 0.62f, 0.24f);
-    public static readonly Color Primary = new(0.25f, 0.42f, 0.85f);
-    public static readonly Color Secondary = new(0.18f, 0.22f, 0.36f);
+    public const string DefaultPath = "Ui/style.json";
 
-    public static UiStyle Buttons { get; } = UiStyle.Default with
+    GameUiStyle()
     {
-        ButtonColor = Secondary,
-        TextColor = Text,
-        FillColor = Accent,
-        TrackColor = new Color(0.14f, 0.16f, 0.26f),
-        CornerRadius = 22f,
-        ButtonTextSize = 44,
-    };
+    }
 
-    public static UiStyle PrimaryButtons { get; } = Buttons with { ButtonColor = Primary };
+    public Color Panel { get; private init; }
+    public Color Dim { get; private init; }
+    public Color Text { get; private init; }
+    public Color MutedText { get; private init; }
+    public Color Accent { get; private init; }
+    public Color Primary { get; private init; }
+    public Color Secondary { get; private init; }
+    public Color TitleBacking { get; private init; }
+    public Color HudBackdrop { get; private init; }
+    public Color LevelGrid { get; private init; }
+    public Color LevelLock { get; private init; }
+
+    public UiStyle Buttons { get; private init; } = UiStyle.Default;
+
+    public UiStyle PrimaryButtons => Buttons with { ButtonColor = Primary };
+
+    public int SliderLabelSize { get; private init; }
+
+    public float TitleBackingCornerRadius { get; private init; }
+    public IReadOnlyList<int> TitleNameSize { get; private init; } = [];
+    public int TitleTaglineSize { get; private init; }
+    public int TitleControlsSize { get; private init; }
+
+    public IReadOnlyList<HudAbilitySizes> HudAbilities { get; private init; } = [];
+    public float HudTutorialCornerRadius { get; private init; }
+    public IReadOnlyList<int> HudTutorialTextSize { get; private init; } = [];
+    public float HudPauseButtonSize { get; private init; }
+
+    public float OptionsCornerRadius { get; private init; }
+    public int OptionsTitleSize { get; private init; }
+    public int OptionsQualityNamesSize { get; private init; }
+
+    public int LevelsTitleSize { get; private init; }
+    public float LevelButtonSize { get; private init; }
+    public float LevelButtonGap { get; private init; }
+    public float LevelButtonCornerRadius { get; private init; }
+    public int LevelNumberSize { get; private init; }
+
+    public float PauseCornerRadius { get; private init; }
+    public int PauseTitleSize { get; private init; }
+
+    public int CreditsTitleSize { get; private init; }
+    public IReadOnlyList<int> CreditsBodySize { get; private init; } = [];
+    public int CreditsVersionSize { get; private init; }
+
+    /// <summary>The engine's style, read from <see cref="DefaultPath"/> the first time it is asked for.</summary>
+    public static GameUiStyle Of(Engine engine) => engine.GetService(static e => Load(e.Resources));
+
+    public static GameUiStyle Load(ResourceLibrary resources, string path = DefaultPath) => Parse(resources.LoadText(path), path);
+
+    /// <summary>Reads a style file; every problem names the file and the field, unknown fields included.</summary>
+    public static GameUiStyle Parse(string json, string file) => JsonFields.ReadFile(json, file, root =>
+    {
+        var colours = root.Object("colours", required: true)!;
+        var buttons = root.Object("buttons", required: true)!;
+        var sliders = root.Object("sliders", required: true)!;
+        var title = root.Object("title", required: true)!;
+        var hud = root.Object("hud", required: true)!;
+        var options = root.Object("options", required: true)!;
+        var levels = root.Object("levels", required: true)!;
+        var pause = root.Object("pause", required: true)!;
+        var credits = root.Object("credits", required: true)!;
+
+        var secondary = colours.Colour("secondary");
+        var text = colours.Colour("text");
+        var accent = colours.Colour("accent");
+        var style = new GameUiStyle
+        {
+            Panel = colours.Colour("panel"),
+            Dim = colours.Colour("dim"),
+            Text = text,
+            MutedText = colours.Colour("mutedText"),
+            Accent = accent,
+            Primary = colours.Colour("primary"),
+            Secondary = secondary,
+            TitleBacking = colours.Colour("titleBacking"),
+            HudBackdrop = colours.Colour("hudBackdrop"),
+            LevelGrid = colours.Colour("levelGrid"),
+            LevelLock = colours.Colour("levelLock"),
+            Buttons = UiStyle.Default with
+            {
+                ButtonColor = secondary,
+                TextColor = text,
+                FillColor = accent,
+                TrackColor = colours.Colour("sliderTrack"),
+                CornerRadius = Length(buttons, "cornerRadius"),
+                ButtonTextSize = TextSize(buttons, "textSize"),
+            },
+            SliderLabelSize = TextSize(sliders, "labelSize"),
+            TitleBackingCornerRadius = Length(title, "backingCornerRadius"),
+            TitleNameSize = PerLayout(title, "nameSize", TextSize),
+            TitleTaglineSize = TextSize(title, "taglineSize"),
+            TitleControlsSize = TextSize(title, "controlsSize"),
+            HudAbilities = PerLayout(hud, "abilities", AbilitySizes),
+            HudTutorialCornerRadius = Length(hud, "tutorialCornerRadius"),
+            HudTutorialTextSize = PerLayout(hud, "tutorialTextSize", TextSize),
+            HudPauseButtonSize = Length(hud, "pauseButtonSize"),
+            OptionsCornerRadius = Length(options, "cornerRadius"),
+            OptionsTitleSize = TextSize(options, "titleSize"),
+            OptionsQualityNamesSize = TextSize(options, "qualityNamesSize"),
+            LevelsTitleSize = TextSize(levels, "titleSize"),
+            LevelButtonSize = Length(levels, "buttonSize"),
+            LevelButtonGap = Length(levels, "buttonGap"),
+            LevelButtonCornerRadius = Length(levels, "buttonCornerRadius"),
+            LevelNumberSize = TextSize(levels, "numberSize"),
+            PauseCornerRadius = Length(pause, "cornerRadius"),
+            PauseTitleSize = TextSize(pause, "titleSize"),
+            CreditsTitleSize = TextSize(credits, "titleSize"),
+            CreditsBodySize = PerLayout(credits, "bodySize", TextSize),
+            CreditsVersionSize = TextSize(credits, "versionSize"),
+        };
+        colours.RejectUnknown("the style's colours");
+        buttons.RejectUnknown("the buttons' style");
+        sliders.RejectUnknown("the sliders' style");
+        title.RejectUnknown("the title's style");
+        hud.RejectUnknown("the HUD's style");
+        options.RejectUnknown("the options' style");
+        levels.RejectUnknown("the level selection's style");
+        pause.RejectUnknown("the pause menu's style");
+        credits.RejectUnknown("the credits' style");
+        root.RejectUnknown("a menu style");
+        return style;
+    });
+
+    static float Length(JsonFields fields, string name)
+    {
+        float value = fields.Float(name);
+        if (value < 0) throw fields.Error(name, $"{value} is negative");
+        return value;
+    }
+
+    static int TextSize(JsonFields fields, string name)
+    {
+        int value = fields.Int(name);
+        if (value < 1) throw fields.Error(name, $"{value} is not a type size (1 or more)");
+        return value;
+    }
+
+    static HudAbilitySizes AbilitySizes(JsonFields layouts, string name)
+    {
+        var fields = layouts.Object(name, required: true)!;
+        var sizes = new HudAbilitySizes(Length(fields, "spacing"), Length(fields, "buttonSize"), Length(fields, "corner"), Length(fields, "jumpCorner"));
+        fields.RejectUnknown("a layout's HUD sizes");
+        return sizes;
+    }
+
+    /// <summary>An object with one value per layout, "landscape", "square" and "portrait", in <see cref="Layout"/> order.</summary>
+    static T[] PerLayout<T>(JsonFields fields, string name, Func<JsonFields, string, T> read)
+    {
+        var layouts = fields.Object(name, required: true)!;
+        var values = new T[3];
+        foreach (var layout in Enum.GetValues<Layout>()) values[(int)layout] = read(layouts, layout.ToString().ToLowerInvariant());
+        layouts.RejectUnknown("a value per layout (landscape, square, portrait)");
+        return values;
+    }
 }

@@ -5,8 +5,9 @@ using Spindle.Platform.Ui;
 /// <summary>The level selection: a scrolling grid of numbered level buttons, a play button for the furthest level and back.</summary>
 public static class LevelSelectionTemplate
 {
-    public static LevelSelectionMenu Build(Engine engine, MenuSounds sounds)
+    public static LevelSelectionMenu Build(MenuKit kit)
     {
+        var style = kit.Style;
         var template = MenuTemplate<LevelSelectionMenu>.Create("Level Selection", destroyWhenClosed: true, disableMenusUnderneath: true);
         var menu = template.Menu;
         var contents = new Transform[3];
@@ -15,47 +16,48 @@ public static class LevelSelectionTemplate
         {
             bool portrait = layout == Layout.Portrait;
             bool square = layout == Layout.Square;
-            Widgets.Backdrop(root, GameUiStyle.Panel);
-            Widgets.Text(root, "LEVELS_TITLE", UiBox.TopBand(40, 110), 80, GameUiStyle.Text, font: UiFont.DefaultBold);
+            Widgets.Backdrop(root, style.Panel);
+            Widgets.Text(root, "LEVELS_TITLE", UiBox.TopBand(40, 110), style.LevelsTitleSize, style.Text, font: UiFont.DefaultBold);
             float side = portrait ? 60 : square ? 80 : 260;
-            var scroll = UiBuilder.ScrollView(root, "Levels", UiBox.Fill(side, 180, side, portrait ? 330 : 200), new Color(0, 0, 0, 0.25f), out var content);
+            var scroll = UiBuilder.ScrollView(root, "Levels", UiBox.Fill(side, 180, side, portrait ? 330 : 200), style.LevelGrid, out var content);
             int columns = portrait ? 5 : square ? 6 : 8;
-            var grid = UiBuilder.Grid(content, new Vector2(150, 150), new Vector2(26, 26), columns);
+            var grid = UiBuilder.Grid(content, new Vector2(style.LevelButtonSize), new Vector2(style.LevelButtonGap), columns);
             grid.Padding = new Vector4(24, 24, 24, 24);
             contents[(int)layout] = content.Transform;
             grids[(int)layout] = scroll;
 
             float y = portrait ? 200 : 90;
-            var back = Widgets.TextButton(root, "Back", UiBox.At(0.5f, 0f, portrait ? -230 : -280, y, 420, 105), "MENU_BACK", menu, nameof(Menu.OnBackPressed), sounds);
-            Widgets.TextButton(root, "Play", UiBox.At(0.5f, 0f, portrait ? 230 : 280, y, 420, 105), "LEVELS_CONTINUE", menu, nameof(LevelSelectionMenu.OnPlayLastLevel), sounds, primary: true);
+            var back = Widgets.TextButton(root, "Back", UiBox.At(0.5f, 0f, portrait ? -230 : -280, y, 420, 105), "MENU_BACK", menu, nameof(Menu.OnBackPressed), kit);
+            Widgets.TextButton(root, "Play", UiBox.At(0.5f, 0f, portrait ? 230 : 280, y, 420, 105), "LEVELS_CONTINUE", menu, nameof(LevelSelectionMenu.OnPlayLastLevel), kit, primary: true);
             back.Navigation = NavigationMode.Automatic;
         });
         menu.levelsGridContents = contents;
         menu.levelGrids = grids;
-        menu.prefab = LevelButtonTemplate(engine, sounds);
+        menu.prefab = LevelButtonTemplate(kit);
         GameTexts.Apply(template.Root);
         return menu;
     }
 
-    static SceneObject LevelButtonTemplate(Engine engine, MenuSounds sounds)
+    static SceneObject LevelButtonTemplate(MenuKit kit)
     {
+        var style = kit.Style;
         var root = SceneObject.CreateTemplate("Level Button");
         var rect = root.AddComponent<RectTransform>();
-        rect.SizeDelta = new Vector2(150, 150);
+        rect.SizeDelta = new Vector2(style.LevelButtonSize);
         var background = root.AddComponent<Image>();
-        background.CornerRadius = 28f;
+        background.CornerRadius = style.LevelButtonCornerRadius;
         var button = root.AddComponent<Button>();
         button.TargetGraphic = background;
-        button.Colors = GameUiStyle.Buttons.ButtonStates;
+        button.Colors = style.Buttons.ButtonStates;
         var levelButton = root.AddComponent<LevelButton>();
         button.AddClickHandler(levelButton, nameof(LevelButton.OnButtonPress));
-        sounds.AddTo(root);
+        kit.Sounds.AddTo(root);
 
-        var number = UiBuilder.Label(root, "Number", UiBox.Fill(8), "00", 64, GameUiStyle.Text, font: UiFont.DefaultBold);
+        var number = UiBuilder.Label(root, "Number", UiBox.Fill(8), "00", style.LevelNumberSize, style.Text, font: UiFont.DefaultBold);
         var lockImage = UiBuilder.Element(root, "Lock", UiBox.Fill(38)).SceneObject.AddComponent<Image>();
-        lockImage.Sprite = UiIcons.Of(engine)["lock"];
+        lockImage.Sprite = kit.Icons["lock"];
         lockImage.PreserveAspect = true;
-        lockImage.Color = new Color(1, 1, 1, 0.7f);
+        lockImage.Color = style.LevelLock;
         lockImage.RaycastTarget = false;
 
         levelButton.levelNumber = number;

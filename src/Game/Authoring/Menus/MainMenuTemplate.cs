@@ -5,11 +5,12 @@ using Spindle.Platform.Ui;
 /// <summary>The title screen: the game's name, play, options and quit, and a line about the controls.</summary>
 public static class MainMenuTemplate
 {
-    public static MainMenu Build(Engine engine, MenuSounds sounds)
+    public static MainMenu Build(MenuKit kit)
     {
+        var style = kit.Style;
         var template = MenuTemplate<MainMenu>.Create("Title Menu", destroyWhenClosed: false, disableMenusUnderneath: true);
         var menu = template.Menu;
-        var controller = AnimatorControllerLoader.Load(engine.Resources, "Animations/title.json");
+        var controller = AnimatorControllerLoader.Load(kit.Engine.Resources, "Animations/title.json");
         var plays = new SceneObject[3];
         var exits = new SceneObject[3];
         var fronts = new SceneObject[3];
@@ -25,7 +26,7 @@ public static class MainMenuTemplate
             bool portrait = layout == Layout.Portrait;
 
             // A soft panel keeps the words legible over the turning tower behind them.
-            var backing = UiBuilder.Panel(front, "Backing", portrait ? UiBox.Centered(0, 230, 960, 1180) : UiBox.Centered(0, 60, 1000, 920), GameUiStyle.Panel with { A = 0.55f }, 48f);
+            var backing = UiBuilder.Panel(front, "Backing", portrait ? UiBox.Centered(0, 230, 960, 1180) : UiBox.Centered(0, 60, 1000, 920), style.TitleBacking, style.TitleBackingCornerRadius);
             backing.RaycastTarget = false;
 
             // Name and tagline live in one group that the title animation fades and settles.
@@ -35,17 +36,17 @@ public static class MainMenuTemplate
             titleAnimator.Controller = controller;
             if (i == 0) animator = titleAnimator;
             float nameY = portrait ? 560 : 300;
-            UiBuilder.Label(title, "Name", UiBox.Centered(0, nameY, 1200, 230), "SPINDLE", portrait ? 170 : 190, GameUiStyle.Text, font: UiFont.DefaultBold);
-            Widgets.Text(title, "TITLE_TAGLINE", UiBox.Centered(0, nameY - 150, 1200, 70), 44, GameUiStyle.Accent);
+            UiBuilder.Label(title, "Name", UiBox.Centered(0, nameY, 1200, 230), "SPINDLE", style.TitleNameSize[i], style.Text, font: UiFont.DefaultBold);
+            Widgets.Text(title, "TITLE_TAGLINE", UiBox.Centered(0, nameY - 150, 1200, 70), style.TitleTaglineSize, style.Accent);
 
             float first = portrait ? 140 : 20;
             float gap = portrait ? 160 : 135;
-            plays[i] = Widgets.TextButton(front, "Play", UiBox.Centered(0, first, 560, 120), "MENU_PLAY", menu, nameof(MainMenu.OnPlayPressed), sounds, primary: true).SceneObject;
-            Widgets.TextButton(front, "Options", UiBox.Centered(0, first - gap, 560, 110), "MENU_OPTIONS", menu, nameof(MainMenu.OnOptionsPressed), sounds);
-            exits[i] = Widgets.TextButton(front, "Quit", UiBox.Centered(0, first - 2 * gap, 560, 110), "MENU_QUIT", menu, nameof(MainMenu.OnExitGame), sounds).SceneObject;
+            plays[i] = Widgets.TextButton(front, "Play", UiBox.Centered(0, first, 560, 120), "MENU_PLAY", menu, nameof(MainMenu.OnPlayPressed), kit, primary: true).SceneObject;
+            Widgets.TextButton(front, "Options", UiBox.Centered(0, first - gap, 560, 110), "MENU_OPTIONS", menu, nameof(MainMenu.OnOptionsPressed), kit);
+            exits[i] = Widgets.TextButton(front, "Quit", UiBox.Centered(0, first - 2 * gap, 560, 110), "MENU_QUIT", menu, nameof(MainMenu.OnExitGame), kit).SceneObject;
 
             bool narrow = layout != Layout.Landscape;
-            Widgets.Text(front, narrow ? "TITLE_CONTROLS_SHORT" : "TITLE_CONTROLS", UiBox.At(0.5f, 0f, 0, 40, narrow ? 1000 : 1800, narrow ? 120 : 60), 30, GameUiStyle.MutedText, wrap: true);
+            Widgets.Text(front, narrow ? "TITLE_CONTROLS_SHORT" : "TITLE_CONTROLS", UiBox.At(0.5f, 0f, 0, 40, narrow ? 1000 : 1800, narrow ? 120 : 60), style.TitleControlsSize, style.MutedText, wrap: true);
         });
 
         menu.playButtons = plays;
