@@ -173,6 +173,27 @@ public class UiWidgetTests : IDisposable
         Assert.Equal(40, label.FontSize);
     }
 
+    [Theory]
+    [InlineData("Hello world", 150, 40, 40, 0)]       // too wide at 40: as large as fits, at least 20
+    [InlineData("Hello world", 60, 40, 20, 20)]       // too wide even at 20: drawn at 20
+    [InlineData("Hi", 150, 40, 40, 40)]               // fits: not shrunk
+    public void Text_too_long_for_its_box_shrinks_down_to_the_smallest_size_allowed(string text, float width, int size, int expectedAtMost, int expected)
+    {
+        var label = UiBuilder.Label(canvas.SceneObject, "Key", UiBox.Centered(0, 0, width, 60), text, size, Color.White);
+        label.Wrap = false;
+        label.MinFontSize = 20;
+
+        var lines = label.LinesFor(width, 60);
+
+        if (expected > 0) Assert.Equal(expected, label.DrawnFontSize);
+        else
+        {
+            Assert.InRange(label.DrawnFontSize, 21, expectedAtMost - 1);
+            Assert.True(lines[0].Width <= width + 0.5f);
+            Assert.True(label.GetPreferredWidth(text, label.DrawnFontSize + 1) > width);
+        }
+    }
+
     [Fact]
     public void A_stepper_steps_by_keys_to_its_ends_and_by_clicks_and_submit_round_them()
     {

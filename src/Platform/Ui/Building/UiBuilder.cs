@@ -113,9 +113,10 @@ public static class UiBuilder
         var stepper = rect.SceneObject.AddComponent<Stepper>();
         stepper.TargetGraphic = background;
         stepper.Colors = style.ButtonStates;
-        float arrow = box.Size.Y * 0.6f;
-        Label(rect.SceneObject, "Back", new UiBox(new(0f, 0f), new(0f, 1f), new(0f, 0.5f), new(style.CornerRadius * 0.5f, 0f), new(arrow, 0f)), "\u2039", style.ButtonTextSize, style.FillColor, font: UiFont.DefaultBold);
-        Label(rect.SceneObject, "Forward", new UiBox(new(1f, 0f), new(1f, 1f), new(1f, 0.5f), new(-style.CornerRadius * 0.5f, 0f), new(arrow, 0f)), "\u203A", style.ButtonTextSize, style.FillColor, font: UiFont.DefaultBold);
+        float arrow = style.ButtonTextSize * 0.9f;
+        int arrowSize = (int)(style.ButtonTextSize * 1.5f);
+        Label(rect.SceneObject, "Back", new UiBox(new(0f, 0f), new(0f, 1f), new(0f, 0.5f), new(style.CornerRadius * 0.5f, 0f), new(arrow, 0f)), "\u2039", arrowSize, style.FillColor, font: UiFont.DefaultBold);
+        Label(rect.SceneObject, "Forward", new UiBox(new(1f, 0f), new(1f, 1f), new(1f, 0.5f), new(-style.CornerRadius * 0.5f, 0f), new(arrow, 0f)), "\u203A", arrowSize, style.FillColor, font: UiFont.DefaultBold);
         var value = Label(rect.SceneObject, "Value", UiBox.Fill(style.CornerRadius * 0.5f + arrow, 6f, style.CornerRadius * 0.5f + arrow, 6f), "", style.ButtonTextSize, style.TextColor, font: UiFont.DefaultBold);
         stepper.ValueLabel = value;
         stepper.Choices = choices;

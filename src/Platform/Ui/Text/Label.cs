@@ -9,7 +9,9 @@ namespace Spindle.Platform.Ui;
 /// text, font, size or width change, so drawing an unchanged label allocates nothing.
 /// <see cref="SizeScale"/> draws the text larger for players who want bigger type: the label grows towards
 /// <see cref="FontSize"/> × <see cref="SizeScale"/> as far as its text still fits its rectangle, and never below
-/// <see cref="FontSize"/>, so a larger size can never push text out of a box it fitted before.
+/// <see cref="FontSize"/>, so a larger size can never push text out of a box it fitted before. With
+/// <see cref="MinFontSize"/> below <see cref="FontSize"/>, text too long for its box (a long translation, a key's
+/// name) is drawn smaller, down to that size, instead of running out of it.
 /// </summary>
 public sealed class Label : Graphic
 {
@@ -19,6 +21,7 @@ public sealed class Label : Graphic
     bool wrap = true;
     float lineSpacing = 1f;
     float sizeScale = 1f;
+    int minFontSize;
 
     int drawnSize = 32;
     string? fittedText;
@@ -29,6 +32,7 @@ public sealed class Label : Graphic
     float fittedSpacing;
     Vector2 fittedBox = new(float.NaN);
     int fittedSize;
+    int fittedMin;
     List<TextLine>? trial;
 
     List<TextLine>? lines;
@@ -57,6 +61,9 @@ public sealed class Label : Graphic
 
     /// <summary>How much larger than <see cref="FontSize"/> the text may be drawn, where it fits (1 to 3).</summary>
     public float SizeScale { get => sizeScale; set => sizeScale = Math.Clamp(value, 1f, 3f); }
+
+    /// <summary>The smallest size text that does not fit may shrink to; 0 (or anything from <see cref="FontSize"/> up) never shrinks it.</summary>
+    public int MinFontSize { get => minFontSize; set => minFontSize = Math.Max(0, value); }
 
     /// <summary>The size the text was last laid out at by <see cref="LinesFor(float, float)"/>.</summary>
     public int DrawnFontSize => drawnSize;
@@ -115,12 +122,13 @@ public sealed class Label : Graphic
 
     int FittedSize(float width, float height)
     {
-        int largest = (int)MathF.Round(fontSize * sizeScale);
-        if (largest <= fontSize) return fontSize;
+        int largest = Math.Max(fontSize, (int)MathF.Round(fontSize * sizeScale));
+        int smallest = minFontSize > 0 ? Math.Min(minFontSize, fontSize) : fontSize;
+        if (largest == smallest) return fontSize;
         var f = Font;
         var box = new Vector2(width, height);
         if (ReferenceEquals(fittedText, text) && fittedFont == f && fittedBase == fontSize && fittedScale == sizeScale
-            && fittedWrap == wrap && fittedSpacing == lineSpacing && fittedBox == box)
+            && fittedWrap == wrap && fittedSpacing == lineSpacing && fittedBox == box && fittedMin == smallest)
         {
             return fittedSize;
         }
@@ -131,8 +139,10 @@ public sealed class Label : Graphic
         fittedWrap = wrap;
         fittedSpacing = lineSpacing;
         fittedBox = box;
+        fittedMin = smallest;
         // The largest size that fits, found by halving the range: sizes that fit form one run from the smallest up.
-        int low = fontSize, high = largest;
+        // Text that does not fit even at the smallest size is drawn at that size.
+        int low = smallest, high = largest;
         if (Fits(high, width, height)) return fittedSize = high;
         while (high - low > 1)
         {
