@@ -2,29 +2,25 @@ using Spindle.Platform;
 using Spindle.Platform.Physics;
 
 /// <summary>
-/// The real game scene "prototype" in a headless engine with fresh data folders and the shipped content (or the
-/// folder in SPINDLE_CONTENT_DIR), as a player would start it. The console log is off while benchmarks run.
+/// The real game scene "prototype" in the tests' headless fixture, with the shipped content (or the folder in
+/// SPINDLE_CONTENT_DIR), as a player would start it, and what the benchmarks do with it. The console log is off
+/// while benchmarks run.
 /// </summary>
 sealed class GameSession : IDisposable
 {
+    readonly GameFixture fixture;
+
     public GameSession(int reachedLevel = 0, double frameSeconds = 1.0 / 60.0, int steps = 2)
     {
         Log.ConsoleEnabled = false;
-        var paths = DataPaths.CreateTemporary();
-        if (reachedLevel > 0) WriteSave(paths, reachedLevel);
-        Host = new HeadlessHost(paths, frameSeconds);
-        Host.Engine.MakeCurrent();
-        Host.Engine.Random.Seed(1234);
-        PrototypeScene.Register(Host.Engine);
-        Host.Engine.Scenes.LoadSceneNow(PrototypeScene.Name);
-        Host.Step(steps);
+        fixture = new GameFixture(reachedLevel: reachedLevel, frameSeconds: frameSeconds, warmUpFrames: steps);
         Built = true;
     }
 
     /// <summary>Whether this process has built the game scene already (the runtime has compiled that code).</summary>
     public static bool Built { get; private set; }
 
-    public HeadlessHost Host { get; }
+    public HeadlessHost Host => fixture.Host;
 
     public Engine Engine => Host.Engine;
 
@@ -90,19 +86,9 @@ sealed class GameSession : IDisposable
     /// <summary>Level <paramref name="level"/> is being played: no slide, the ball in it.</summary>
     public static bool IsSteady(int level) => GameManager.Level?.id == level && !GameManager.LevelTransitionRunning && GameManager.Instance!.player!.ActiveSelf;
 
-    static void WriteSave(DataPaths paths, int reachedLevel)
-    {
-        using var setup = new HeadlessHost(paths);
-        setup.Engine.MakeCurrent();
-        SaveSystem.InitSavePath();
-        var save = SaveSystem.OpenSaveFile();
-        save.reachedLevel = reachedLevel;
-        SaveSystem.Save(save);
-    }
-
     public void Dispose()
     {
-        Host.Dispose();
+        fixture.Dispose();
         Log.ConsoleEnabled = true;
     }
 }

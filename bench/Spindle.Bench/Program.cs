@@ -16,6 +16,7 @@ var benchmarks = new (string Name, Action Run)[]
     ("level-step", LevelStepBench.Run),
     ("startup", StartupBench.Run),
     ("window-transition", WindowTransitionBench.Run),
+    ("window-vs-bare", WindowVsBareBench.Run),
 };
 var attacks = new (string Name, Action Run)[]
 {

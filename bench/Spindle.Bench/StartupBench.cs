@@ -87,12 +87,8 @@ static class StartupBench
     {
         var chosen = Environment.GetEnvironmentVariable("SPINDLE_BENCH_EXE");
         if (!string.IsNullOrEmpty(chosen)) return File.Exists(chosen) ? chosen : null;
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            if (!File.Exists(Path.Combine(dir.FullName, "Spindle.sln"))) continue;
-            var path = Path.Combine(dir.FullName, "src", "Desktop", "bin", "Release", "net10.0", OperatingSystem.IsWindows() ? "Spindle.exe" : "Spindle");
-            return File.Exists(path) ? path : null;
-        }
-        return null;
+        if (!Repository.Found) return null;
+        var path = Repository.PathOf(Path.Combine("src", "Desktop", "bin", "Release", "net10.0", OperatingSystem.IsWindows() ? "Spindle.exe" : "Spindle"));
+        return File.Exists(path) ? path : null;
     }
 }

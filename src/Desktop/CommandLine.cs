@@ -79,7 +79,7 @@ public static class CommandLine
                     {
                         return (null, "--size needs the window size as WIDTHxHEIGHT, such as 1280x720");
                     }
-                    options = options with { WindowWidth = width, WindowHeight = height };
+                    options = options with { WindowWidth = width, WindowHeight = height, SizeGiven = true };
                     i++;
                     break;
                 case "--screenshot":

@@ -18,6 +18,9 @@ public sealed record DesktopOptions
 
     public int WindowHeight { get; init; } = 720;
 
+    /// <summary>The size came from the command line: the window opens at it, and its size and place are not kept.</summary>
+    public bool SizeGiven { get; init; }
+
     /// <summary>Quit after this many frames; 0 runs until the window is closed.</summary>
     public int Frames { get; init; }
 

@@ -71,6 +71,9 @@ public static class Program
             IconPath = Path.Combine(paths.ContentFolder, "Ui", "Icons", "app.png"),
             Width = options.WindowWidth,
             Height = options.WindowHeight,
+            // The window opens where the player left it, unless the command line asks for a size.
+            Placement = options.SizeGiven ? null : WindowPlacement.Read(engine.Settings),
+            RememberPlacement = !options.SizeGiven,
             MaxFrames = options.Frames,
             ScreenshotPath = options.ScreenshotPath,
             FrameTimesPath = options.FrameTimesPath,

@@ -61,15 +61,15 @@ public class DesktopRunTests
     {
         using var run = new DesktopProcess(new[] { "--placeholder", "--windowed", "--frames", "100000" });
         var window = run.WaitForWindow();
-        DesktopProcess.Tool("xdotool", "key", "--window", window, "Escape");
+        ExternalTool.Run("xdotool", "key", "--window", window, "Escape");
         WaitForLog(run, "Placeholder paused");
-        DesktopProcess.Tool("xdotool", "key", "--window", window, "Escape");
+        ExternalTool.Run("xdotool", "key", "--window", window, "Escape");
         WaitForLog(run, "Placeholder resumed");
         Assert.DoesNotContain("window was closed", run.LogText);
 
-        DesktopProcess.Tool("xdotool", "key", "--window", window, "F11");
+        ExternalTool.Run("xdotool", "key", "--window", window, "F11");
         WaitForLog(run, "Full screen");
-        DesktopProcess.Tool("xdotool", "key", "--window", window, "F11");
+        ExternalTool.Run("xdotool", "key", "--window", window, "F11");
         WaitForLog(run, "Windowed");
 
         X11Close.RequestClose(window);

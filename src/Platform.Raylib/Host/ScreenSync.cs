@@ -12,10 +12,17 @@ namespace Spindle.Platform.Raylib.Host;
 /// Asking which monitor the window is on and at what rate it runs is a round trip to the display server (about
 /// 0.3 ms under X11), so the answer is kept and asked again only when the window was resized, moved or switched
 /// between full screen and windowed. A move is seen by reading the window's place a few times a second.
+/// Given a settings store, it keeps there the window's size and place (<see cref="WindowPlacement"/>) once the window
+/// has stayed still for half a second after a move or a resize, and at the end of the run.
 /// </summary>
 internal sealed class ScreenSync
 {
     const int FramesBetweenMoveChecks = 15;
+    const int FramesBeforeStoringPlacement = 30;
+
+    readonly SettingsStore? placementStore;
+    WindowPlacement? placement;
+    int framesToStorePlacement;
 
     bool fullScreen;
     int windowedWidth;
@@ -24,11 +31,12 @@ internal sealed class ScreenSync
     Vector2 windowPlace;
     int framesToMoveCheck;
 
-    public ScreenSync(ScreenSettings screen, WindowOptions options)
+    public ScreenSync(ScreenSettings screen, WindowOptions options, SettingsStore? placementStore = null)
     {
+        this.placementStore = placementStore;
         screen.StayWindowed = options.ForceWindowed;
-        windowedWidth = options.Width;
-        windowedHeight = options.Height;
+        windowedWidth = Rl.GetScreenWidth();
+        windowedHeight = Rl.GetScreenHeight();
         int monitor = Rl.GetCurrentMonitor();
         int monitorWidth = Math.Max(Rl.GetMonitorWidth(monitor), options.Width);
         int monitorHeight = Math.Max(Rl.GetMonitorHeight(monitor), options.Height);
@@ -74,13 +82,44 @@ internal sealed class ScreenSync
             if (playerToggle) screen.ReportPlayerFullScreen(fullScreen);
             AskMonitor();
         }
-        else if (Rl.IsWindowResized()) AskMonitor();
+        else if (Rl.IsWindowResized())
+        {
+            AskMonitor();
+            NotePlacement(askMaximized: true);
+        }
         else if (--framesToMoveCheck <= 0)
         {
             framesToMoveCheck = FramesBetweenMoveChecks;
-            if (Rl.GetWindowPosition() != windowPlace) AskMonitor();
+            if (Rl.GetWindowPosition() != windowPlace)
+            {
+                AskMonitor();
+                NotePlacement(askMaximized: false);
+            }
         }
+        if (framesToStorePlacement > 0 && --framesToStorePlacement == 0) placement?.Store(placementStore!);
         Report(screen);
+    }
+
+    // A window being dragged or resized changes every frame: the place is stored once it has settled.
+    void NotePlacement(bool askMaximized)
+    {
+        if (placementStore == null || fullScreen) return;
+        bool maximized = askMaximized ? Rl.IsWindowMaximized() : placement?.Maximized ?? false;
+        var place = Rl.GetWindowPosition();
+        // A maximised window keeps the size and place it goes back to.
+        placement = maximized && placement != null
+            ? placement with { Maximized = true }
+            : new WindowPlacement((int)place.X, (int)place.Y, Rl.GetScreenWidth(), Rl.GetScreenHeight(), maximized);
+        framesToStorePlacement = FramesBeforeStoringPlacement;
+    }
+
+    /// <summary>Stores the window's size and place as they are at the end of the run (a last move may not have been seen yet).</summary>
+    public void StorePlacement()
+    {
+        if (placementStore == null) return;
+        if (!fullScreen) NotePlacement(askMaximized: true);
+        placement?.Store(placementStore);
+        framesToStorePlacement = 0;
     }
 
     /// <summary>How many times the monitor was asked for its rate (tests check that steady frames do not ask).</summary>

@@ -46,7 +46,7 @@ public sealed class WindowHost : IDisposable
             Rl.SetTraceLogLevel(TraceLogLevel.None);
             // No multisampled window: edge smoothing is a pass of the scene drawer, chosen per frame by the quality level.
             Rl.SetConfigFlags(ConfigFlags.ResizableWindow);
-            Rl.InitWindow(options.Width, options.Height, options.Title);
+            Rl.InitWindow(options.Placement?.Width ?? options.Width, options.Placement?.Height ?? options.Height, options.Title);
             Rl.SetTraceLogLevel(TraceLogLevel.Warning);
             if (!Rl.IsWindowReady())
             {
@@ -68,8 +68,24 @@ public sealed class WindowHost : IDisposable
         SetIcon(options.IconPath);
         // Frames are paced by the host's own limiter, so its sleep can be told apart from the buffer swap.
         Rl.SetTargetFPS(0);
-        Rl.SetWindowMinSize(320, 180);
+        Rl.SetWindowMinSize(WindowPlacement.MinimumWidth, WindowPlacement.MinimumHeight);
+        if (options.Placement != null) Place(options.Placement);
         return new WindowHost(options);
+    }
+
+    static void Place(WindowPlacement stored)
+    {
+        var monitors = new List<MonitorArea>();
+        for (int i = 0; i < Rl.GetMonitorCount(); i++)
+        {
+            var corner = Rl.GetMonitorPosition(i);
+            monitors.Add(new MonitorArea((int)corner.X, (int)corner.Y, Rl.GetMonitorWidth(i), Rl.GetMonitorHeight(i)));
+        }
+        var fitted = stored.FitOnto(monitors);
+        if (fitted == null) return;
+        if (fitted.Width != stored.Width || fitted.Height != stored.Height) Rl.SetWindowSize(fitted.Width, fitted.Height);
+        Rl.SetWindowPosition(fitted.X, fitted.Y);
+        if (fitted.Maximized) Rl.MaximizeWindow();
     }
 
     /// <summary>Gives the engine this window's input device, driven by <paramref name="bindings"/>.</summary>
@@ -87,7 +103,7 @@ public sealed class WindowHost : IDisposable
     /// <summary>Runs frames until the window is closed, the game quits, or <see cref="WindowOptions.MaxFrames"/> is reached.</summary>
     public WindowRunResult Run(Engine engine)
     {
-        var screen = new ScreenSync(engine.Screen, options);
+        var screen = new ScreenSync(engine.Screen, options, options.RememberPlacement ? engine.Settings : null);
         var limiter = new FrameLimiter(options.TargetFramesPerSecond);
         int frames = 0;
         string? screenshotError = null;
@@ -138,6 +154,7 @@ public sealed class WindowHost : IDisposable
 
             if (engine.QuitRequested || lastFrame) break;
         }
+        screen.StorePlacement();
         if (frameTimes != null)
         {
             engine.RemoveSystem(FramePhase.Draw, drawStart);

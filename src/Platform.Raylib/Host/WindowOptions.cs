@@ -12,6 +12,12 @@ public sealed record WindowOptions
     /// <summary>Frames per second the host holds to; 0 runs uncapped (vertical sync is never asked for).</summary>
     public int TargetFramesPerSecond { get; init; } = 60;
 
+    /// <summary>Where the window opens (moved onto a monitor if need be) instead of its default size and place.</summary>
+    public WindowPlacement? Placement { get; init; }
+
+    /// <summary>Keep the window's size and place in the settings store as the player moves it, for the next run.</summary>
+    public bool RememberPlacement { get; init; }
+
     /// <summary>Start and stay windowed whatever the stored settings ask (tests, screenshots); the player can still switch.</summary>
     public bool ForceWindowed { get; init; }
 

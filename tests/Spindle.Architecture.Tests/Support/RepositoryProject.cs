@@ -33,7 +33,7 @@ public sealed partial record RepositoryProject(string RelativePath, string Assem
 
     static List<RepositoryProject> Find()
     {
-        var root = RepositoryRoot();
+        var root = Repository.Root;
         var projects = new List<RepositoryProject>();
         foreach (var area in new[] { "src", "tests", "tools", "bench" })
         {
@@ -45,15 +45,6 @@ public sealed partial record RepositoryProject(string RelativePath, string Assem
             }
         }
         return projects.OrderBy(p => p.RelativePath, StringComparer.Ordinal).ToList();
-    }
-
-    static string RepositoryRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "Spindle.sln"))) return dir.FullName;
-        }
-        throw new DirectoryNotFoundException("The tests run outside the source tree: no Spindle.sln above " + AppContext.BaseDirectory);
     }
 
     [GeneratedRegex(@"<AssemblyName>\s*([^<\s]+)\s*</AssemblyName>")]

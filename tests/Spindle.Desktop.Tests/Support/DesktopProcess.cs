@@ -61,21 +61,6 @@ public sealed class DesktopProcess : IDisposable
         return (process.ExitCode, output.Result, errors.Result);
     }
 
-    public static bool HasTool(string name) =>
-        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Any(folder => File.Exists(Path.Combine(folder, name)));
-
-    /// <summary>Runs a tool such as xdotool and returns its output; throws when it fails.</summary>
-    public static string Tool(string name, params string[] arguments)
-    {
-        var start = new ProcessStartInfo(name) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in arguments) start.ArgumentList.Add(a);
-        using var tool = Process.Start(start)!;
-        var text = tool.StandardOutput.ReadToEnd();
-        tool.WaitForExit();
-        if (tool.ExitCode != 0) throw new InvalidOperationException($"{name} {string.Join(' ', arguments)} failed: {tool.StandardError.ReadToEnd()}");
-        return text;
-    }
-
     /// <summary>The X window id of the program's window, once it is shown.</summary>
     public string WaitForWindow(int timeoutSeconds = 30)
     {
@@ -87,7 +72,7 @@ public sealed class DesktopProcess : IDisposable
         {
             try
             {
-                var ids = Tool("xdotool", "search", "--pid", process.Id.ToString(CultureInfo.InvariantCulture), "--name", "^Spindle$").Split('\n', StringSplitOptions.RemoveEmptyEntries);
+                var ids = ExternalTool.Run("xdotool", "search", "--pid", process.Id.ToString(CultureInfo.InvariantCulture), "--name", "^Spindle$").Split('\n', StringSplitOptions.RemoveEmptyEntries);
                 if (ids.Length > 0) return ids[0];
             }
             catch (InvalidOperationException)

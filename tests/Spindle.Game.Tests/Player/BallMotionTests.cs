@@ -56,28 +56,15 @@ public class BallMotionTests
     public void The_game_scene_steps_and_moves_the_ball_by_the_file()
     {
         // The shipped content with a tuned law: a longer step and a faster fall.
-        var shipped = DataPaths.DefaultContentFolder();
-        var content = Path.Combine(Path.GetTempPath(), "spindle-motion-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(Path.Combine(content, "Player"));
-        try
-        {
-            foreach (var folder in Directory.GetDirectories(shipped).Where(f => Path.GetFileName(f) != "Player"))
-            {
-                Directory.CreateSymbolicLink(Path.Combine(content, Path.GetFileName(folder)), folder);
-            }
-            System.IO.File.WriteAllText(Path.Combine(content, BallMotion.ContentPath),
-                "{ \"fixedStep\": 0.025, \"startSpeed\": 1, \"acceleration\": 8, \"maxSpeed\": 12, \"boostSpeed\": 40 }");
-            using var host = new HeadlessHost(DataPaths.CreateTemporary() with { ContentFolder = content });
-            host.Engine.MakeCurrent();
-            PrototypeScene.Register(host.Engine);
-            host.Engine.Scenes.LoadSceneNow(PrototypeScene.Name);
-            host.Step();
-            Assert.Equal(0.025f, host.Engine.Time.FixedDeltaTime);
-            Assert.Equal(new BallMotion(0.025f, 1, 8, 12, 40), GameManager.PlayerCharacter!.motion);
-        }
-        finally
-        {
-            Directory.Delete(content, recursive: true);
-        }
+        using var content = TemporaryFolder.WithShippedContent("motion", "Player");
+        System.IO.File.WriteAllText(content.PathOf(BallMotion.ContentPath),
+            "{ \"fixedStep\": 0.025, \"startSpeed\": 1, \"acceleration\": 8, \"maxSpeed\": 12, \"boostSpeed\": 40 }");
+        using var host = new HeadlessHost(DataPaths.CreateTemporary() with { ContentFolder = content.Path });
+        host.Engine.MakeCurrent();
+        PrototypeScene.Register(host.Engine);
+        host.Engine.Scenes.LoadSceneNow(PrototypeScene.Name);
+        host.Step();
+        Assert.Equal(0.025f, host.Engine.Time.FixedDeltaTime);
+        Assert.Equal(new BallMotion(0.025f, 1, 8, 12, 40), GameManager.PlayerCharacter!.motion);
     }
 }

@@ -110,28 +110,89 @@ public sealed class GameFlowScenarios
             .Check("the ball falls again", () => game.Ball.Transform.Position.Y < y);
     }
 
-    [Fact]
-    public void Stopping_during_a_slide_leaves_no_level_and_the_next_start_works()
+    // The first slide, from the title, brings a level in with nothing to slide out; a later one follows a completion.
+    // Before the ball has ever been shown it takes no touches, so the first slide is stopped the way the pause
+    // menu's title button stops play.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Stopping_during_a_slide_leaves_no_level_and_the_next_start_works(bool firstSlide)
     {
         using var game = new GameFixture(ThreeLevels());
         StartFromTitle(game);
-        game.PlayUntilReady(0);
+        if (firstSlide)
+        {
+            game.Scenario
+                .Until("the first slide runs", () => GameManager.LevelTransitionRunning, 1)
+                .Frames(10)
+                .Do("stop play", () =>
+                {
+                    GameMenu.Hide();
+                    GameManager.StopPlaying();
+                });
+        }
+        else
+        {
+            game.PlayUntilReady(0);
+            game.Scenario
+                .Tap("Submit")
+                .Tap("Brake")
+                .Until("level 0 is complete and the slide runs", () => GameManager.LevelTransitionRunning, 4)
+                .Frames(10)
+                .Do("press the HUD's pause button (the hidden ball takes no keys)", () => game.Click(GameMenu.Instance!.pauseButton!))
+                .Check("the slide is paused", () => GameManager.GamePaused)
+                .Do("go back to the title", () => PauseMenu.Instance!.OnTitleScreenPressed());
+        }
         game.Scenario
-            .Tap("Submit")
-            .Tap("Brake")
-            .Until("level 0 is complete and the slide runs", () => GameManager.LevelTransitionRunning, 4)
-            .Frames(10)
-            .Do("press the HUD's pause button (the hidden ball takes no keys)", () => game.Click(GameMenu.Instance!.pauseButton!))
-            .Check("the slide is paused", () => GameManager.GamePaused)
-            .Do("go back to the title", () => PauseMenu.Instance!.OnTitleScreenPressed())
             .Until("the slide gave up", () => !GameManager.LevelTransitionRunning, 1)
             .Check("no level is left", () => GameManager.Level == null && game.Engine.FindAll<Level>().All(l => l.SceneObject.IsDestroyed))
             .Check("progress is unchanged", () => SaveSystem.Load().reachedLevel == 0)
-            .Check("the menu music plays", () => AudioManager.MusicAudioSource!.Clip!.Name == "menu")
+            .Check("the menu music plays at full volume", () => AudioManager.MusicAudioSource!.Clip!.Name == "menu" && AudioManager.MusicAudioSource.Volume == 1f)
             .Check("only the title is open", () => game.Stack.Length == 1 && game.Stack[0] is MainMenu)
-            .Check("time runs", () => game.Engine.Time.TimeScale == 1);
+            .Check("time runs", () => game.Engine.Time.TimeScale == 1)
+            .Frames(100)
+            .Check("the menu music still plays", () => AudioManager.MusicAudioSource!.Clip!.Name == "menu");
         StartFromTitle(game);
         game.PlayUntilReady(0);
+    }
+
+    // Four level clips: act a plays clip a mod 4. A completed level hands over to the next without touching the
+    // music when both acts play the same clip, even from different acts.
+    [Theory]
+    [InlineData(0, 0, false)]
+    [InlineData(0, 4, false)]
+    [InlineData(1, 5, false)]
+    [InlineData(0, 1, true)]
+    [InlineData(2, 3, true)]
+    [InlineData(4, 5, true)]
+    public void The_music_changes_between_levels_only_when_the_clip_does(int actFrom, int actTo, bool changes)
+    {
+        using var game = new GameFixture(new[] { FixtureLevels.Open(0, act: actFrom), FixtureLevels.Open(1, act: actTo) });
+        StartFromTitle(game);
+        game.PlayUntilReady(0);
+        var music = AudioManager.MusicAudioSource!;
+        var clip = music.Clip!;
+        Assert.StartsWith("level", clip.Name, StringComparison.Ordinal);
+        game.Scenario
+            .Tap("Brake")
+            .Until("level 0 is complete", () => GameManager.LevelTransitionRunning, 4);
+        game.Log.Clear();
+        float lowest = music.Volume, lastTime = music.Time;
+        bool restarted = false;
+        while (GameManager.LevelTransitionRunning)
+        {
+            game.Host.Step();
+            lowest = MathF.Min(lowest, music.Volume);
+            restarted |= music.Time < lastTime;
+            lastTime = music.Time;
+        }
+        Assert.Equal(1, GameManager.Level!.id);
+        Assert.Equal(changes, music.Clip != clip);
+        Assert.Equal(changes, game.Log.Lines.Any(l => l.Message.StartsWith("ChangeMusicClip ", StringComparison.Ordinal)));
+        Assert.Equal(changes, restarted);
+        Assert.Equal(changes, lowest < 0.1f);
+        Assert.Equal(1f, music.Volume);
+        Assert.True(music.IsPlaying);
     }
 
     [Fact]

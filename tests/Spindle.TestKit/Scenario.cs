@@ -1,5 +1,7 @@
 using Spindle.Platform;
 
+namespace Spindle.TestKit;
+
 /// <summary>
 /// Reads like what a player does: <c>s.Do("press Play", ...)</c>, <c>s.Until("the ball is ready", ...)</c>,
 /// <c>s.Check("one brake used", ...)</c>. Every failure names the step it happened in.

@@ -1,13 +1,15 @@
 using System.Diagnostics;
 
-/// <summary>Runs an independent program (python3, 7z) that our formats must agree with.</summary>
-static class ExternalTool
+namespace Spindle.TestKit;
+
+/// <summary>Runs an independent program (python3, 7z, xdotool) that a test needs or that our formats must agree with.</summary>
+public static class ExternalTool
 {
     public static bool Exists(string name) =>
         (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator)
             .Any(folder => folder.Length > 0 && File.Exists(Path.Combine(folder, name)));
 
-    /// <summary>Runs the tool to completion; throws with its error output when it exits non-zero.</summary>
+    /// <summary>Runs the tool to completion and returns its output; throws with its error output when it exits non-zero.</summary>
     public static string Run(string name, IEnumerable<string> arguments, byte[]? input = null, string? workingFolder = null)
     {
         var start = new ProcessStartInfo(name)
@@ -29,16 +31,9 @@ static class ExternalTool
             process.Kill(entireProcessTree: true);
             throw new TimeoutException($"{name} did not finish within a minute.");
         }
-        if (process.ExitCode != 0) throw new InvalidOperationException($"{name} exited with {process.ExitCode}: {errors.Result}{output.Result}");
+        if (process.ExitCode != 0) throw new InvalidOperationException($"{name} {string.Join(' ', start.ArgumentList)} exited with {process.ExitCode}: {errors.Result}{output.Result}");
         return output.Result;
     }
-}
 
-/// <summary>A test that needs an independent program; skipped with a message when it is not installed.</summary>
-sealed class ToolFactAttribute : FactAttribute
-{
-    public ToolFactAttribute(string tool)
-    {
-        if (!ExternalTool.Exists(tool)) Skip = $"{tool} is not installed (CI installs it)";
-    }
+    public static string Run(string name, params string[] arguments) => Run(name, (IEnumerable<string>)arguments);
 }

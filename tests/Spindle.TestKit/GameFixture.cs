@@ -2,6 +2,8 @@ using Spindle.Platform;
 using Spindle.Platform.Audio;
 using Spindle.Platform.Ui;
 
+namespace Spindle.TestKit;
+
 /// <summary>
 /// The real game scene in a headless engine with fresh data folders and a scripted input device. Given level files,
 /// it plays those instead of the shipped ones (the rest of the content is the shipped content). Given a settings
@@ -9,24 +11,19 @@ using Spindle.Platform.Ui;
 /// </summary>
 public sealed class GameFixture : IDisposable
 {
-    readonly string? contentCopy;
+    readonly TemporaryFolder? content;
 
     /// <param name="setUp">Runs on the engine before the game scene loads: stored settings, the screen, the config folder.</param>
-    public GameFixture(string[]? levels = null, int reachedLevel = 0, double frameSeconds = 1.0 / 60.0, string? settingsJson = null, Action<Engine>? setUp = null)
+    /// <param name="warmUpFrames">Frames stepped once the scene is built, so that every object has had its first frame.</param>
+    public GameFixture(string[]? levels = null, int reachedLevel = 0, double frameSeconds = 1.0 / 60.0, string? settingsJson = null, Action<Engine>? setUp = null, int warmUpFrames = 2)
     {
         var paths = DataPaths.CreateTemporary();
         if (settingsJson != null) File.WriteAllText(Path.Combine(paths.ConfigFolder, "settings.json"), settingsJson);
         if (levels != null)
         {
-            contentCopy = Path.Combine(Path.GetTempPath(), "spindle-content-" + Guid.NewGuid().ToString("N"));
-            Directory.CreateDirectory(Path.Combine(contentCopy, "Levels"));
-            foreach (var folder in Directory.GetDirectories(paths.ContentFolder))
-            {
-                if (Path.GetFileName(folder) == "Levels") continue;
-                Directory.CreateSymbolicLink(Path.Combine(contentCopy, Path.GetFileName(folder)), folder);
-            }
-            for (int i = 0; i < levels.Length; i++) File.WriteAllText(Path.Combine(contentCopy, "Levels", $"level-{i:00}.json"), levels[i]);
-            paths = paths with { ContentFolder = contentCopy };
+            content = TemporaryFolder.WithShippedContent("content", "Levels");
+            for (int i = 0; i < levels.Length; i++) File.WriteAllText(content.PathOf($"Levels/level-{i:00}.json"), levels[i]);
+            paths = paths with { ContentFolder = content.Path };
         }
         if (reachedLevel != 0) WriteSave(paths, reachedLevel);
         Host = new HeadlessHost(paths, frameSeconds);
@@ -38,7 +35,7 @@ public sealed class GameFixture : IDisposable
         PrototypeScene.Register(Host.Engine);
         Host.Engine.Scenes.LoadSceneNow(PrototypeScene.Name);
         Scenario = new Scenario(Host);
-        Host.Step(2);
+        Host.Step(warmUpFrames);
     }
 
     public HeadlessHost Host { get; }
@@ -83,6 +80,6 @@ public sealed class GameFixture : IDisposable
     {
         Log.Dispose();
         Host.Dispose();
-        if (contentCopy != null) Directory.Delete(contentCopy, recursive: true);
+        content?.Dispose();
     }
 }
