@@ -24,9 +24,12 @@ public class LayerTests
 
     public static TheoryData<string> SourceAssemblies() => new(RepositoryProject.All.Where(p => p.IsSource).Select(p => p.AssemblyName));
 
+    // The bench's bare reference program draws with raylib calls alone on purpose: it is what our frame is held against.
+    const string BareReference = "Spindle.Bench.Bare";
+
     // Everything that runs on the engine but is not the raylib layer: the other libraries, the tools, the bench.
     public static TheoryData<string> AssembliesOutsideTheRaylibLayer() => new(RepositoryProject.All
-        .Where(p => p.Area is "src" or "tools" or "bench" && p.AssemblyName != "Spindle.Platform.Raylib")
+        .Where(p => p.Area is "src" or "tools" or "bench" && p.AssemblyName is not ("Spindle.Platform.Raylib" or BareReference))
         .Select(p => p.AssemblyName));
 
     [Fact]

@@ -34,12 +34,15 @@ public sealed class LevelViewerMode : IDesktopMode
 
     public string Start(DesktopContext context)
     {
-        context.Engine.Scenes.Register(SceneName, Build);
+        context.Engine.Scenes.Register(SceneName, engine => BuildScene(engine, levelIndex, shake));
         return SceneName;
     }
 
-    // Set-up: the stage (camera rig, light, palettes), then the level and the ball's marks.
-    void Build(Engine engine)
+    /// <summary>
+    /// The viewer's scene in <paramref name="engine"/>: the stage (camera rig, light, look, palettes), then the level and
+    /// the ball's marks. The window-against-bare benchmark builds it headless to draw the same meshes itself.
+    /// </summary>
+    public static void BuildScene(Engine engine, int levelIndex, bool shake)
     {
         GameLayers.Define(engine);
         // The sections move at the game's fixed step.
@@ -56,6 +59,7 @@ public sealed class LevelViewerMode : IDesktopMode
         var gameCamera = Stage.BuildCameraRig(engine, materials);
         if (shake) gameCamera.Transform.Parent!.SceneObject.AddComponent<ShakeEverySecond>();
         Stage.BuildLight(engine);
+        Stage.BuildLook(engine, materials, gameCamera.GetComponentInChildren<Camera>()!);
 
         var level = engine.Instantiate(template.SceneObject).GetComponent<Level>()!;
 

@@ -29,8 +29,9 @@ public static class PrototypeScene
         LevelLibrary.Load(engine, materials, TutorialSignAssets.Load(engine.Resources));
 
         AudioManagerBuilder.Build(engine);
-        Stage.BuildCameraRig(engine, materials);
+        var rig = Stage.BuildCameraRig(engine, materials);
         Stage.BuildLight(engine);
+        Stage.BuildLook(engine, materials, rig.SceneObject.GetComponentInChildren<Camera>()!);
         TitleShowcaseBuilder.Build(engine, materials);
         BuildPalettes(engine, authored);
         BuildMenus(engine);

@@ -1,7 +1,10 @@
 using Spindle.Platform;
 using Spindle.Platform.Android;
 
-/// <summary>Answers once per run whether the device is a television-class Android device.</summary>
+/// <summary>
+/// Answers once per run whether the device is a television-class Android device. Where there is no Java runtime
+/// (the desktop) the answer is no without asking, so a desktop start neither throws nor logs an error for it.
+/// </summary>
 public static class AndroidTvChecker
 {
     const string playerActivityClass = "com.spindle.player.PlayerActivity";
@@ -13,6 +16,11 @@ public static class AndroidTvChecker
     public static bool IsAndroidOrFireTv()
     {
         if (isTv.HasValue) return isTv.Value;
+        if (!JavaBridge.HasRuntime)
+        {
+            isTv = false;
+            return false;
+        }
         try
         {
             var activity = GetCurrentActivity();

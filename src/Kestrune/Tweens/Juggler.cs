@@ -43,7 +43,10 @@ public sealed class Juggler : Behaviour
         return s_instance!;
     }
 
-    /// <summary>The running juggler tweens, in the order they started.</summary>
+    /// <summary>
+    /// The running juggler tweens. A tween that leaves the list has the last one moved into its place, so that
+    /// thousands of tweens ending in one frame cost each a constant time; the order means nothing.
+    /// </summary>
     public static IReadOnlyList<Tween> ActiveTweens => tweensActivos;
 
     protected override void OnCreate()
@@ -59,7 +62,7 @@ public sealed class Juggler : Behaviour
 
     static void Register(Juggler juggler)
     {
-        if (s_instance == null || s_instance.Engine != juggler.Engine) tweensActivos.Clear();
+        if (s_instance == null || s_instance.Engine != juggler.Engine) ClearList();
         s_instance = juggler;
         juggler.SceneObject.KeepAcrossSceneLoads();
     }
@@ -73,7 +76,7 @@ public sealed class Juggler : Behaviour
     public static Tween? TweenTo(Tween tween)
     {
         if (!Alive(tween.targetObject, out var juggler)) return null;
-        tweensActivos.Add(tween);
+        AddToList(tween);
         juggler.numTweensActivos = tweensActivos.Count;
         tween.onEnd = onTweenEnd;
         return Tweens.TweenTo(juggler, tween);
@@ -131,7 +134,7 @@ public sealed class Juggler : Behaviour
             localPositionX, localPositionY, localPositionZ, localScaleX, localScaleY, localScaleZ, uvPosX, uvPosY,
             trPositionVector, trLocalPositionVector, trLocalScaleVector, trRotationQuaternion, trLocalRotationQuaternion,
             onStart, onRepeat, onComplete);
-        tweensActivos.Add(tween);
+        AddToList(tween);
         juggler.numTweensActivos = tweensActivos.Count;
         tween.onEnd = onTweenEnd;
         return Tweens.TweenTo(juggler, tween);
@@ -142,14 +145,14 @@ public sealed class Juggler : Behaviour
         if (DEBUG) Log.Info("[JUGGLER] -> CancelAllTweens");
         if (!Alive(null, out _)) return;
         for (int i = 0; i < tweensActivos.Count; i++) Tweens.CancelTween(tweensActivos[i]);
-        tweensActivos.Clear();
+        ClearList();
     }
 
     public static void CancelTween(Tween? tween)
     {
         if (DEBUG) Log.Info("[JUGGLER] -> CancellTween");
         if (tween == null) return;
-        tweensActivos.Remove(tween);
+        RemoveFromList(tween);
         Tweens.CancelTween(tween);
     }
 
@@ -164,7 +167,7 @@ public sealed class Juggler : Behaviour
         }
         for (int i = 0; i < matching.Count; i++)
         {
-            tweensActivos.Remove(matching[i]);
+            RemoveFromList(matching[i]);
             CancelTween(matching[i]);
         }
     }
@@ -180,7 +183,37 @@ public sealed class Juggler : Behaviour
     static void OnTweenEnd(Tween tween)
     {
         if (DEBUG) Log.Info("[JUGGLER] -> OnTweenEnd");
-        tweensActivos.Remove(tween);
+        RemoveFromList(tween);
         if (s_instance != null) s_instance.numTweensActivos = tweensActivos.Count;
+    }
+
+    // Each tween knows its place in the list. A tween started twice is listed twice, like any list would hold it;
+    // only then does a removal look for its other entry.
+    static void AddToList(Tween tween)
+    {
+        if (tween.jugglerEntries++ == 0) tween.jugglerSlot = tweensActivos.Count;
+        tweensActivos.Add(tween);
+    }
+
+    static void RemoveFromList(Tween tween)
+    {
+        int slot = tween.jugglerSlot;
+        if (tween.jugglerEntries == 0 || (uint)slot >= (uint)tweensActivos.Count || tweensActivos[slot] != tween) return;
+        int last = tweensActivos.Count - 1;
+        var moved = tweensActivos[last];
+        tweensActivos[slot] = moved;
+        if (moved.jugglerSlot == last) moved.jugglerSlot = slot;
+        tweensActivos.RemoveAt(last);
+        tween.jugglerSlot = --tween.jugglerEntries > 0 ? tweensActivos.IndexOf(tween) : -1;
+    }
+
+    static void ClearList()
+    {
+        for (int i = 0; i < tweensActivos.Count; i++)
+        {
+            tweensActivos[i].jugglerEntries = 0;
+            tweensActivos[i].jugglerSlot = -1;
+        }
+        tweensActivos.Clear();
     }
 }

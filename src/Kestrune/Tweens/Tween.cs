@@ -56,6 +56,10 @@ public sealed class Tween
     public Behaviour? behaviour;
     public Action<Tween>? onEnd;
 
+    // The juggler's bookkeeping: where the tween sits in its list, and how many times it is listed.
+    internal int jugglerSlot = -1;
+    internal int jugglerEntries;
+
     public Tween(
         SceneObject? targetObject,
         float time,

@@ -8,6 +8,9 @@ public static class JavaBridge
 {
     public static IJavaBridge Current { get; set; } = new MissingJavaRuntime();
 
+    /// <summary>Whether there is a Java runtime to ask at all: false on the desktop, so callers can skip the question.</summary>
+    public static bool HasRuntime => Current is not MissingJavaRuntime;
+
     public sealed class MissingJavaRuntime : IJavaBridge
     {
         public IJavaObject FindClass(string className) =>

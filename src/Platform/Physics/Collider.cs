@@ -7,6 +7,8 @@ namespace Spindle.Platform.Physics;
 /// A shape that sweeps can touch. It follows its object's world transform, scale included, and lies on its
 /// object's layer. It is in the collision world only while it is enabled and its object is active in the hierarchy.
 /// Poses are refreshed lazily: a sweep or a read of <see cref="Bounds"/> first brings every moved collider up to date.
+/// Its transform tells it when it (or anything above it) moves, so the world keeps a list of just those colliders
+/// and a query syncs each moved one once, not every collider every time.
 /// </summary>
 public abstract class Collider : Component
 {
@@ -23,6 +25,7 @@ public abstract class Collider : Component
     int localVersion = -1;
     Vector3 localMin;
     Vector3 localMax;
+    bool queuedForSync;
 
     /// <summary>The world-space box around the whole shape as it stands now.</summary>
     public Bounds Bounds
@@ -54,7 +57,26 @@ public abstract class Collider : Component
     internal virtual float RadiusFor(in Matrix4x4 localToWorld) => 0;
 
     /// <summary>Subclasses call this when their shape parameters change.</summary>
-    private protected void ShapeChanged() => shapeVersion++;
+    private protected void ShapeChanged()
+    {
+        shapeVersion++;
+        NoteMoved();
+    }
+
+    /// <summary>Its placement or shape changed: the world syncs it before the next query.</summary>
+    internal void NoteMoved()
+    {
+        if (queuedForSync || world == null) return;
+        queuedForSync = true;
+        world.QueueSync(this);
+    }
+
+    /// <summary>The world's sync of the colliders that moved since the last one.</summary>
+    internal void SyncQueued()
+    {
+        queuedForSync = false;
+        if (world != null) Sync();
+    }
 
     /// <summary>Brings the broad-phase box up to date with the transform and shape; returns whether anything changed.</summary>
     internal bool Sync()
@@ -136,6 +158,7 @@ public abstract class Collider : Component
         placedVersion = -1;
         Sync();
         world.Add(this);
+        Transform.AddCollider(this);
     }
 
     protected internal override void OnDisable()
@@ -148,6 +171,7 @@ public abstract class Collider : Component
         }
         world.Remove(this);
         world = null;
+        Transform.RemoveCollider(this);
     }
 
     // A copy gets its own broad-phase proxy; the template's must never be shared.
@@ -155,6 +179,7 @@ public abstract class Collider : Component
     {
         proxy = null;
         world = null;
+        queuedForSync = false;
         placedVersion = pointsVersion = localVersion = -1;
     }
 

@@ -15,6 +15,8 @@ public sealed class PhysicsWorld : IFrameSystem
 {
     readonly Engine engine;
     readonly List<Collider> colliders = new();
+    List<Collider> moved = new();
+    List<Collider> syncing = new();
     readonly List<Rigidbody> bodies = new();
     readonly DynamicTree.SweepCastFilterPre acceptCandidate;
     readonly DynamicTree.SweepCastFilterPost recordHit;
@@ -68,10 +70,18 @@ public sealed class PhysicsWorld : IFrameSystem
         for (int i = 0; i < bodies.Count; i++) bodies[i].Step(dt);
     }
 
-    /// <summary>Brings the broad phase up to date with every collider that moved, changed shape or scale.</summary>
+    /// <summary>Colliders waiting for the next sync, for tests and diagnostics.</summary>
+    public int CollidersToSync => moved.Count;
+
+    internal void QueueSync(Collider collider) => moved.Add(collider);
+
+    /// <summary>Brings the broad phase up to date with every collider that moved, changed shape or scale since the last sync.</summary>
     public void SyncColliders()
     {
-        for (int i = 0; i < colliders.Count; i++) colliders[i].Sync();
+        if (moved.Count == 0) return;
+        (syncing, moved) = (moved, syncing);
+        for (int i = 0; i < syncing.Count; i++) syncing[i].SyncQueued();
+        syncing.Clear();
     }
 
     /// <summary>

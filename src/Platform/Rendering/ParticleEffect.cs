@@ -5,13 +5,16 @@ namespace Spindle.Platform.Rendering;
 /// <summary>
 /// A spray of particles: a burst when played and, optionally, a steady stream while it plays (a boost trail).
 /// Simulated every frame on scaled time, so pausing the game freezes it; the particles live in a pool sized once
-/// (<see cref="MaxParticles"/>), so playing costs no allocation. Their colour is the material's colour (the palette
+/// (<see cref="MaxParticles"/>), so playing costs no allocation. The pool is a ring kept in the order particles were
+/// born, so a full pool replaces its oldest particle at once instead of looking for it. Their colour is the material's colour (the palette
 /// recolours debris with the walls) times the tint times the colour over life. The quality level scales how many
 /// particles are emitted.
 /// </summary>
 public sealed class ParticleEffect : Renderer
 {
     Particle[] pool = Array.Empty<Particle>();
+    // The oldest live particle sits at head; the others follow it round the ring in the order they were born.
+    int head;
     int count;
     float playTime;
     float emitDebt;
@@ -92,8 +95,8 @@ public sealed class ParticleEffect : Renderer
 
     public int ParticleCount => count;
 
-    /// <summary>The live particles, for drawing and inspection.</summary>
-    public ReadOnlySpan<Particle> Particles => new(pool, 0, count);
+    /// <summary>The live particles, oldest first, for drawing and inspection.</summary>
+    public ParticleView Particles => new(pool, head, count);
 
     public override Color DrawColor => (Material?.Color ?? Color.White) * Color;
 
@@ -117,7 +120,7 @@ public sealed class ParticleEffect : Renderer
     public void Stop(bool clear = false)
     {
         IsEmitting = false;
-        if (clear) count = 0;
+        if (clear) head = count = 0;
     }
 
     /// <summary>Emits <paramref name="particles"/> particles now, whatever the effect is doing.</summary>
@@ -149,21 +152,21 @@ public sealed class ParticleEffect : Renderer
         var gravityStep = Gravity * dt;
         // Local particles feel gravity in the emitter's space.
         if (!WorldSpace && SceneObjectAlive()) gravityStep = Transform.InverseTransformDirection(gravityStep);
+        // The survivors close ranks in ring order, so the ring stays in birth order; a write never passes a read.
+        int kept = 0;
         for (int i = 0; i < count; i++)
         {
-            ref var p = ref pool[i];
+            ref var p = ref pool[Slot(i)];
             p.Age += dt;
-            if (p.Age >= p.Lifetime)
-            {
-                pool[i] = pool[count - 1];
-                count--;
-                i--;
-                continue;
-            }
+            if (p.Age >= p.Lifetime) continue;
             p.Velocity = (p.Velocity + gravityStep) * keep;
             p.Position += p.Velocity * dt;
             p.Angle += p.Spin * dt;
+            if (kept != i) pool[Slot(kept)] = p;
+            kept++;
         }
+        count = kept;
+        if (count == 0) head = 0;
 
         if (!IsEmitting) return;
         playTime += dt;
@@ -182,6 +185,12 @@ public sealed class ParticleEffect : Renderer
         }
     }
 
+    int Slot(int index)
+    {
+        int slot = head + index;
+        return slot < pool.Length ? slot : slot - pool.Length;
+    }
+
     int Scaled(int authored)
     {
         if (authored <= 0) return 0;
@@ -197,10 +206,13 @@ public sealed class ParticleEffect : Renderer
         int size = Math.Max(1, MaxParticles);
         if (pool.Length != size)
         {
+            // The newest particles move over, oldest first from the start of the new ring.
             var resized = new Particle[size];
-            count = Math.Min(count, size);
-            Array.Copy(pool, resized, count);
+            int moved = Math.Min(count, size);
+            for (int i = 0; i < moved; i++) resized[i] = pool[Slot(count - moved + i)];
             pool = resized;
+            head = 0;
+            count = moved;
         }
         if (!randomReady)
         {
@@ -215,13 +227,12 @@ public sealed class ParticleEffect : Renderer
     void Spawn()
     {
         int slot;
-        if (count < pool.Length) slot = count++;
+        if (count < pool.Length) slot = Slot(count++);
         else
         {
-            // Full: the oldest particle makes way.
-            slot = 0;
-            for (int i = 1; i < count; i++)
-                if (pool[i].Age > pool[slot].Age) slot = i;
+            // Full: the oldest particle makes way, and the newest takes its place at the end of the ring.
+            slot = head;
+            head = Slot(1);
         }
 
         var direction = ConeDirection();

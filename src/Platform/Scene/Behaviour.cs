@@ -19,7 +19,9 @@ public abstract class Behaviour : Component
             throw new InvalidOperationException($"Routine cannot be started on '{Name}' because its object is inactive or destroyed.");
         }
         var routine = new Routine(this, steps);
-        (routines ??= new List<Routine>()).Add(routine);
+        routines ??= new List<Routine>();
+        routine.HostSlot = routines.Count;
+        routines.Add(routine);
         engine.Routines.Start(routine);
         return routine;
     }
@@ -49,7 +51,20 @@ public abstract class Behaviour : Component
 
     public bool HasScheduled => Engine?.DelayedCalls.HasAny(this) ?? false;
 
-    internal void ForgetRoutine(Routine routine) => routines?.Remove(routine);
+    // The last routine moves into the gap, so a host running thousands of routines (the juggler's tweens) forgets
+    // each one in constant time; the order of the list means nothing.
+    internal void ForgetRoutine(Routine routine)
+    {
+        var list = routines;
+        int slot = routine.HostSlot;
+        if (list == null || (uint)slot >= (uint)list.Count || list[slot] != routine) return;
+        int last = list.Count - 1;
+        var moved = list[last];
+        list[slot] = moved;
+        moved.HostSlot = slot;
+        list.RemoveAt(last);
+        routine.HostSlot = -1;
+    }
 
     private protected override void ResetRuntimeState() => routines = null;
 }

@@ -17,6 +17,8 @@ public sealed class Transform : Component
     Matrix4x4 worldMatrix = Matrix4x4.Identity;
     Quaternion worldRotation = Quaternion.Identity;
     bool worldDirty = true;
+    // Colliders on this object, told when the world placement changes so the collision world updates only them.
+    List<Physics.Collider>? colliders;
 
     public Transform? Parent => parent;
 
@@ -225,8 +227,16 @@ public sealed class Transform : Component
     {
         if (worldDirty) return;
         worldDirty = true;
+        if (colliders != null)
+        {
+            for (int i = 0; i < colliders.Count; i++) colliders[i].NoteMoved();
+        }
         for (int i = 0; i < children.Count; i++) children[i].MarkDirty();
     }
+
+    internal void AddCollider(Physics.Collider collider) => (colliders ??= new List<Physics.Collider>(1)).Add(collider);
+
+    internal void RemoveCollider(Physics.Collider collider) => colliders?.Remove(collider);
 
     void UpdateWorld()
     {

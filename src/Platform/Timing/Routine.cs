@@ -26,6 +26,9 @@ public sealed class Routine
     internal long WakeStamp;
     internal Routine? Awaited;
 
+    /// <summary>Where the routine sits in its host's list of running routines.</summary>
+    internal int HostSlot = -1;
+
     internal bool Step()
     {
         bool more;

@@ -65,6 +65,31 @@ public class JugglerTests : IDisposable
     }
 
     [Fact]
+    public void Tweens_that_end_or_are_cancelled_in_any_order_leave_exactly_the_running_ones_listed()
+    {
+        // Ends at 0.5, 1 and 1.5 s in an order unlike the start order, with cancels in between and one tween
+        // started twice, so that every removal takes an entry from the middle, the end or a duplicate.
+        var panels = Enumerable.Range(0, 9).Select(i => Panel("p" + i)).ToArray();
+        var tweens = panels.Select((p, i) => Juggler.TweenTo(p, 0.5f * (1 + (i * 2 % 3)), alpha: 1f)!).ToList();
+        var twice = new Tween(Panel("twice"), 0.5f, timeScaled: false, alpha: 1f);
+        Juggler.TweenTo(twice);
+        Juggler.TweenTo(twice);
+        Juggler.CancelTween(tweens[4]);
+        Juggler.CancelTweens(panels[0]);
+        var running = tweens.Where(t => t.coroutine!.IsRunning).ToList();
+        Assert.Equal(running.Append(twice).Append(twice).OrderBy(t => t.GetHashCode()), Juggler.ActiveTweens.OrderBy(t => t.GetHashCode()));
+        for (int step = 0; step < 7; step++)
+        {
+            host.Step();
+            var expected = tweens.Where(t => t.coroutine!.IsRunning).ToList();
+            if (step < 1) expected.AddRange(new[] { twice, twice });
+            Assert.Equal(expected.OrderBy(t => t.GetHashCode()), Juggler.ActiveTweens.OrderBy(t => t.GetHashCode()));
+        }
+        Assert.Empty(Juggler.ActiveTweens);
+        Assert.Equal(0, Juggler.Instance.numTweensActivos);
+    }
+
+    [Fact]
     public void CancelAllTweens_runs_no_callback_and_empties_the_list()
     {
         int called = 0;

@@ -35,13 +35,36 @@ public sealed class AchievementsTests : IDisposable
     }
 
     [Fact]
-    public void Without_an_android_runtime_the_answer_is_false_logged_once_and_cached()
+    public void Without_an_android_runtime_the_answer_is_false_at_once_without_an_error()
     {
+        JavaBridge.Current = new JavaBridge.MissingJavaRuntime();
+        Assert.False(AndroidTvChecker.IsAndroidOrFireTv());
+        Assert.False(AndroidTvChecker.IsAndroidOrFireTv());
+        Assert.Empty(log.Messages(LogLevel.Error));
+    }
+
+    [Fact]
+    public void A_runtime_that_fails_to_answer_gives_false_logged_once_and_cached()
+    {
+        var device = new BrokenDevice();
+        JavaBridge.Current = device;
         Assert.False(AndroidTvChecker.IsAndroidOrFireTv());
         Assert.False(AndroidTvChecker.IsAndroidOrFireTv());
         var errors = log.Messages(LogLevel.Error).ToArray();
         Assert.Single(errors);
-        Assert.StartsWith("Couldn't Retrieve IsAndroidOrFireTv", errors[0]);
+        Assert.StartsWith("Couldn't Retrieve IsAndroidOrFireTvthe player activity is gone", errors[0]);
+        Assert.Equal(1, device.Lookups);
+    }
+
+    sealed class BrokenDevice : IJavaBridge
+    {
+        public int Lookups { get; private set; }
+
+        public IJavaObject FindClass(string className)
+        {
+            Lookups++;
+            throw new JavaBridgeException("the player activity is gone");
+        }
     }
 
     [Theory]

@@ -154,6 +154,41 @@ public class SweepTests : IDisposable
     }
 
     [Fact]
+    public void A_query_syncs_only_the_colliders_that_moved_since_the_last_one()
+    {
+        int mask = Layers.GetMask("Walls");
+        var ring = new SceneObject("ring", host.Engine);
+        var pieces = Enumerable.Range(0, 3).Select(i => Slab("piece " + i, -1 - i)).ToArray();
+        foreach (var piece in pieces) piece.Transform.SetParent(ring.Transform);
+        var still = Slab("still", -6);
+        Sweep(Vector3.Zero, 10, mask);
+        Assert.Equal(0, World.CollidersToSync);
+
+        // The parent moves: its three pieces wait for the next query, the other slab does not.
+        ring.Transform.Position = new Vector3(0, -0.5f, 0);
+        Assert.Equal(3, World.CollidersToSync);
+        Assert.Equal(4, Sweep(Vector3.Zero, 10, mask));
+        Assert.Equal(0, World.CollidersToSync);
+        Assert.Equal(1.25f, hits[0].Distance, 3);
+        Assert.Equal(0, Sweep(Vector3.Zero, 10, Layers.GetMask("Target")));
+
+        // Read by someone else in between, then moved: still seen where it stands now.
+        _ = still.Transform.Position;
+        still.Transform.Position = new Vector3(3, -6, 0);
+        still.Size = new Vector3(1, 0.4f, 1);
+        Assert.Equal(1, World.CollidersToSync);
+        Assert.Equal(3, Sweep(Vector3.Zero, 10, mask));
+
+        // A disabled collider waits for nothing; enabled again it is where its object is.
+        pieces[0].Enabled = false;
+        ring.Transform.Position = new Vector3(0, 0.5f, 0);
+        Assert.Equal(2, World.CollidersToSync);
+        pieces[0].Enabled = true;
+        Assert.Equal(3, Sweep(new Vector3(0, 2, 0), 10, mask));
+        Assert.Equal(new[] { "piece 0", "piece 1", "piece 2" }, hits.Take(3).Select(h => h.Collider.SceneObject.Name));
+    }
+
+    [Fact]
     public void A_ring_sector_is_hollow_inside_its_inner_arc()
     {
         // A wide sector built as one hull would fill the space between its ends; split into parts it does not.

@@ -111,6 +111,46 @@ public class ParticleEffectTests
     }
 
     [Fact]
+    public void The_ring_stays_oldest_first_while_it_wraps_replaces_its_oldest_and_loses_particles_out_of_order()
+    {
+        using var host = new HeadlessHost(DataPaths.CreateTemporary(), 0.02);
+        var effect = MakeEffect(host.Engine, e => { e.BurstCount = 3; e.RatePerSecond = 150; e.Looping = true; e.MaxParticles = 7; e.LifetimeMin = 0.03f; e.LifetimeMax = 0.3f; });
+        effect.Play();
+        bool wasFull = false;
+        for (int frame = 0; frame < 200; frame++)
+        {
+            float oldestBefore = effect.ParticleCount > 0 ? effect.Particles[0].Age : 0;
+            int before = effect.ParticleCount, youngBefore = CountYoung(effect);
+            if (frame % 10 == 0) effect.Emit(4);
+            var view = effect.Particles;
+            Assert.InRange(view.Length, 0, 7);
+            for (int i = 1; i < view.Length; i++) Assert.True(view[i - 1].Age >= view[i].Age, $"frame {frame}: particle {i} is older than {i - 1}");
+            foreach (var p in view) Assert.True(p.Age < p.Lifetime, $"frame {frame}: a dead particle is still listed");
+            // Four more into a full ring: the four oldest made way.
+            if (before == 7 && frame % 10 == 0)
+            {
+                wasFull = true;
+                Assert.True(view[0].Age <= oldestBefore);
+                Assert.Equal(Math.Min(7, youngBefore + 4), CountYoung(effect));
+            }
+            host.Step();
+        }
+        Assert.True(wasFull);
+        effect.Stop();
+        host.StepSeconds(0.5);
+        Assert.Equal(0, effect.ParticleCount);
+        effect.Emit(2);
+        Assert.Equal(2, effect.Particles.Length);
+    }
+
+    static int CountYoung(ParticleEffect effect)
+    {
+        int young = 0;
+        foreach (var p in effect.Particles) if (p.Age == 0) young++;
+        return young;
+    }
+
+    [Fact]
     public void A_narrow_spray_leaves_along_the_emitter_direction_and_world_particles_stay_behind()
     {
         using var host = new HeadlessHost(DataPaths.CreateTemporary());

@@ -147,6 +147,26 @@ public class RoutineTests : EngineTest
     }
 
     [Fact]
+    public void A_host_keeps_exactly_its_running_routines_whatever_order_they_end_in()
+    {
+        var host = Probe("host");
+        Host.Step();
+        // Ends after 1, 3 or 2 frames by start order, with stops from the middle and the end between frames.
+        var routines = Enumerable.Range(0, 12).Select(i => host.StartRoutine(Steps(Trace, "r" + i, new object?[i * 2 % 3 + 1]))).ToList();
+        host.StopRoutine(routines[5]);
+        host.StopRoutine(routines[11]);
+        for (int frame = 0; frame < 4; frame++)
+        {
+            Assert.Equal(routines.Where(r => r.IsRunning).OrderBy(r => r.GetHashCode()), host.routines!.OrderBy(r => r.GetHashCode()));
+            if (frame == 1) host.StopRoutine(routines[2]);
+            Host.Step();
+        }
+        Assert.Empty(host.routines!);
+        Assert.All(routines, r => Assert.False(r.IsRunning));
+        host.StopAllRoutines();
+    }
+
+    [Fact]
     public void The_first_step_runs_inside_the_start_call_and_a_finished_routine_reports_it()
     {
         var probe = Probe("p");
