@@ -96,6 +96,7 @@ public static class PrototypeScene
         character.sectionBreak = effects.Debris(ball);
         character.deathParticles = effects.DeathBurst(ball);
         character.boostParticles = effects.BoostTrail(ball);
+        effects.AddMarks(engine, character, look.Material!);
         return player;
     }
 
