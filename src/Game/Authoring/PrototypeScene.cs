@@ -93,6 +93,7 @@ public static class PrototypeScene
         character.sectionBreak = effects.Debris(ball);
         character.deathParticles = effects.DeathBurst(ball);
         character.boostParticles = effects.BoostTrail(ball);
+        effects.AddMarks(engine, character, look.Material!);
         return player;
     }
 
