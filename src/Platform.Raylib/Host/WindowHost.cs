@@ -131,6 +131,7 @@ public sealed class WindowHost : IDisposable
             last = marks.Start;
             input?.TakePresses();
             screen.BeforeFrame(engine.Screen, input);
+            limiter.Rate = screen.FrameRateFor(engine.Screen);
 
             Rl.BeginDrawing();
             Rl.ClearBackground(new Raylib_cs.Color(ClearColor.R8, ClearColor.G8, ClearColor.B8, (byte)255));

@@ -9,7 +9,11 @@ public sealed record WindowOptions
 
     public int Height { get; init; } = 720;
 
-    /// <summary>Frames per second the host holds to; 0 runs uncapped (vertical sync is never asked for).</summary>
+    /// <summary>
+    /// Frames per second the host starts at; the game's frame settings (<see cref="ScreenSettings.FrameRateCap"/>,
+    /// <see cref="ScreenSettings.VSync"/>) then pace the frames. 0 runs uncapped and without vertical sync whatever the
+    /// game's settings say, for measuring.
+    /// </summary>
     public int TargetFramesPerSecond { get; init; } = 60;
 
     /// <summary>Where the window opens (moved onto a monitor if need be) instead of its default size and place.</summary>
