@@ -1,5 +1,7 @@
 // Benchmarks, run on demand (never in CI). Each is one file with a static Run() and one line in this table.
 // dotnet run -c Release --project bench/Spindle.Bench -- [NAME ...]   (no name runs all; --list names them)
+// The long attack runs at the end (fuzz, save-kills, soak) run only when named; their sizes come from the environment
+// (see AttackBench).
 var benchmarks = new (string Name, Action Run)[]
 {
     ("frame-loop", FrameLoopBench.Run),
@@ -17,16 +19,22 @@ var benchmarks = new (string Name, Action Run)[]
     ("window-transition", WindowTransitionBench.Run),
     ("window-vs-bare", WindowVsBareBench.Run),
 };
+var attacks = new (string Name, Action Run)[]
+{
+    ("fuzz", AttackBench.RunFuzz),
+    ("save-kills", AttackBench.RunSaveKills),
+    ("soak", AttackBench.RunSoak),
+};
 
 if (args.Contains("--list"))
 {
-    foreach (var (name, _) in benchmarks) Console.WriteLine(name);
+    foreach (var (name, _) in benchmarks.Concat(attacks)) Console.WriteLine(name);
     return 0;
 }
-var unknown = args.Where(a => !benchmarks.Any(b => b.Name == a)).ToArray();
+var unknown = args.Where(a => !benchmarks.Concat(attacks).Any(b => b.Name == a)).ToArray();
 if (unknown.Length > 0)
 {
-    Console.Error.WriteLine($"Unknown benchmark {string.Join(", ", unknown)}; known: {string.Join(", ", benchmarks.Select(b => b.Name))}");
+    Console.Error.WriteLine($"Unknown benchmark {string.Join(", ", unknown)}; known: {string.Join(", ", benchmarks.Concat(attacks).Select(b => b.Name))}");
     return 2;
 }
 
@@ -35,4 +43,8 @@ foreach (var (name, run) in benchmarks)
 {
     if (args.Length == 0 || args.Contains(name)) run();
 }
-return 0;
+foreach (var (name, run) in attacks)
+{
+    if (args.Contains(name)) run();
+}
+return AttackBench.Failed ? 1 : 0;

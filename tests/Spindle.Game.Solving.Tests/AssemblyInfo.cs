@@ -1,3 +1,2 @@
-// The solver builds each level in an engine of its own and nothing here registers the game's single-instance
-// components, so test classes run side by side.
+// The solver builds each level in an engine of its own, so its tests run beside the game's (see TheGame).
 [assembly: CollectionBehavior(DisableTestParallelization = false)]

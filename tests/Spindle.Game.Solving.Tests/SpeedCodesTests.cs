@@ -2,6 +2,7 @@ using System.Numerics;
 using Spindle.Platform;
 using Spindle.Platform.Physics;
 
+[Collection(TheGame.Name)]
 public class SpeedCodesTests
 {
     public static IEnumerable<object[]> Laws() => new[]

@@ -39,7 +39,7 @@ public sealed class LevelViewerMode : IDesktopMode
     }
 
     /// <summary>
-    /// The viewer's scene in <paramref name="engine"/>: the stage (camera rig, light, palettes), then the level and
+    /// The viewer's scene in <paramref name="engine"/>: the stage (camera rig, light, look, palettes), then the level and
     /// the ball's marks. The window-against-bare benchmark builds it headless to draw the same meshes itself.
     /// </summary>
     public static void BuildScene(Engine engine, int levelIndex, bool shake)
@@ -59,6 +59,7 @@ public sealed class LevelViewerMode : IDesktopMode
         var gameCamera = Stage.BuildCameraRig(engine, materials);
         if (shake) gameCamera.Transform.Parent!.SceneObject.AddComponent<ShakeEverySecond>();
         Stage.BuildLight(engine);
+        Stage.BuildLook(engine, materials, gameCamera.GetComponentInChildren<Camera>()!);
 
         var level = engine.Instantiate(template.SceneObject).GetComponent<Level>()!;
 

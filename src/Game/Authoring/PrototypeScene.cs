@@ -30,8 +30,9 @@ public static class PrototypeScene
         LevelLibrary.Load(engine, materials, TutorialSignAssets.Load(engine.Resources));
 
         AudioManagerBuilder.Build(engine);
-        Stage.BuildCameraRig(engine, materials);
+        var rig = Stage.BuildCameraRig(engine, materials);
         Stage.BuildLight(engine);
+        Stage.BuildLook(engine, materials, rig.SceneObject.GetComponentInChildren<Camera>()!);
         TitleShowcaseBuilder.Build(engine, materials);
         BuildPalettes(engine, authored);
         BuildMenus(engine);
@@ -58,6 +59,9 @@ public static class PrototypeScene
         manager.OptionsMenuPrefab = OptionsMenuTemplate.Build(kit);
         manager.LevelSelectionPrefab = LevelSelectionTemplate.Build(kit);
         manager.CreditsMenuPrefab = CreditsMenuTemplate.Build(kit);
+        manager.ConfirmMenuPrefab = ConfirmMenuTemplate.Build(kit);
+        int textSize = PlayerPreferences.TextSize(engine.Settings);
+        foreach (var template in manager.Templates) MenuTextSize.Apply(template, textSize);
     }
 
     static SceneObject BuildPlayer(Engine engine, Material[] materials, BallMotion motion)
@@ -93,6 +97,7 @@ public static class PrototypeScene
         character.sectionBreak = effects.Debris(ball);
         character.deathParticles = effects.DeathBurst(ball);
         character.boostParticles = effects.BoostTrail(ball);
+        effects.AddMarks(engine, character, look.Material!);
         return player;
     }
 

@@ -2,7 +2,10 @@ using System.Numerics;
 using Spindle.Platform;
 using Spindle.Platform.Rendering;
 
-/// <summary>What every view of a level shares: the fixed camera rig and the light. The game scene and the level viewer build it the same way.</summary>
+/// <summary>
+/// What every view of a level shares: the fixed camera rig, the light, and the look (glow, fog, backdrop). The game
+/// scene and the level viewer build it the same way.
+/// </summary>
 public static class Stage
 {
     /// <summary>The fixed camera rig: root at the camera's place looking at the course, the shaking child, the camera.</summary>
@@ -35,5 +38,45 @@ public static class Stage
         var world = RenderWorld.Of(engine);
         world.AmbientColor = tuned.Ambient;
         world.AmbientGroundColor = tuned.AmbientGround;
+    }
+
+    /// <summary>
+    /// The look "Scene/look.json" tunes: the shared materials' glow, the halo and fog of the render world, and the
+    /// backdrop behind the tower (the camera's gradient, far rings, drifting motes), all in the act's colours.
+    /// </summary>
+    public static Backdrop BuildLook(Engine engine, Material[] materials, Camera camera)
+    {
+        var look = StageLook.Load(engine.Resources);
+        look.ApplyTo(materials, RenderWorld.Of(engine));
+        var tuned = look.Backdrop;
+        var root = new SceneObject("Backdrop", engine);
+        var backdrop = root.AddComponent<Backdrop>();
+        backdrop.background = materials[PaletteMaterials.Background];
+        backdrop.accent = materials[PaletteMaterials.Accent];
+        backdrop.camera = camera;
+        backdrop.bottomMix = tuned.BottomMix;
+        backdrop.ringMix = tuned.RingMix;
+        backdrop.moteMix = tuned.MoteMix;
+        backdrop.rings = new Material("Backdrop Rings", Color.Gray) { Unlit = true, Emission = tuned.RingEmission };
+        backdrop.motes = new Material("Backdrop Motes", Color.Gray) { Unlit = true };
+        for (int i = 0; i < tuned.Rings.Length; i++)
+        {
+            var ring = tuned.Rings[i];
+            var holder = new SceneObject($"Far Ring {i}", root);
+            holder.Transform.Position = ring.Centre;
+            holder.Transform.Rotation = Rotations.Euler(ring.Tilt);
+            var turning = new SceneObject("Turning", holder);
+            var renderer = turning.AddComponent<MeshRenderer>();
+            renderer.Mesh = MeshBuilder.RingSector(ring.Radius - tuned.RingWidth, ring.Radius, 0, 360, tuned.RingWidth, 160, $"Far Ring {i}");
+            renderer.Material = backdrop.rings;
+            backdrop.turning.Add((turning.Transform, ring.DegreesPerSecond));
+        }
+        var motes = new SceneObject("Motes", root);
+        motes.Transform.Position = tuned.MotesCentre;
+        var effect = motes.AddComponent<ParticleEffect>();
+        tuned.Motes.ApplyTo(effect);
+        effect.Material = backdrop.motes;
+        effect.PlayOnEnable = true;
+        return backdrop;
     }
 }

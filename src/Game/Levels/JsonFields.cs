@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Spindle.Platform;
 
 /// <summary>
 /// Reads one JSON object of a content file field by field, so every error can name the file and the field's path,
@@ -27,7 +28,7 @@ public sealed class JsonFields
         JsonDocument document;
         try
         {
-            document = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            document = JsonText.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
         }
         catch (JsonException e)
         {

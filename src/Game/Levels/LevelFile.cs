@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Spindle.Platform;
 
 /// <summary>
 /// Reads a level file (content/Levels/level-NN.json) into checked <see cref="LevelData"/>. Every problem throws a
@@ -17,7 +18,7 @@ public static class LevelFile
         JsonDocument document;
         try
         {
-            document = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            document = JsonText.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
         }
         catch (JsonException e)
         {

@@ -46,7 +46,7 @@ public sealed record BallMotion(float FixedStep, float StartSpeed, float Acceler
         JsonDocument document;
         try
         {
-            document = JsonDocument.Parse(json);
+            document = JsonText.Parse(json);
         }
         catch (JsonException e)
         {

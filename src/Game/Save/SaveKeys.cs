@@ -23,7 +23,7 @@ public sealed record SaveKeys(string Key, string Iv)
         JsonDocument document;
         try
         {
-            document = JsonDocument.Parse(json);
+            document = JsonText.Parse(json);
         }
         catch (JsonException e)
         {

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using System.Text.RegularExpressions;
+using Spindle.Platform;
 
 /// <summary>
 /// Reads a save record one field at a time, so a damaged date or version costs only that field and the furthest
@@ -21,7 +22,7 @@ public static class SaveRecordReader
         JsonDocument document;
         try
         {
-            document = JsonDocument.Parse(text);
+            document = JsonText.Parse(text);
         }
         catch (JsonException e)
         {
@@ -73,9 +74,11 @@ public static class SaveRecordReader
     {
         var record = new SaveFile();
         bool hasProgress = false;
-        var level = reachedLevelText.Match(text);
-        if (level.Success && int.TryParse(level.Groups[1].ValueSpan, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var reached))
+        // Damage can repeat a piece of the text; progress only grows, so the furthest level legible anywhere is the one.
+        foreach (Match level in reachedLevelText.Matches(text))
         {
+            if (!int.TryParse(level.Groups[1].ValueSpan, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var reached)) continue;
+            if (hasProgress && reached <= record.reachedLevel) continue;
             record.reachedLevel = reached;
             hasProgress = true;
         }

@@ -19,6 +19,19 @@ static class ZipExtraction
 
     public static void Extract(string fileName, string outFolder, Action<float>? onProgress, string? pass, ZipLimits limits)
     {
+        try
+        {
+            ExtractChecked(fileName, outFolder, onProgress, pass, limits);
+        }
+        catch (Exception e) when (e is not (InvalidDataException or IOException or UnauthorizedAccessException or ZipException or OutOfMemoryException))
+        {
+            // The archive library reports some damage to the directory with argument errors: say what it means.
+            throw new InvalidDataException($"The archive {fileName} is damaged ({e.Message}).", e);
+        }
+    }
+
+    static void ExtractChecked(string fileName, string outFolder, Action<float>? onProgress, string? pass, ZipLimits limits)
+    {
         // The file has its own using: a damaged archive throws from the reader's constructor.
         using var archiveStream = File.OpenRead(fileName);
         using var zipFile = new ZipFile(archiveStream, leaveOpen: true);
@@ -99,6 +112,8 @@ static class ZipExtraction
     {
         // Zip names use '/', but archives made on Windows may carry '\'; either may hide a parent step.
         var normalised = name.Replace('\\', '/');
+        if (name.Length == 0 || name.Contains('\0', StringComparison.Ordinal))
+            throw new InvalidDataException($"The archive entry \"{name}\" has a name no file can have; nothing was extracted.");
         if (normalised.StartsWith('/') || drivePrefix.IsMatch(normalised) || Path.IsPathRooted(name))
             throw new InvalidDataException($"The archive entry \"{name}\" has an absolute name; nothing was extracted.");
         var target = Path.GetFullPath(Path.Combine(root, name));

@@ -35,7 +35,7 @@ public sealed record KsSecrets(string Salt, string Vector, string DefaultCookieP
         JsonDocument document;
         try
         {
-            document = JsonDocument.Parse(json);
+            document = JsonText.Parse(json);
         }
         catch (JsonException e)
         {

@@ -5,34 +5,40 @@ using Rl = Raylib_cs.Raylib;
 namespace Spindle.Platform.Raylib.Rendering;
 
 /// <summary>
-/// The game's anti-aliasing: the scene is drawn into an off-screen target, then copied to the screen through a
-/// shader that blends across high-contrast edges along their direction (a fast approximate method), so the rims of
-/// pieces and the ball do not stair-step. It needs nothing of the window, so it can be switched on and off between
-/// frames, and it costs one full-screen pass where 4x multisampling costs about two thirds more per frame in a
-/// software renderer.
+/// The game's anti-aliasing and the end of its post chain: the scene is drawn into an off-screen target, then copied
+/// to the screen through a shader that blends across high-contrast edges along their direction (a fast approximate
+/// method), so the rims of pieces and the ball do not stair-step, and that adds the glow pass's halo in the same
+/// pass. It needs nothing of the window, so it can be switched on and off between frames, and it costs one
+/// full-screen pass where 4x multisampling costs about two thirds more per frame in a software renderer.
 /// </summary>
 internal sealed class EdgeSmoothing : IDisposable
 {
-    internal const string FragmentSource = """
-        #version 330
+    // One source, three variants: smoothing alone (High without glow), smoothing with the glow added (High), and
+    // the plain copy with the glow added (Medium), so the halo costs no full-screen pass of its own.
+    const string Body = """
         in vec2 fragTexCoord;
         in vec4 fragColor;
         uniform sampler2D texture0;
         uniform vec2 texel;
+        #ifdef GLOW
+        uniform sampler2D glowTight;
+        uniform sampler2D glowWide;
+        uniform vec2 glowStrength;
+        #endif
         out vec4 finalColor;
         float luma(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
-        void main()
+        vec3 scene(vec2 uv)
         {
-            vec2 uv = fragTexCoord;
+            vec3 m = texture(texture0, uv).rgb;
+        #ifdef SMOOTH
             vec3 nw = texture(texture0, uv + vec2(-1.0, -1.0) * texel).rgb;
             vec3 ne = texture(texture0, uv + vec2(1.0, -1.0) * texel).rgb;
             vec3 sw = texture(texture0, uv + vec2(-1.0, 1.0) * texel).rgb;
             vec3 se = texture(texture0, uv + vec2(1.0, 1.0) * texel).rgb;
-            vec3 m = texture(texture0, uv).rgb;
             float lnw = luma(nw), lne = luma(ne), lsw = luma(sw), lse = luma(se), lm = luma(m);
             float lo = min(lm, min(min(lnw, lne), min(lsw, lse)));
             float hi = max(lm, max(max(lnw, lne), max(lsw, lse)));
-            if (hi - lo < max(0.04, hi * 0.12)) { finalColor = vec4(m, 1.0); return; }
+            if (hi - lo < max(0.04, hi * 0.12)) return m;
             // The edge runs across the steepest change of brightness; blend along it.
             vec2 dir = vec2(-((lnw + lne) - (lsw + lse)), (lnw + lsw) - (lne + lse));
             float reduce = max((lnw + lne + lsw + lse) * 0.03125, 0.0078125);
@@ -41,20 +47,45 @@ internal sealed class EdgeSmoothing : IDisposable
             vec3 near = 0.5 * (texture(texture0, uv - dir / 6.0).rgb + texture(texture0, uv + dir / 6.0).rgb);
             vec3 far = near * 0.5 + 0.25 * (texture(texture0, uv - dir * 0.5).rgb + texture(texture0, uv + dir * 0.5).rgb);
             float lfar = luma(far);
-            finalColor = vec4((lfar < lo || lfar > hi) ? near : far, 1.0);
+            return (lfar < lo || lfar > hi) ? near : far;
+        #else
+            return m;
+        #endif
+        }
+        void main()
+        {
+            vec3 c = scene(fragTexCoord);
+        #ifdef GLOW
+            c += texture(glowTight, fragTexCoord).rgb * glowStrength.x + texture(glowWide, fragTexCoord).rgb * glowStrength.y;
+        #endif
+            finalColor = vec4(c, 1.0);
         }
         """;
 
+    /// <summary>The smoothing shader as High draws it without glow.</summary>
+    internal const string FragmentSource = "#version 330\n#define SMOOTH\n" + Body;
+
+    const string SmoothGlowSource = "#version 330\n#define SMOOTH\n#define GLOW\n" + Body;
+
+    const string GlowSource = "#version 330\n#define GLOW\n" + Body;
+
     readonly Shader shader;
     readonly int texelLocation;
+    Composite? smoothGlow, plainGlow;
     RenderTexture2D target;
     bool hasTarget;
 
     public EdgeSmoothing()
     {
-        shader = Rl.LoadShaderFromMemory(null, FragmentSource);
-        if (!Rl.IsShaderValid(shader)) throw new InvalidOperationException("The edge smoothing shader did not compile; see the raylib log above.");
+        shader = Load(FragmentSource);
         texelLocation = Rl.GetShaderLocation(shader, "texel");
+    }
+
+    static Shader Load(string source)
+    {
+        var shader = Rl.LoadShaderFromMemory(null, source);
+        if (!Rl.IsShaderValid(shader)) throw new InvalidOperationException("The edge smoothing shader did not compile; see the raylib log above.");
+        return shader;
     }
 
     /// <summary>Starts drawing into the off-screen target, sized to the screen.</summary>
@@ -73,18 +104,64 @@ internal sealed class EdgeSmoothing : IDisposable
     /// <summary>Copies the target to the screen through the smoothing shader.</summary>
     public void End()
     {
+        FinishTarget();
+        Present(smooth: true, null, 0, 0);
+    }
+
+    /// <summary>Stops drawing into the target and hands it out, for passes that read the finished scene.</summary>
+    public Raylib_cs.Texture2D FinishTarget()
+    {
         Rl.EndTextureMode();
+        return target.Texture;
+    }
+
+    /// <summary>
+    /// Copies the finished target to the screen in one pass: smoothed or as it is, with the halo of
+    /// <paramref name="glow"/> added (<paramref name="tight"/> of its quarter-size blur, <paramref name="wide"/> of its
+    /// eighth) when given.
+    /// </summary>
+    public void Present(bool smooth, GlowPass? glow, float tight, float wide)
+    {
         int width = target.Texture.Width, height = target.Texture.Height;
-        Rl.SetShaderValue(shader, texelLocation, new Vector2(1f / width, 1f / height), ShaderUniformDataType.Vec2);
-        Rl.BeginShaderMode(shader);
+        var texel = new Vector2(1f / width, 1f / height);
+        // The alpha holds the glow share, so the copy replaces rather than blends. The blend mode comes first:
+        // changing it flushes raylib's batch, which also forgets the extra textures bound below.
+        Rlgl.SetBlendFactors(GlowBlend.One, GlowBlend.Zero, GlowBlend.Add);
+        Rl.BeginBlendMode(BlendMode.Custom);
+        if (glow != null)
+        {
+            var composite = smooth ? smoothGlow ??= new Composite(Load(SmoothGlowSource)) : plainGlow ??= new Composite(Load(GlowSource));
+            Rl.BeginShaderMode(composite.Shader);
+            Rl.SetShaderValue(composite.Shader, composite.Texel, texel, ShaderUniformDataType.Vec2);
+            Rl.SetShaderValue(composite.Shader, composite.Strength, new Vector2(tight, wide), ShaderUniformDataType.Vec2);
+            Rl.SetShaderValueTexture(composite.Shader, composite.Tight, glow.Tight);
+            Rl.SetShaderValueTexture(composite.Shader, composite.Wide, glow.Wide);
+        }
+        else if (smooth)
+        {
+            Rl.SetShaderValue(shader, texelLocation, texel, ShaderUniformDataType.Vec2);
+            Rl.BeginShaderMode(shader);
+        }
         // Render targets are stored bottom row first: read them upside down.
         Rl.DrawTextureRec(target.Texture, new Rectangle(0, 0, width, -height), Vector2.Zero, Raylib_cs.Color.White);
-        Rl.EndShaderMode();
+        if (glow != null || smooth) Rl.EndShaderMode();
+        Rl.EndBlendMode();
     }
 
     public void Dispose()
     {
         if (hasTarget) Rl.UnloadRenderTexture(target);
         Rl.UnloadShader(shader);
+        if (smoothGlow != null) Rl.UnloadShader(smoothGlow.Shader);
+        if (plainGlow != null) Rl.UnloadShader(plainGlow.Shader);
+    }
+
+    sealed class Composite(Shader shader)
+    {
+        public Shader Shader { get; } = shader;
+        public int Texel { get; } = Rl.GetShaderLocation(shader, "texel");
+        public int Strength { get; } = Rl.GetShaderLocation(shader, "glowStrength");
+        public int Tight { get; } = Rl.GetShaderLocation(shader, "glowTight");
+        public int Wide { get; } = Rl.GetShaderLocation(shader, "glowWide");
     }
 }

@@ -6,6 +6,8 @@ namespace Spindle.Platform.Raylib.Rendering;
 /// <summary>
 /// Our one surface shader: a directional light with a soft wrap-around falloff, ambient light blended from ground to
 /// sky by the surface's facing, and at higher quality a small highlight and rim so curved pieces read as round.
+/// Surfaces may shine with their own colour and carry a bright line along their faces' borders; while the glow pass
+/// runs, how much a pixel shines goes out in its alpha, which the pass reads as the light to spread.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
@@ -45,17 +47,35 @@ internal sealed class LitShader : IDisposable
         uniform float detail;
         uniform vec3 fogColor;
         uniform vec3 fogRange;
+        uniform vec2 glow;
+        uniform float glowOut;
         out vec4 finalColor;
-        vec3 fog(vec3 color)
+        float fogShare()
         {
-            if (fogRange.y <= fogRange.x) return color;
+            if (fogRange.y <= fogRange.x) return 0.0;
             float d = length(viewPosition - fragPosition);
-            return mix(color, fogColor, clamp((d - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0) * fogRange.z);
+            return clamp((d - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0) * fogRange.z;
+        }
+        // A line about 2 pixels wide wherever the face's texture coordinates reach 0 or 1.
+        float edgeLine()
+        {
+            vec2 w = fwidth(fragTexCoord) * 2.0;
+            vec2 inside = smoothstep(vec2(0.0), w, fragTexCoord) * smoothstep(vec2(0.0), w, 1.0 - fragTexCoord);
+            return 1.0 - min(inside.x, inside.y);
+        }
+        vec4 finish(vec3 color, vec4 base)
+        {
+            float f = fogShare();
+            float edge = glow.y > 0.0 ? edgeLine() * glow.y : 0.0;
+            color = mix(color, base.rgb, glow.x);
+            color = mix(color, mix(base.rgb, vec3(1.0), 0.4), edge);
+            float shine = max(glow.x, edge) * (1.0 - f);
+            return vec4(mix(color, fogColor, f), glowOut > 0.5 ? shine : base.a);
         }
         void main()
         {
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse;
-            if (unlit > 0.5) { finalColor = vec4(fog(base.rgb), base.a); return; }
+            if (unlit > 0.5) { finalColor = finish(base.rgb, base); return; }
             vec3 n = normalize(fragNormal);
             float facing = dot(n, toLight);
             // Wrapped falloff: the terminator softens and shaded sides keep some shape instead of going flat.
@@ -71,11 +91,11 @@ internal sealed class LitShader : IDisposable
                 float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0) * 0.18;
                 color += lightColor * highlight + ambientSky * rim * base.rgb;
             }
-            finalColor = vec4(fog(color), base.a);
+            finalColor = finish(color, base);
         }
         """;
 
-    readonly int toLight, lightColor, ambientSky, ambientGround, viewPosition, unlit, detail, fogColor, fogRange;
+    readonly int toLight, lightColor, ambientSky, ambientGround, viewPosition, unlit, detail, fogColor, fogRange, glow, glowOut;
 
     public LitShader()
     {
@@ -90,6 +110,8 @@ internal sealed class LitShader : IDisposable
         detail = Location("detail");
         fogColor = Location("fogColor");
         fogRange = Location("fogRange");
+        glow = Location("glow");
+        glowOut = Location("glowOut");
     }
 
     public Shader Shader { get; }
@@ -110,6 +132,13 @@ internal sealed class LitShader : IDisposable
         Set(fogColor, color);
         Set(fogRange, new Vector3(start, end, amount));
     }
+
+    /// <summary>Whether the alpha written is how much the pixel shines (the glow pass) or the surface's own alpha.</summary>
+    public void SetGlowOutput(bool value) => Raylib_cs.Raylib.SetShaderValue(Shader, glowOut, value ? 1f : 0f, ShaderUniformDataType.Float);
+
+    /// <summary>The drawn surface's share that shines with its own colour, and the strength of its border line.</summary>
+    public void SetGlow(float emission, float edge) =>
+        Raylib_cs.Raylib.SetShaderValue(Shader, glow, new Vector2(emission, edge), ShaderUniformDataType.Vec2);
 
     public void SetUnlit(bool value) => Raylib_cs.Raylib.SetShaderValue(Shader, unlit, value ? 1f : 0f, ShaderUniformDataType.Float);
 

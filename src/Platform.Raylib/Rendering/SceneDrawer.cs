@@ -15,7 +15,8 @@ namespace Spindle.Platform.Raylib.Rendering;
 /// Draws the engine's 3D scene through its main camera, as a draw-phase frame system inside the host's frame:
 /// clear to the camera's background; opaque meshes, lit by the scene's light and ambient; then everything see-through
 /// (transparent meshes, sprites, text, particles) by sorting order and far to near, without writing depth. At high
-/// quality the frame goes through edge smoothing. Register it before the UI drawer so the UI lands on top.
+/// quality the frame goes through edge smoothing; above the lowest, what shines gets a halo (the glow pass). Both
+/// read the scene from one off-screen target, here and nowhere else. Register it before the UI drawer so the UI lands on top.
 /// Needs an open window.
 /// </summary>
 public sealed class SceneDrawer : IFrameSystem, IDisposable
@@ -35,6 +36,7 @@ public sealed class SceneDrawer : IFrameSystem, IDisposable
     readonly GpuTexture white;
     Raylib_cs.Material material;
     EdgeSmoothing? edgeSmoothing;
+    GlowPass? glowPass;
 
     /// <param name="defaultFontPath">
     /// TrueType file for text meshes without a font of their own; null uses "Fonts/DejaVuSans.ttf" (and its bold face)
@@ -87,14 +89,24 @@ public sealed class SceneDrawer : IFrameSystem, IDisposable
         int width = Math.Max(1, Rl.GetScreenWidth());
         int height = Math.Max(1, Rl.GetScreenHeight());
         int quality = engine.Screen.QualityLevel;
-        if (SmoothEdges ?? RenderQuality.SmoothEdges(quality))
+        bool smooth = SmoothEdges ?? RenderQuality.SmoothEdges(quality);
+        bool glow = (Glow ?? RenderQuality.Glow(quality)) && world.GlowStrength > 0;
+        if (!smooth && !glow)
         {
-            edgeSmoothing ??= new EdgeSmoothing();
-            edgeSmoothing.Begin(width, height);
-            Draw(world, camera, width, height, quality);
-            edgeSmoothing.End();
+            Draw(world, camera, width, height, quality, glow: false);
+            return;
         }
-        else Draw(world, camera, width, height, quality);
+        edgeSmoothing ??= new EdgeSmoothing();
+        edgeSmoothing.Begin(width, height);
+        Draw(world, camera, width, height, quality, glow);
+        var scene = edgeSmoothing.FinishTarget();
+        if (glow)
+        {
+            glowPass ??= new GlowPass();
+            glowPass.Gather(scene);
+        }
+        float spread = Math.Clamp(world.GlowSpread, 0f, 1f);
+        edgeSmoothing.Present(smooth, glow ? glowPass : null, world.GlowStrength * (1 - spread), world.GlowStrength * spread * 2f);
     }
 
     // Uploads asked for ahead of their first draw, for about a millisecond a frame, so that a level's first frame on
@@ -121,11 +133,24 @@ public sealed class SceneDrawer : IFrameSystem, IDisposable
     /// <summary>Forces edge smoothing on or off; null follows the quality level.</summary>
     public bool? SmoothEdges { get; set; }
 
-    void Draw(RenderWorld world, Camera camera, int width, int height, int quality)
+    /// <summary>Forces the glow pass on or off; null follows the quality level.</summary>
+    public bool? Glow { get; set; }
+
+    void Draw(RenderWorld world, Camera camera, int width, int height, int quality, bool glow)
     {
         var background = camera.BackgroundColor;
-        Rl.ClearBackground(ToRl(background));
+        // With the glow pass the alpha is the share that shines, and the background does not.
+        Rl.ClearBackground(ToRl(glow ? background.WithAlpha(0) : background));
+        if (camera.BackgroundBottomColor is { } bottom)
+        {
+            if (glow) GlowBlend.Opaque();
+            Rl.DrawRectangleGradientV(0, 0, width, height, ToRl(glow ? background.WithAlpha(0) : background),
+                ToRl(glow ? bottom.WithAlpha(0) : bottom.WithAlpha(1)));
+            if (glow) GlowBlend.End();
+        }
         BeginCamera(camera, (float)width / height);
+        if (glow) GlowBlend.Opaque();
+        shader.SetGlowOutput(glow);
 
         var light = world.Light;
         var toLight = light != null ? -Vector3.Normalize(light.Direction) : Vector3.UnitY;
@@ -174,6 +199,8 @@ public sealed class SceneDrawer : IFrameSystem, IDisposable
             CollectionsMarshal.AsSpan(transparent).Sort(byDrawOrder);
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableDepthMask();
+            shader.SetGlowOutput(false);
+            if (glow) GlowBlend.SeeThrough();
             foreach (var item in transparent)
             {
                 switch (item.Kind)
@@ -190,6 +217,8 @@ public sealed class SceneDrawer : IFrameSystem, IDisposable
                         break;
                     case TransparentKind.Particles:
                         particleDrawer.Draw(effects[item.Index], camera);
+                        // Additive particles end in raylib's own mode; go back to keeping the glow share.
+                        if (glow) GlowBlend.SeeThrough();
                         break;
                 }
             }
@@ -197,6 +226,7 @@ public sealed class SceneDrawer : IFrameSystem, IDisposable
             Rlgl.EnableDepthMask();
         }
 
+        if (glow) GlowBlend.End();
         EndCamera();
     }
 
@@ -235,6 +265,7 @@ public sealed class SceneDrawer : IFrameSystem, IDisposable
         material.Maps[0].Color = ToRl(color);
         material.Maps[0].Texture = source?.Texture != null ? textures.Get(source.Texture) : white;
         shader.SetUnlit(source?.Unlit ?? false);
+        shader.SetGlow(source?.Emission ?? 0f, source?.EdgeGlow ?? 0f);
         Rl.DrawMesh(gpu, material, Matrix4x4.Transpose(renderer.Transform.LocalToWorldMatrix));
     }
 
@@ -248,6 +279,7 @@ public sealed class SceneDrawer : IFrameSystem, IDisposable
         textures.Dispose();
         fonts.Dispose();
         edgeSmoothing?.Dispose();
+        glowPass?.Dispose();
         shader.Dispose();
         Rl.MemFree(material.Maps);
     }

@@ -29,7 +29,7 @@ public static class AnimatorControllerLoader
         JsonDocument document;
         try
         {
-            document = JsonDocument.Parse(json, documentOptions);
+            document = JsonText.Parse(json, documentOptions);
         }
         catch (JsonException e)
         {

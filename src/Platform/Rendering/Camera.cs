@@ -22,8 +22,11 @@ public sealed class Camera : Component
     /// <summary>A shared material whose colour is the background, so palette changes recolour it with the rest.</summary>
     public Material? BackgroundMaterial { get; set; }
 
-    /// <summary>The background colour the drawer clears to.</summary>
+    /// <summary>The background colour the drawer clears to; with <see cref="BackgroundBottomColor"/> the colour at the top.</summary>
     public Color BackgroundColor => BackgroundMaterial?.Color.WithAlpha(1) ?? ClearColor;
+
+    /// <summary>When set, the background fades from <see cref="BackgroundColor"/> at the top of the view to this at the bottom.</summary>
+    public Color? BackgroundBottomColor { get; set; }
 
     /// <summary>The camera with the lowest depth is the main one, the one the drawer uses.</summary>
     public int Depth { get; set; }

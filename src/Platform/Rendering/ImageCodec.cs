@@ -15,7 +15,9 @@ public static class ImageCodec
         ImageResult image;
         try
         {
-            image = ImageResult.FromMemory(encoded.ToArray(), StbImageSharp.ColorComponents.RedGreenBlueAlpha);
+            var bytes = encoded.ToArray();
+            using var stream = new ImageBytesStream(bytes, bytes.Length);
+            image = ImageResult.FromStream(stream, StbImageSharp.ColorComponents.RedGreenBlueAlpha);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {

@@ -21,6 +21,12 @@ public static class RenderQuality
         _ => 1f,
     };
 
+    /// <summary>
+    /// Whether glowing surfaces get a soft halo: a pass that takes what shines, blurs it at a fraction of the screen's
+    /// size and adds it back. The lowest level keeps the plain frame and its cost.
+    /// </summary>
+    public static bool Glow(int qualityLevel) => qualityLevel >= 1;
+
     /// <summary>Whether the shader adds highlights and rim light (off at the lowest level).</summary>
     public static bool DetailedLighting(int qualityLevel) => qualityLevel >= 1;
 }

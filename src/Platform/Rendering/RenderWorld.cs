@@ -48,6 +48,12 @@ public sealed class RenderWorld
     /// <summary>How much of the background colour the fade reaches at <see cref="FogEnd"/> and beyond (0..1).</summary>
     public float FogAmount { get; set; } = 0.5f;
 
+    /// <summary>How strongly the halo of glowing surfaces is added back over the scene (0 turns it off).</summary>
+    public float GlowStrength { get; set; } = 1f;
+
+    /// <summary>How much of the halo is the wide, faint part rather than the tight one around the shining lines (0..1).</summary>
+    public float GlowSpread { get; set; } = 0.5f;
+
     /// <summary>The enabled camera with the lowest depth (the first enabled of those on a tie); null when there is none.</summary>
     public Camera? MainCamera
     {

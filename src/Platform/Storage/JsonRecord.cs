@@ -44,7 +44,7 @@ public static class JsonRecord
     public static void Overwrite(string json, object record)
     {
         if (string.IsNullOrWhiteSpace(json)) return;
-        using var document = JsonDocument.Parse(json);
+        using var document = JsonText.Parse(json);
         if (document.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("The JSON text is not an object.");
         var fields = FieldsOf(record.GetType());
         foreach (var property in document.RootElement.EnumerateObject())

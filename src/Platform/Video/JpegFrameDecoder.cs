@@ -1,4 +1,5 @@
 using System.Reflection;
+using Spindle.Platform.Rendering;
 using StbImageSharp;
 
 namespace Spindle.Platform.Video;
@@ -16,7 +17,7 @@ sealed unsafe class JpegFrameDecoder
     public void Decode(byte[] jpeg, int length, int width, int height, byte[] rgba)
     {
         // A damaged header may claim a picture of any size; the decoder would try to make room for it first.
-        var info = ImageInfo.FromStream(new MemoryStream(jpeg, 0, length, writable: false));
+        var info = ImageInfo.FromStream(new ImageBytesStream(jpeg, length));
         if (info == null) throw new InvalidDataException($"frame is not a readable JPEG ({StbImage.stbi__g_failure_reason ?? "no header"})");
         Check(info.Value.Width, info.Value.Height, width, height);
         if (freeImage == null)
@@ -25,7 +26,7 @@ sealed unsafe class JpegFrameDecoder
             return;
         }
         int w, h, components;
-        var context = new StbImage.stbi__context(new MemoryStream(jpeg, 0, length, writable: false));
+        var context = new StbImage.stbi__context(new ImageBytesStream(jpeg, length));
         byte* image;
         try
         {
@@ -52,7 +53,7 @@ sealed unsafe class JpegFrameDecoder
         ImageResult result;
         try
         {
-            result = ImageResult.FromMemory(jpeg.AsSpan(0, length).ToArray(), ColorComponents.RedGreenBlueAlpha);
+            result = ImageResult.FromStream(new ImageBytesStream(jpeg, length), ColorComponents.RedGreenBlueAlpha);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {

@@ -1,7 +1,7 @@
 using Spindle.Platform;
 using Spindle.Platform.Rendering;
 
-/// <summary>The designer's files in content/: the menus' style, the ball's particles, the light and the signs' sizes.</summary>
+/// <summary>The designer's files in content/: the menus' style, the ball's particles, the light, the stage's look and the signs' sizes.</summary>
 public class TunedContentTests
 {
     static string Shipped(string path) => File.ReadAllText(Path.Combine(DataPaths.DefaultContentFolder(), path));
@@ -11,6 +11,7 @@ public class TunedContentTests
         GameUiStyle.DefaultPath => GameUiStyle.Parse(json, path),
         BallEffects.DefaultPath => BallEffects.Parse(json, path),
         StageLight.DefaultPath => StageLight.Parse(json, path),
+        StageLook.DefaultPath => StageLook.Parse(json, path),
         TutorialSignAssets.SizesPath => TutorialSignSizes.Parse(json, path),
         _ => throw new ArgumentException(path),
     };
@@ -40,7 +41,14 @@ public class TunedContentTests
     [InlineData(BallEffects.DefaultPath, "\"drag\": 2", "\"dragg\": 2", "deathBurst.dragg", "not a field of a particle preset")]
     [InlineData(BallEffects.DefaultPath, "\"boostTrail\"", "\"boostTrial\"", "boostTrail", "missing")]
     [InlineData(StageLight.DefaultPath, "[48, 28, 0]", "[48, 28]", "sunRotation", "expected [x, y, z]")]
-    [InlineData(StageLight.DefaultPath, "\"sunIntensity\": 1.05", "\"sunIntensity\": -1", "sunIntensity", "-1 is negative")]
+    [InlineData(StageLight.DefaultPath, "\"sunIntensity\": 0.85", "\"sunIntensity\": -1", "sunIntensity", "-1 is negative")]
+    [InlineData(StageLook.DefaultPath, "\"Goal\":      { \"emission\": 0.55", "\"Goal\":      { \"emission\": 1.55", "materials.Goal.emission", "1.55 is outside 0..1")]
+    [InlineData(StageLook.DefaultPath, "\"Column\":    { \"emission\": 0,    \"edgeGlow\": 0 },", "", "materials.Column", "missing")]
+    [InlineData(StageLook.DefaultPath, "\"Walls\":", "\"Background\": { \"emission\": 0, \"edgeGlow\": 0 }, \"Walls\":", "materials.Background", "not a field of the materials' glow")]
+    [InlineData(StageLook.DefaultPath, "\"end\": 30", "\"end\": 10", "fog.end", "10 is not beyond start 19.5")]
+    [InlineData(StageLook.DefaultPath, "\"radius\": 16,", "\"radius\": 0.1,", "backdrop.rings[0].radius", "0.1 is not above ringWidth 0.22")]
+    [InlineData(StageLook.DefaultPath, "\"emitRadius\": 18", "\"emitRadius\": -18", "backdrop.motes.emitRadius", "-18 is below 0")]
+    [InlineData(StageLook.DefaultPath, "\"glowSpread\": 0.45", "\"glowSpraed\": 0.45, \"glowSpread\": 0.45", "glowSpraed", "not a field of the stage's look")]
     [InlineData(TutorialSignAssets.SizesPath, "\"pixelsPerUnit\": 110", "\"pixelsPerUnit\": 0", "pixelsPerUnit", "0 is not above 0")]
     public void A_mistake_in_a_tuned_file_names_the_file_and_the_field(string path, string from, string to, string field, string problem)
     {
@@ -54,6 +62,7 @@ public class TunedContentTests
     [InlineData(GameUiStyle.DefaultPath)]
     [InlineData(BallEffects.DefaultPath)]
     [InlineData(StageLight.DefaultPath)]
+    [InlineData(StageLook.DefaultPath)]
     [InlineData(TutorialSignAssets.SizesPath)]
     public void The_shipped_files_load(string path) => Assert.NotNull(Parse(path, Shipped(path)));
 

@@ -84,6 +84,17 @@ public class LevelLoaderTests : IDisposable
         Assert.Contains("no level files", Assert.Throws<LevelFormatException>(Load).Message);
     }
 
+    // JSON may escape half of a character; the text parses but cannot be read, which used to escape as an
+    // InvalidOperationException from deep inside the loader.
+    [Theory]
+    [InlineData("{ \"kind\": \"\\ud800\", \"y\": -4, \"pieces\": [] }")]
+    [InlineData("{ \"kind\": \"regular\", \"\\udc00\": 1, \"y\": -4, \"pieces\": [] }")]
+    public void A_text_holding_half_a_character_fails_as_invalid_json_naming_the_file(string sections)
+    {
+        Write("level-00.json", LevelJson(0, sections));
+        Assert.StartsWith("Levels/level-00.json: line ", Assert.Throws<LevelFormatException>(Load).Message);
+    }
+
     [Fact]
     public void A_template_has_the_hierarchy_the_game_expects()
     {

@@ -53,6 +53,24 @@ public class PaletteTests : IDisposable
         }
     }
 
+    [Fact]
+    public void The_ball_stands_out_and_the_goal_is_a_colour_of_its_own()
+    {
+        var list = PaletteFile.Load(host.Engine.Resources);
+        for (int i = 0; i < list.Length; i++)
+        {
+            var p = list[i];
+            var ball = p[PaletteMaterials.Highlight];
+            var goal = p[PaletteMaterials.Goal];
+            Assert.True(Distance(ball, p[PaletteMaterials.Background]) > 0.9f, $"palette{i + 1}: the ball is lost in the background");
+            Assert.True(Distance(ball, p[PaletteMaterials.Walls]) > 0.45f, $"palette{i + 1}: the ball is lost against the walls");
+            if (i == 7) continue; // palette8 is grey and never shown
+            // A glowing goal in plain white glares; one channel well below full keeps it a colour.
+            Assert.True(MathF.Min(goal.R, MathF.Min(goal.G, goal.B)) < 0.75f, $"palette{i + 1}: the goal is near white");
+            Assert.True(Distance(goal, p[PaletteMaterials.Walls]) > 0.35f, $"palette{i + 1}: the goal looks like a wall");
+        }
+    }
+
     static float Distance(Color a, Color b) => MathF.Sqrt((a.R - b.R) * (a.R - b.R) + (a.G - b.G) * (a.G - b.G) + (a.B - b.B) * (a.B - b.B));
 
     [Fact]

@@ -31,175 +31,148 @@ public class SceneDrawerTests
     static Color At(Texture2D image, Vector3 screen) => image.GetPixel((int)screen.X, image.Height - 1 - (int)screen.Y);
 
     [WindowedFact]
-    public void Draws_a_lit_sphere_and_ring_where_the_camera_projects_them()
+    public void Draws_a_lit_sphere_and_ring_where_the_camera_projects_them() => TestWindow.Run(Width, Height, () =>
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(Width, Height, "scene drawer test");
-        try
-        {
-            using var host = new HeadlessHost(DataPaths.CreateTemporary());
-            host.Engine.Screen.Width = Width;
-            host.Engine.Screen.Height = Height;
-            var drawer = new SceneDrawer();
-            host.Engine.AddSystem(FramePhase.Draw, drawer);
+        using var host = new HeadlessHost(DataPaths.CreateTemporary());
+        host.Engine.Screen.Width = Width;
+        host.Engine.Screen.Height = Height;
+        var drawer = new SceneDrawer();
+        host.Engine.AddSystem(FramePhase.Draw, drawer);
 
-            var cameraObject = new SceneObject("Camera", host.Engine);
-            var camera = cameraObject.AddComponent<Camera>();
-            camera.ClearColor = Color.Black;
-            cameraObject.Transform.Position = new Vector3(0, 0, -6);
-            var lightObject = new SceneObject("Light", host.Engine);
-            lightObject.AddComponent<DirectionalLight>();
-            // Light from the upper left, as seen from the camera.
-            lightObject.Transform.Rotation = RotationLookingAlong(new Vector3(1, -1, 1));
+        var cameraObject = new SceneObject("Camera", host.Engine);
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.ClearColor = Color.Black;
+        cameraObject.Transform.Position = new Vector3(0, 0, -6);
+        var lightObject = new SceneObject("Light", host.Engine);
+        lightObject.AddComponent<DirectionalLight>();
+        // Light from the upper left, as seen from the camera.
+        lightObject.Transform.Rotation = RotationLookingAlong(new Vector3(1, -1, 1));
 
-            var white = new Material("White", Color.White);
-            var sphereMesh = MeshBuilder.Sphere(1f);
-            var sphere = AddMesh(new SceneObject("Sphere", host.Engine), sphereMesh, white);
-            var ring = AddMesh(new SceneObject("Ring", host.Engine), MeshBuilder.RingSector(0.6f, 0.9f, 0, 360, 0.3f), new Material("Red", Color.Red));
-            ring.Transform.Position = new Vector3(2.2f, 0, 0);
+        var white = new Material("White", Color.White);
+        var sphereMesh = MeshBuilder.Sphere(1f);
+        var sphere = AddMesh(new SceneObject("Sphere", host.Engine), sphereMesh, white);
+        var ring = AddMesh(new SceneObject("Ring", host.Engine), MeshBuilder.RingSector(0.6f, 0.9f, 0, 360, 0.3f), new Material("Red", Color.Red));
+        ring.Transform.Position = new Vector3(2.2f, 0, 0);
 
-            var image = RenderFrames(host, drawer, 3);
+        var image = RenderFrames(host, drawer, 3);
 
-            var centre = camera.WorldToScreenPoint(Vector3.Zero);
-            Assert.Equal(new Vector3(Width / 2f, Height / 2f, 6), centre);
-            var upperLeft = camera.WorldToScreenPoint(new Vector3(-0.6f, 0.6f, -0.5f));
-            var lowerRight = camera.WorldToScreenPoint(new Vector3(0.6f, -0.6f, -0.5f));
-            var lit = At(image, upperLeft);
-            var shaded = At(image, lowerRight);
-            Assert.True(Brightness(lit) > Brightness(shaded) + 0.4f, $"lit side {lit}, shaded side {shaded}");
-            Assert.True(Brightness(shaded) > 0.1f, $"ambient keeps the shaded side visible: {shaded}");
-            Assert.Equal(Color.Black, At(image, new Vector3(5, 5, 0)));
+        var centre = camera.WorldToScreenPoint(Vector3.Zero);
+        Assert.Equal(new Vector3(Width / 2f, Height / 2f, 6), centre);
+        var upperLeft = camera.WorldToScreenPoint(new Vector3(-0.6f, 0.6f, -0.5f));
+        var lowerRight = camera.WorldToScreenPoint(new Vector3(0.6f, -0.6f, -0.5f));
+        var lit = At(image, upperLeft);
+        var shaded = At(image, lowerRight);
+        Assert.True(Brightness(lit) > Brightness(shaded) + 0.4f, $"lit side {lit}, shaded side {shaded}");
+        Assert.True(Brightness(shaded) > 0.1f, $"ambient keeps the shaded side visible: {shaded}");
+        Assert.Equal(Color.Black, At(image, new Vector3(5, 5, 0)));
 
-            // The ring stands to the camera's right, where the camera says it is.
-            var ringPixel = At(image, camera.WorldToScreenPoint(new Vector3(2.2f + 0.75f, 0.15f, 0)));
-            Assert.True(ringPixel.R > 0.3f && ringPixel.G < 0.2f, $"ring pixel {ringPixel}");
+        // The ring stands to the camera's right, where the camera says it is.
+        var ringPixel = At(image, camera.WorldToScreenPoint(new Vector3(2.2f + 0.75f, 0.15f, 0)));
+        Assert.True(ringPixel.R > 0.3f && ringPixel.G < 0.2f, $"ring pixel {ringPixel}");
 
-            int distinct = image.GetPixels().Distinct().Count();
-            Assert.True(distinct > 100, $"{distinct} colours: smooth shading, not flat colour");
+        int distinct = image.GetPixels().Distinct().Count();
+        Assert.True(distinct > 100, $"{distinct} colours: smooth shading, not flat colour");
 
-            // Meshes go to the GPU once, and again only when they change.
-            Assert.Equal(2, drawer.MeshUploads);
-            RenderFrames(host, drawer, 2);
-            Assert.Equal(2, drawer.MeshUploads);
-            sphereMesh.MarkChanged();
-            RenderFrames(host, drawer, 1);
-            Assert.Equal(3, drawer.MeshUploads);
-            drawer.Dispose();
-        }
-        finally
-        {
-            Raylib.CloseWindow();
-        }
-    }
+        // Meshes go to the GPU once, and again only when they change.
+        Assert.Equal(2, drawer.MeshUploads);
+        RenderFrames(host, drawer, 2);
+        Assert.Equal(2, drawer.MeshUploads);
+        sphereMesh.MarkChanged();
+        RenderFrames(host, drawer, 1);
+        Assert.Equal(3, drawer.MeshUploads);
+        drawer.Dispose();
+    });
 
     [WindowedFact]
-    public void Meshes_and_textures_asked_for_ahead_are_uploaded_before_their_first_draw_and_not_again_then()
+    public void Meshes_and_textures_asked_for_ahead_are_uploaded_before_their_first_draw_and_not_again_then() => TestWindow.Run(Width, Height, () =>
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(Width, Height, "scene drawer test");
-        try
-        {
-            using var host = new HeadlessHost(DataPaths.CreateTemporary());
-            var drawer = new SceneDrawer();
-            host.Engine.AddSystem(FramePhase.Draw, drawer);
-            new SceneObject("Camera", host.Engine).AddComponent<Camera>().Transform.Position = new Vector3(0, 0, -6);
-            var world = RenderWorld.Of(host.Engine);
-            var meshes = Enumerable.Range(1, 3).Select(i => MeshBuilder.Sphere(i * 0.2f)).ToArray();
-            var picture = new Texture2D(2, 2, "picture");
-            foreach (var mesh in meshes) world.Preload(mesh);
-            world.Preload(meshes[0]);
-            world.Preload(picture);
-            Assert.Equal(4, world.PreloadsWaiting);
+        using var host = new HeadlessHost(DataPaths.CreateTemporary());
+        var drawer = new SceneDrawer();
+        host.Engine.AddSystem(FramePhase.Draw, drawer);
+        new SceneObject("Camera", host.Engine).AddComponent<Camera>().Transform.Position = new Vector3(0, 0, -6);
+        var world = RenderWorld.Of(host.Engine);
+        var meshes = Enumerable.Range(1, 3).Select(i => MeshBuilder.Sphere(i * 0.2f)).ToArray();
+        var picture = new Texture2D(2, 2, "picture");
+        foreach (var mesh in meshes) world.Preload(mesh);
+        world.Preload(meshes[0]);
+        world.Preload(picture);
+        Assert.Equal(4, world.PreloadsWaiting);
 
-            // About a millisecond of uploads a frame: a few frames at most for these.
-            for (int frame = 0; frame < 20 && world.PreloadsWaiting > 0; frame++) RenderFrames(host, drawer, 1);
-            Assert.Equal(0, world.PreloadsWaiting);
-            Assert.Equal(3, drawer.MeshUploads);
-            Assert.Equal(1, drawer.TextureUploads);
+        // About a millisecond of uploads a frame: a few frames at most for these.
+        for (int frame = 0; frame < 20 && world.PreloadsWaiting > 0; frame++) RenderFrames(host, drawer, 1);
+        Assert.Equal(0, world.PreloadsWaiting);
+        Assert.Equal(3, drawer.MeshUploads);
+        Assert.Equal(1, drawer.TextureUploads);
 
-            AddMesh(new SceneObject("Shown", host.Engine), meshes[1], new Material("White", Color.White));
-            RenderFrames(host, drawer, 2);
-            Assert.Equal(3, drawer.MeshUploads);
-            drawer.Dispose();
-        }
-        finally
-        {
-            Raylib.CloseWindow();
-        }
-    }
+        AddMesh(new SceneObject("Shown", host.Engine), meshes[1], new Material("White", Color.White));
+        RenderFrames(host, drawer, 2);
+        Assert.Equal(3, drawer.MeshUploads);
+        drawer.Dispose();
+    });
 
     [WindowedFact]
-    public void Draws_sprites_text_and_particles_and_uploads_a_texture_again_when_its_pixels_change()
+    public void Draws_sprites_text_and_particles_and_uploads_a_texture_again_when_its_pixels_change() => TestWindow.Run(Width, Height, () =>
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(Width, Height, "scene drawer test");
-        try
-        {
-            using var host = new HeadlessHost(DataPaths.CreateTemporary());
-            host.Engine.Screen.Width = Width;
-            host.Engine.Screen.Height = Height;
-            var drawer = new SceneDrawer();
-            host.Engine.AddSystem(FramePhase.Draw, drawer);
-            var camera = new SceneObject("Camera", host.Engine).AddComponent<Camera>();
-            camera.ClearColor = Color.Black;
-            camera.Transform.Position = new Vector3(0, 0, -8);
+        using var host = new HeadlessHost(DataPaths.CreateTemporary());
+        host.Engine.Screen.Width = Width;
+        host.Engine.Screen.Height = Height;
+        var drawer = new SceneDrawer();
+        host.Engine.AddSystem(FramePhase.Draw, drawer);
+        var camera = new SceneObject("Camera", host.Engine).AddComponent<Camera>();
+        camera.ClearColor = Color.Black;
+        camera.Transform.Position = new Vector3(0, 0, -8);
 
-            var picture = new Texture2D(4, 4, "picture");
-            picture.SetPixels(Enumerable.Repeat(Color.Red, 16).ToArray());
-            var sprite = new SceneObject("Sign", host.Engine).AddComponent<SpriteRenderer>();
-            sprite.Sprite = new Sprite(picture) { PixelsPerUnit = 2 };
-            sprite.Transform.Position = new Vector3(-3, 0, 0);
-            sprite.Transform.Rotation = Rotations.Euler(30, 0, 0);
+        var picture = new Texture2D(4, 4, "picture");
+        picture.SetPixels(Enumerable.Repeat(Color.Red, 16).ToArray());
+        var sprite = new SceneObject("Sign", host.Engine).AddComponent<SpriteRenderer>();
+        sprite.Sprite = new Sprite(picture) { PixelsPerUnit = 2 };
+        sprite.Transform.Position = new Vector3(-3, 0, 0);
+        sprite.Transform.Rotation = Rotations.Euler(30, 0, 0);
 
-            var effect = new SceneObject("Sparks", host.Engine).AddComponent<ParticleEffect>();
-            effect.Transform.Position = new Vector3(3, 0, 0);
-            effect.Shape = ParticleShape.Square;
-            effect.BurstCount = 5;
-            effect.SpeedMin = effect.SpeedMax = 0;
-            effect.Gravity = Vector3.Zero;
-            effect.LifetimeMin = effect.LifetimeMax = 10;
-            effect.StartSize = effect.EndSize = 1.2f;
-            effect.StartColor = effect.EndColor = Color.White;
-            effect.Play();
+        var effect = new SceneObject("Sparks", host.Engine).AddComponent<ParticleEffect>();
+        effect.Transform.Position = new Vector3(3, 0, 0);
+        effect.Shape = ParticleShape.Square;
+        effect.BurstCount = 5;
+        effect.SpeedMin = effect.SpeedMax = 0;
+        effect.Gravity = Vector3.Zero;
+        effect.LifetimeMin = effect.LifetimeMax = 10;
+        effect.StartSize = effect.EndSize = 1.2f;
+        effect.StartColor = effect.EndColor = Color.White;
+        effect.Play();
 
-            var label = new SceneObject("Label", host.Engine).AddComponent<TextMesh>();
-            label.Text = "HH";
-            label.Transform.Position = new Vector3(0, 2, 0);
-            label.Color = Color.Green;
+        var label = new SceneObject("Label", host.Engine).AddComponent<TextMesh>();
+        label.Text = "HH";
+        label.Transform.Position = new Vector3(0, 2, 0);
+        label.Color = Color.Green;
 
-            var image = RenderFrames(host, drawer, 2);
-            Assert.Equal(Color.Red, At(image, camera.WorldToScreenPoint(sprite.Transform.Position)));
-            var spark = At(image, camera.WorldToScreenPoint(effect.Transform.Position));
-            Assert.True(Brightness(spark) > 2.9f, $"particle pixel {spark}");
-            var labelCentre = camera.WorldToScreenPoint(label.Transform.Position);
-            int green = 0;
-            for (int dx = -40; dx <= 40; dx++)
-                for (int dy = -20; dy <= 20; dy++)
-                {
-                    var c = At(image, labelCentre + new Vector3(dx, dy, 0));
-                    if (c.G > 0.5f && c.R < 0.3f) green++;
-                }
-            Assert.True(green > 100, $"{green} green text pixels");
-            int uploads = drawer.TextureUploads;
+        var image = RenderFrames(host, drawer, 2);
+        Assert.Equal(Color.Red, At(image, camera.WorldToScreenPoint(sprite.Transform.Position)));
+        var spark = At(image, camera.WorldToScreenPoint(effect.Transform.Position));
+        Assert.True(Brightness(spark) > 2.9f, $"particle pixel {spark}");
+        var labelCentre = camera.WorldToScreenPoint(label.Transform.Position);
+        int green = 0;
+        for (int dx = -40; dx <= 40; dx++)
+            for (int dy = -20; dy <= 20; dy++)
+            {
+                var c = At(image, labelCentre + new Vector3(dx, dy, 0));
+                if (c.G > 0.5f && c.R < 0.3f) green++;
+            }
+        Assert.True(green > 100, $"{green} green text pixels");
+        int uploads = drawer.TextureUploads;
 
-            picture.SetPixels(Enumerable.Repeat(Color.Blue, 16).ToArray());
-            effect.Stop(clear: true);
-            image = RenderFrames(host, drawer, 1);
-            Assert.Equal(uploads + 1, drawer.TextureUploads);
-            Assert.Equal(Color.Blue, At(image, camera.WorldToScreenPoint(sprite.Transform.Position)));
-            Assert.Equal(Color.Black, At(image, camera.WorldToScreenPoint(effect.Transform.Position)));
+        picture.SetPixels(Enumerable.Repeat(Color.Blue, 16).ToArray());
+        effect.Stop(clear: true);
+        image = RenderFrames(host, drawer, 1);
+        Assert.Equal(uploads + 1, drawer.TextureUploads);
+        Assert.Equal(Color.Blue, At(image, camera.WorldToScreenPoint(sprite.Transform.Position)));
+        Assert.Equal(Color.Black, At(image, camera.WorldToScreenPoint(effect.Transform.Position)));
 
-            // Hiding a renderer removes it from the picture.
-            sprite.Enabled = false;
-            image = RenderFrames(host, drawer, 1);
-            Assert.Equal(Color.Black, At(image, camera.WorldToScreenPoint(sprite.Transform.Position)));
-            drawer.Dispose();
-        }
-        finally
-        {
-            Raylib.CloseWindow();
-        }
-    }
+        // Hiding a renderer removes it from the picture.
+        sprite.Enabled = false;
+        image = RenderFrames(host, drawer, 1);
+        Assert.Equal(Color.Black, At(image, camera.WorldToScreenPoint(sprite.Transform.Position)));
+        drawer.Dispose();
+    });
 
     static Quaternion RotationLookingAlong(Vector3 forward)
     {

@@ -35,45 +35,45 @@ public class VideoDrawerTests
             writer.Finish();
         }
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(320, 240, "video drawer test");
         try
         {
-            using var host = new HeadlessHost(DataPaths.CreateTemporary());
-            using var drawer = new VideoDrawer();
-            host.Engine.AddSystem(FramePhase.Draw, drawer);
-            var player = new SceneObject("video", host.Engine).AddComponent<VideoPlayer>();
-            player.VideoPath = path;
-            player.Play();
-
-            Spindle.Platform.Rendering.Texture2D? red = null, green = null;
-            int frames = 0;
-            while (player.IsPlaying && frames++ < 600)
+            TestWindow.Run(320, 240, () =>
             {
-                Raylib.BeginDrawing();
-                Raylib.ClearBackground(Raylib_cs.Color.Blue);
-                host.Step();
-                Rlgl.DrawRenderBatchActive(); // shapes and textures are batched until the frame ends; read what they drew
-                if (player.FrameIndex == 0 && red == null) red = ScreenCapture.Capture();
-                if (player.FrameIndex == 3 && green == null) green = ScreenCapture.Capture();
-                Raylib.EndDrawing();
-                Thread.Sleep(1);
-            }
+                using var host = new HeadlessHost(DataPaths.CreateTemporary());
+                using var drawer = new VideoDrawer();
+                host.Engine.AddSystem(FramePhase.Draw, drawer);
+                var player = new SceneObject("video", host.Engine).AddComponent<VideoPlayer>();
+                player.VideoPath = path;
+                player.Play();
 
-            // 320x240 holds a 16:9 picture 320x180 with 30-pixel bars; image rows run from the top.
-            Assert.NotNull(red);
-            Assert.NotNull(green);
-            Assert.Equal(Spindle.Platform.Color.Black, red!.GetPixel(160, 10));
-            Assert.Equal(Spindle.Platform.Color.Black, red.GetPixel(160, 230));
-            var middle = red.GetPixel(160, 120);
-            Assert.True(middle.R > 0.7f && middle.G < 0.2f, $"red frame shows {middle}");
-            var later = green!.GetPixel(160, 120);
-            Assert.True(later.G > 0.7f && later.R < 0.2f, $"green frame shows {later}");
-            Assert.InRange(drawer.Uploads, 2, 4);
+                Spindle.Platform.Rendering.Texture2D? red = null, green = null;
+                int frames = 0;
+                while (player.IsPlaying && frames++ < 600)
+                {
+                    Raylib.BeginDrawing();
+                    Raylib.ClearBackground(Raylib_cs.Color.Blue);
+                    host.Step();
+                    Rlgl.DrawRenderBatchActive(); // shapes and textures are batched until the frame ends; read what they drew
+                    if (player.FrameIndex == 0 && red == null) red = ScreenCapture.Capture();
+                    if (player.FrameIndex == 3 && green == null) green = ScreenCapture.Capture();
+                    Raylib.EndDrawing();
+                    Thread.Sleep(1);
+                }
+
+                // 320x240 holds a 16:9 picture 320x180 with 30-pixel bars; image rows run from the top.
+                Assert.NotNull(red);
+                Assert.NotNull(green);
+                Assert.Equal(Spindle.Platform.Color.Black, red!.GetPixel(160, 10));
+                Assert.Equal(Spindle.Platform.Color.Black, red.GetPixel(160, 230));
+                var middle = red.GetPixel(160, 120);
+                Assert.True(middle.R > 0.7f && middle.G < 0.2f, $"red frame shows {middle}");
+                var later = green!.GetPixel(160, 120);
+                Assert.True(later.G > 0.7f && later.R < 0.2f, $"green frame shows {later}");
+                Assert.InRange(drawer.Uploads, 2, 4);
+            });
         }
         finally
         {
-            Raylib.CloseWindow();
             Directory.Delete(folder, recursive: true);
         }
     }

@@ -9,6 +9,7 @@ using Spindle.Platform;
 /// solver predicted, in the goal or on a wall, which keeps the solver's simulation of the ball's law, sweeps and
 /// timings true to the game's.
 /// </summary>
+[Collection(TheGame.Name)]
 public sealed class SolverPlayScenarios
 {
     static readonly string content = DataPaths.DefaultContentFolder();

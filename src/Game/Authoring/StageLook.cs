@@ -1,0 +1,70 @@
+using Spindle.Platform.Rendering;
+
+/// <summary>How the stage shines, tuned in "Scene/look.json": the materials' glow, the halo, the fog and the backdrop.</summary>
+public sealed record StageLook(
+    float GlowStrength,
+    float GlowSpread,
+    (float Emission, float EdgeGlow)[] MaterialGlow,
+    float FogStart,
+    float FogEnd,
+    float FogAmount,
+    BackdropLook Backdrop)
+{
+    public const string DefaultPath = "Scene/look.json";
+
+    public static StageLook Load(Spindle.Platform.ResourceLibrary resources, string path = DefaultPath) => Parse(resources.LoadText(path), path);
+
+    /// <summary>Reads a look file; every problem names the file and the field.</summary>
+    public static StageLook Parse(string json, string file) => JsonFields.ReadFile(json, file, root =>
+    {
+        float Share(JsonFields fields, string name)
+        {
+            float value = fields.Float(name);
+            if (!(value >= 0 && value <= 1)) throw fields.Error(name, $"{value} is outside 0..1");
+            return value;
+        }
+        float NotNegative(JsonFields fields, string name)
+        {
+            float value = fields.Float(name);
+            if (!(value >= 0)) throw fields.Error(name, $"{value} is negative");
+            return value;
+        }
+
+        float strength = NotNegative(root, "glowStrength");
+        float spread = Share(root, "glowSpread");
+        var glow = new (float, float)[PaletteMaterials.Count];
+        var materials = root.Object("materials", required: true)!;
+        for (int i = 0; i < PaletteMaterials.Count; i++)
+        {
+            if (i == PaletteMaterials.Background) continue;
+            var entry = materials.Object(PaletteMaterials.NameOf(i), required: true)!;
+            glow[i] = (Share(entry, "emission"), Share(entry, "edgeGlow"));
+            entry.RejectUnknown("a material's glow");
+        }
+        materials.RejectUnknown("the materials' glow (the background shines through the backdrop instead)");
+
+        var fog = root.Object("fog", required: true)!;
+        float start = NotNegative(fog, "start"), end = NotNegative(fog, "end"), amount = Share(fog, "amount");
+        if (end <= start) throw fog.Error("end", $"{end} is not beyond start {start}");
+        fog.RejectUnknown("the fog");
+
+        var backdrop = BackdropLook.Read(root.Object("backdrop", required: true)!);
+        root.RejectUnknown("the stage's look");
+        return new StageLook(strength, spread, glow, start, end, amount, backdrop);
+    });
+
+    /// <summary>Gives the shared materials their glow and the render world its halo and fog.</summary>
+    public void ApplyTo(Material[] materials, RenderWorld world)
+    {
+        for (int i = 0; i < materials.Length && i < MaterialGlow.Length; i++)
+        {
+            materials[i].Emission = MaterialGlow[i].Emission;
+            materials[i].EdgeGlow = MaterialGlow[i].EdgeGlow;
+        }
+        world.GlowStrength = GlowStrength;
+        world.GlowSpread = GlowSpread;
+        world.FogStart = FogStart;
+        world.FogEnd = FogEnd;
+        world.FogAmount = FogAmount;
+    }
+}
