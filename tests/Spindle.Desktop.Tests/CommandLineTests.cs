@@ -60,6 +60,24 @@ public class CommandLineTests
         Assert.StartsWith(reason, error);
     }
 
+    [Theory]
+    [InlineData("--game --reached-level 12 --skip-intro", null)]
+    [InlineData("--game --skip-intro --reached-level 0", null)]
+    [InlineData("--game --reached-level", "--reached-level needs a level number")]
+    [InlineData("--game --reached-level --skip-intro", "--reached-level needs a level number")]
+    [InlineData("--game --reached-level -1", "--reached-level needs a level number")]
+    [InlineData("--game --reached-level ten", "--reached-level needs a level number")]
+    public void The_game_takes_a_reached_level_anywhere_after_its_flag(string line, string? reason)
+    {
+        var (options, error) = CommandLine.Parse(line.Split(' '), DesktopModes.All);
+        if (reason == null)
+        {
+            Assert.Null(error);
+            Assert.IsType<GameMode>(options!.Mode);
+        }
+        else Assert.Contains(reason, error);
+    }
+
     [Fact]
     public void The_help_names_every_mode()
     {

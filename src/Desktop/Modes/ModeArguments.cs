@@ -33,6 +33,24 @@ public sealed class ModeArguments
         return true;
     }
 
+    /// <summary>
+    /// Takes <paramref name="flag"/> and the argument after it from anywhere on the rest of the command line; true when
+    /// the flag was there, with <paramref name="value"/> null when nothing (or another option) followed it.
+    /// </summary>
+    public bool TryTakeOption(string flag, out string? value)
+    {
+        value = null;
+        int at = remaining.IndexOf(flag, start);
+        if (at < 0) return false;
+        remaining.RemoveAt(at);
+        if (at < remaining.Count && !remaining[at].StartsWith("--", StringComparison.Ordinal))
+        {
+            value = remaining[at];
+            remaining.RemoveAt(at);
+        }
+        return true;
+    }
+
     /// <summary>Takes <paramref name="flag"/> from anywhere on the rest of the command line; true when it was there.</summary>
     public bool TakeFlag(string flag) => remaining.Remove(flag);
 }

@@ -58,6 +58,9 @@ public static class PrototypeScene
         manager.OptionsMenuPrefab = OptionsMenuTemplate.Build(kit);
         manager.LevelSelectionPrefab = LevelSelectionTemplate.Build(kit);
         manager.CreditsMenuPrefab = CreditsMenuTemplate.Build(kit);
+        manager.ConfirmMenuPrefab = ConfirmMenuTemplate.Build(kit);
+        int textSize = PlayerPreferences.TextSize(engine.Settings);
+        foreach (var template in manager.Templates) MenuTextSize.Apply(template, textSize);
     }
 
     static SceneObject BuildPlayer(Engine engine, Material[] materials, BallMotion motion)
@@ -93,6 +96,7 @@ public static class PrototypeScene
         character.sectionBreak = effects.Debris(ball);
         character.deathParticles = effects.DeathBurst(ball);
         character.boostParticles = effects.BoostTrail(ball);
+        effects.AddMarks(engine, character, look.Material!);
         return player;
     }
 

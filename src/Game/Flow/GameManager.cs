@@ -259,6 +259,14 @@ public partial class GameManager : Behaviour
 
     void OnExitGame() => Engine!.RequestQuit();
 
+    /// <summary>The player chose to start over: a fresh save record, so every level but the first is locked again.</summary>
+    public static void ResetProgress()
+    {
+        var manager = instance!;
+        manager.saveFile = SaveSystem.ResetProgress();
+        Log.Info("Progress reset: the save holds level 0 again");
+    }
+
     void OnLoadLevelState()
     {
         levelsWithoutDying = 0;

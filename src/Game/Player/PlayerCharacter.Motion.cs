@@ -47,6 +47,7 @@ public partial class PlayerCharacter
             animator?.SetTrigger(triggerDeath);
             PlayCollisionSound();
             deathParticles?.Play();
+            hitFeedback?.WallHit(hits[0].Collider.SceneObject);
             return;
         }
 

@@ -55,6 +55,8 @@ public partial class PlayerCharacter : Behaviour
     public ParticleEffect? sectionBreak;
     public ParticleEffect? deathParticles;
     public ParticleEffect? boostParticles;
+    /// <summary>Shows where a wall hit the ball; absent on a bare ball.</summary>
+    public HitFeedback? hitFeedback;
 
     public bool InputEnabled
     {

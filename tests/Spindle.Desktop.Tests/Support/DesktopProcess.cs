@@ -88,6 +88,18 @@ public sealed class DesktopProcess : IDisposable
         return (process.ExitCode, OutputSoFar, ErrorsSoFar);
     }
 
+    /// <summary>Runs a program to its end and returns its exit status and output, whatever the status.</summary>
+    public static (int ExitCode, string Output, string Errors) RunTool(string name, params string[] arguments)
+    {
+        var start = new ProcessStartInfo(name) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in arguments) start.ArgumentList.Add(a);
+        using var tool = Process.Start(start)!;
+        var errors = tool.StandardError.ReadToEndAsync();
+        var output = tool.StandardOutput.ReadToEnd();
+        tool.WaitForExit();
+        return (tool.ExitCode, output, errors.Result);
+    }
+
     /// <summary>The X window id of the program's window, once it is shown.</summary>
     public string WaitForWindow(int timeoutSeconds = 30)
     {

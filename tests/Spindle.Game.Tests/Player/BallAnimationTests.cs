@@ -18,8 +18,8 @@ public sealed class BallAnimationTests
     [InlineData("Boost", "StopBoosting", 0.4f)]
     [InlineData("Shrink", "StopShrinking", 1.0f)]
     [InlineData("Grow", "StopGrowing", 1.0f)]
-    [InlineData("Death", "GoToSpawn", 0.8f)]
-    [InlineData("Spawn", "BallSpawned", 0.5f)]
+    [InlineData("Death", "GoToSpawn", 0.36f)]
+    [InlineData("Spawn", "BallSpawned", 0.3f)]
     [InlineData("Goal", "EnteredGoal", 0.7f)]
     public void Each_state_calls_its_receiver_at_the_end_of_its_clip(string state, string receiver, float seconds)
     {
@@ -92,11 +92,15 @@ public sealed class BallAnimationTests
 
         // The death's last event puts the ball back, counts the death and asks for the respawn, which plays from
         // the next frame.
-        AssertNear(0.8, SecondsUntil(game, () => SteamUtil.Deaths == 1));
+        double death = SecondsUntil(game, () => SteamUtil.Deaths == 1);
+        AssertNear(0.36, death);
         Assert.Equal(start, game.Ball.Transform.Position);
         game.Host.Step();
         Assert.Equal("Spawn", State(game));
-        AssertNear(0.5, Frame + SecondsUntil(game, () => game.Ball.IsReady));
+        double spawn = Frame + SecondsUntil(game, () => game.Ball.IsReady);
+        AssertNear(0.3, spawn);
+        // The player has the ball back within 0.7 s of the hit.
+        Assert.True(death + Frame + spawn <= 0.7 + 1e-6, $"ready {death + Frame + spawn:0.00} s after the hit");
         Assert.False(game.Ball.IsDead);
         Assert.Equal("Ready", State(game));
         Assert.Equal(1f, game.Ball.Transform.LocalScale.Y, 1);
