@@ -98,6 +98,8 @@ public static class Program
             RaylibAudioDevice.Install(engine);
             StandardRenderers.Install(context);
             engine.Scenes.LoadSceneNow(options.Mode.Start(context));
+            // While the first frames show, the rest of the code is compiled on another thread, before play needs it.
+            CodeWarmUp.Start(typeof(GameManager).Assembly, typeof(Kestrune.Tweens.Juggler).Assembly, typeof(WindowHost).Assembly, typeof(Program).Assembly);
             result = window.Run(engine);
         }
         Log.Info($"Spindle ran {result.Frames} frames" + (result.ClosedByPlayer ? "; the window was closed" : ""));

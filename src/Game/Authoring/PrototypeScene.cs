@@ -8,7 +8,8 @@ using Spindle.Platform.Ui;
 
 /// <summary>
 /// Builds the game scene "prototype": the single-instance components in the order they register (audio, camera,
-/// palettes, menus, game manager), the shared materials, the light, the level list and the player's ball.
+/// palettes, menus, game manager with the title's warm-up), the shared materials, the light, the level list and the
+/// player's ball.
 /// Hooks run after the whole scene is built, so every field is set before any creation hook reads it.
 /// </summary>
 public static class PrototypeScene
@@ -104,6 +105,7 @@ public static class PrototypeScene
     {
         var holder = new SceneObject("Game Manager", engine);
         var manager = holder.AddComponent<GameManager>();
+        holder.AddComponent<TitleWarmUp>();
         manager.player = player;
         manager.objects = materials;
         manager.menuMusic = AudioClips.Load(engine.Resources, "Audio/Music/menu.ogg");
