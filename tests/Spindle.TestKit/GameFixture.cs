@@ -31,6 +31,8 @@ public sealed class GameFixture : IDisposable
         Log = new LogCapture();
         SteamUtil.ResetForTests();
         Host.Engine.Random.Seed(1234);
+        // The controls the desktop's device offers, so that the controls page and the hints have them to show.
+        Host.Engine.Input.Controls = ShippedControls.Load();
         setUp?.Invoke(Host.Engine);
         PrototypeScene.Register(Host.Engine);
         Host.Engine.Scenes.LoadSceneNow(PrototypeScene.Name);

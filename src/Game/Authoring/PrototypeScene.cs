@@ -58,6 +58,7 @@ public static class PrototypeScene
         manager.OptionsMenuPrefab = OptionsMenuTemplate.Build(kit);
         manager.LevelSelectionPrefab = LevelSelectionTemplate.Build(kit);
         manager.CreditsMenuPrefab = CreditsMenuTemplate.Build(kit);
+        manager.ControlsMenuPrefab = ControlsMenuTemplate.Build(kit);
         manager.ConfirmMenuPrefab = ConfirmMenuTemplate.Build(kit);
         int textSize = PlayerPreferences.TextSize(engine.Settings);
         foreach (var template in manager.Templates) MenuTextSize.Apply(template, textSize);
