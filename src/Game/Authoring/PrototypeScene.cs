@@ -15,9 +15,12 @@ public static class PrototypeScene
 {
     public const string Name = "prototype";
 
-    public static void Register(Engine engine) => engine.Scenes.Register(Name, Build);
+    /// <param name="startLevel">A level to start straight at, without the title and without saving progress (designers, testers); -1 for the title.</param>
+    public static void Register(Engine engine, int startLevel = -1) => engine.Scenes.Register(Name, e => Build(e, startLevel));
 
-    public static void Build(Engine engine)
+    public static void Build(Engine engine) => Build(engine, -1);
+
+    public static void Build(Engine engine, int startLevel)
     {
         GameLayers.Define(engine);
         // The whole game steps at the fixed step the ball's law is tuned for.
@@ -36,7 +39,7 @@ public static class PrototypeScene
         BuildPalettes(engine, authored);
         BuildMenus(engine);
         var player = BuildPlayer(engine, materials, motion);
-        BuildGameManager(engine, player, materials);
+        BuildGameManager(engine, player, materials).startLevel = startLevel;
     }
 
     static void BuildPalettes(Engine engine, Color[][] authored)
@@ -101,7 +104,7 @@ public static class PrototypeScene
         return player;
     }
 
-    static void BuildGameManager(Engine engine, SceneObject player, Material[] materials)
+    static GameManager BuildGameManager(Engine engine, SceneObject player, Material[] materials)
     {
         var holder = new SceneObject("Game Manager", engine);
         var manager = holder.AddComponent<GameManager>();
@@ -113,5 +116,6 @@ public static class PrototypeScene
             .Where(name => name!.StartsWith("level", StringComparison.Ordinal))
             .Select(name => AudioClips.Load(engine.Resources, "Audio/Music/" + name))
             .ToArray();
+        return manager;
     }
 }
