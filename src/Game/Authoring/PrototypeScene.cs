@@ -8,7 +8,8 @@ using Spindle.Platform.Ui;
 
 /// <summary>
 /// Builds the game scene "prototype": the single-instance components in the order they register (audio, camera,
-/// palettes, menus, game manager), the shared materials, the light, the level list and the player's ball.
+/// palettes, menus, game manager with the title's warm-up), the shared materials, the light, the level list and the
+/// player's ball.
 /// Hooks run after the whole scene is built, so every field is set before any creation hook reads it.
 /// </summary>
 public static class PrototypeScene
@@ -26,10 +27,12 @@ public static class PrototypeScene
         // The whole game steps at the fixed step the ball's law is tuned for.
         var motion = BallMotion.LoadInto(engine);
         AudioClips.RegisterLoaders(engine.Resources);
-        // The title shows the first act's colours until a level brings its own.
-        var authored = PaletteFile.Load(engine.Resources);
-        var materials = PaletteMaterials.Create(authored[0]);
-        LevelLibrary.Load(engine, materials, TutorialSignAssets.Load(engine.Resources));
+        // Palettes, materials and level templates, built on another thread while the window opened where the host
+        // asked for it. The title shows the first act's colours until a level brings its own.
+        var content = GameContent.For(engine);
+        var authored = content.Palettes;
+        var materials = content.Materials;
+        engine.Resources.Adopt(LevelLibrary.Folder, content.Levels);
 
         AudioManagerBuilder.Build(engine);
         var rig = Stage.BuildCameraRig(engine, materials);
@@ -108,6 +111,7 @@ public static class PrototypeScene
     {
         var holder = new SceneObject("Game Manager", engine);
         var manager = holder.AddComponent<GameManager>();
+        holder.AddComponent<TitleWarmUp>();
         manager.player = player;
         manager.objects = materials;
         manager.menuMusic = AudioClips.Load(engine.Resources, "Audio/Music/menu.ogg");

@@ -129,6 +129,9 @@ public partial class GameManager : Behaviour
         playerCharacter = player?.GetComponentInChildren<PlayerCharacter>(includeInactive: true);
         saveFile = SaveSystem.OpenSaveFile();
         levels = Engine!.Resources.LoadAll<Level>(LevelsFolder);
+        // The level Play brings first, then the rest, uploaded while the title shows.
+        if (levels.Length > 0) DrawingPreload.Queue(Engine, levels[Math.Clamp(saveFile.reachedLevel, 0, levels.Length - 1)].SceneObject);
+        foreach (var template in levels) DrawingPreload.Queue(Engine, template.SceneObject);
     }
 
     protected override void OnFirstFrame()

@@ -31,8 +31,8 @@ public sealed record WindowOptions
     /// <summary>Save the last frame (frame <see cref="MaxFrames"/>) as a PNG at exactly this path.</summary>
     public string? ScreenshotPath { get; init; }
 
-    /// <summary>A PNG for the window's icon; none keeps the system's.</summary>
-    public string? IconPath { get; init; }
+    /// <summary>PNGs of the window's icon at several sizes, from which the system takes the ones it shows; none keeps the system's.</summary>
+    public IReadOnlyList<string> IconPaths { get; init; } = Array.Empty<string>();
 
     /// <summary>Write each frame's times (milliseconds) as CSV lines at this path when the run ends; for benchmarks.</summary>
     public string? FrameTimesPath { get; init; }

@@ -54,6 +54,7 @@ public sealed class UiDrawer : IFrameSystem, IDisposable
         }
         // Flush the batch, so a screenshot taken right after the draw systems shows the UI too.
         Rlgl.DrawRenderBatchActive();
+        fonts.LoadOneAhead();
     }
 
     void DrawNode(SceneObject obj, float alpha, bool isCanvasRoot)
