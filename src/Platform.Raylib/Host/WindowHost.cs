@@ -93,6 +93,7 @@ public sealed class WindowHost : IDisposable
     {
         input = new RaylibInputDevice(bindings);
         engine.Input.AddDevice(input);
+        engine.Input.BindingNames = new BindingNames(bindings);
         // A desktop has a keyboard; hints speak of it until the player picks up something else.
         engine.Input.LastDevice = InputDeviceKind.Keyboard;
     }

@@ -40,6 +40,9 @@ public sealed class InputState
     /// </summary>
     public InputDeviceKind LastDevice { get; set; } = InputDeviceKind.Touch;
 
+    /// <summary>The names of the bound keys and buttons, for hints; null when no host gave them.</summary>
+    public IBindingNames? BindingNames { get; set; }
+
     public float GetAxis(string name) => frame.axes.TryGetValue(name, out var v) ? v : 0f;
 
     public bool GetButton(string name) => frame.held.TryGetValue(name, out var h) && h;
