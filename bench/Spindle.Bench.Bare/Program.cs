@@ -2,6 +2,8 @@
 // game camera, the ball and its fall line) drawn by raylib calls alone, with the game's surface shader and, at the
 // quality that smooths edges, its edge-smoothing pass. No engine runs while it draws.
 //   Spindle.Bench.Bare LEVEL QUALITY SECONDS FRAME-TIMES.csv
+// With --empty-window it is the start-up benchmark's reference instead: it opens an empty window, draws one frame
+// and says when, the way the game logs its first title frame.
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
@@ -14,6 +16,18 @@ using Spindle.Platform.Rendering;
 using Rl = Raylib_cs.Raylib;
 using RlColor = Raylib_cs.Color;
 
+if (args is ["--empty-window"])
+{
+    Rl.SetTraceLogLevel(TraceLogLevel.None);
+    Rl.InitWindow(1280, 720, "Spindle bare reference");
+    Rl.BeginDrawing();
+    Rl.ClearBackground(RlColor.Black);
+    var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
+    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"First frame, {sinceStart.TotalMilliseconds:F0} ms after the process started"));
+    Rl.EndDrawing();
+    Rl.CloseWindow();
+    return 0;
+}
 if (args.Length != 4)
 {
     Console.Error.WriteLine("usage: Spindle.Bench.Bare LEVEL QUALITY SECONDS FRAME-TIMES.csv");

@@ -10,7 +10,6 @@ using Spindle.Platform.Animation;
 static class AnimatorBench
 {
     const int Animators = 100;
-    const int WarmFrames = 600;
     const int MeasuredFrames = 6000;
 
     const string Controller = """
@@ -56,7 +55,8 @@ static class AnimatorBench
             animators[i].Controller = controller;
         }
 
-        for (int frame = 0; frame < WarmFrames; frame++) Frame(host, animators, frame);
+        int warmFrame = 0;
+        BenchClock.WarmUp(() => Frame(host, animators, warmFrame++));
         var (animatedMicros, bytes) = Measure(host, animators);
 
         // The same scene with its animators disabled: what the rest of the engine frame costs.
@@ -64,9 +64,9 @@ static class AnimatorBench
         var (baselineMicros, _) = Measure(host, animators);
 
         int beats = listeners.Sum(l => l.beats);
-        Console.WriteLine($"animators: {Animators} animators, {MeasuredFrames} frames: {animatedMicros:F1} µs per engine frame " +
-            $"({animatedMicros - baselineMicros:F1} µs of it animating, {(animatedMicros - baselineMicros) / Animators:F2} µs per animator), " +
-            $"{bytes:F1} bytes allocated per frame, {beats} events received");
+        Console.WriteLine($"animators: {Animators} animators, {MeasuredFrames} frames: {BenchClock.Time(animatedMicros)} per engine frame " +
+            $"({BenchClock.Time(animatedMicros - baselineMicros)} of it animating, {BenchClock.Time((animatedMicros - baselineMicros) / Animators)} per animator), " +
+            $"{bytes:F1} bytes allocated per frame (target 0), {beats} events received");
     }
 
     static (double microsPerFrame, double bytesPerFrame) Measure(HeadlessHost host, Animator[] animators)

@@ -10,8 +10,6 @@ using Spindle.Platform;
 static class FrameLoopBench
 {
     const int Components = 1000;
-    const int WarmFrames = 600;
-    static readonly TimeSpan WarmTime = TimeSpan.FromSeconds(2);
     const int AllocationFrames = 600;
     const int TimedFrames = 6000;
 
@@ -42,9 +40,7 @@ static class FrameLoopBench
             tickers[i].moves = i % 10 == 0;
         }
 
-        // Warm for a while in wall time too, so the runtime's background compiler has promoted the hot loop.
-        var warm = Stopwatch.StartNew();
-        for (int frame = 0; frame < WarmFrames || warm.Elapsed < WarmTime; frame++) host.Step();
+        BenchClock.WarmUp(() => host.Step());
 
         long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
         host.Step(AllocationFrames);
@@ -63,7 +59,7 @@ static class FrameLoopBench
         double p99 = frameTimes[TimedFrames * 99 / 100];
 
         Console.WriteLine($"frame-loop: {Components} components with per-frame and fixed-step hooks, {TimedFrames} frames at 60 fps: " +
-            $"{mean:F1} µs mean, {median:F1} µs median, {p99:F1} µs 99th percentile per frame (target < 50); " +
+            $"{BenchClock.Time(mean)} mean, {BenchClock.Time(median)} median, {BenchClock.Time(p99)} 99th percentile per frame (target < 50 µs); " +
             $"{(double)bytes / AllocationFrames:F1} bytes allocated per frame over {AllocationFrames} frames (target 0)");
     }
 }

@@ -9,5 +9,5 @@ readonly record struct FrameStats(int Count, double Mean, double Median, double 
         return new FrameStats(sorted.Length, sorted.Average(), sorted[sorted.Length / 2], sorted[Math.Min(sorted.Length - 1, sorted.Length * 99 / 100)], sorted[^1]);
     }
 
-    public string Micros => $"{Median:F0} µs median, {P99:F0} µs p99, {Max:F0} µs worst, {Mean:F0} µs mean over {Count} frames";
+    public string Micros => $"{BenchClock.Time(Median)} median, {BenchClock.Time(P99)} p99, {BenchClock.Time(Max)} worst, {BenchClock.Time(Mean)} mean over {Count} frames";
 }

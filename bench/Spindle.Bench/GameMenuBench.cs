@@ -6,8 +6,6 @@ using System.Diagnostics;
 /// </summary>
 static class GameMenuBench
 {
-    const int WarmFrames = 600;
-    static readonly TimeSpan WarmTime = TimeSpan.FromSeconds(2);
     const int MeasuredFrames = 1800;
 
     public static void Run()
@@ -20,8 +18,7 @@ static class GameMenuBench
 
     static void Report(string what, GameSession session)
     {
-        var warm = Stopwatch.StartNew();
-        for (int frame = 0; frame < WarmFrames || warm.Elapsed < WarmTime; frame++) session.Host.Step();
+        BenchClock.WarmUp(() => session.Host.Step());
         var times = new double[MeasuredFrames];
         long bytes = 0, worstBytes = 0;
         int allocatingFrames = 0;

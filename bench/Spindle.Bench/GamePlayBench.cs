@@ -8,8 +8,6 @@ using System.Diagnostics;
 /// </summary>
 static class GamePlayBench
 {
-    const int WarmFrames = 1800;
-    static readonly TimeSpan WarmTime = TimeSpan.FromSeconds(3);
     const int MeasuredFrames = 1800;
 
     public static void Run()
@@ -19,8 +17,7 @@ static class GamePlayBench
         session.StartLevel(busiest);
         var script = new PlayScript(session);
 
-        var warm = Stopwatch.StartNew();
-        for (int frame = 0; frame < WarmFrames || warm.Elapsed < WarmTime; frame++) session.PlayFrame(script, busiest);
+        BenchClock.WarmUp(() => session.PlayFrame(script, busiest));
 
         var times = new List<double>(MeasuredFrames);
         var fallingTimes = new List<double>(MeasuredFrames);

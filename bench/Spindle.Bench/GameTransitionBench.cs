@@ -11,7 +11,6 @@ static class GameTransitionBench
 {
     const int SteadyFrames = 1200;
     const int Slides = 10;
-    static readonly TimeSpan WarmTime = TimeSpan.FromSeconds(3);
 
     public static void Run()
     {
@@ -20,8 +19,7 @@ static class GameTransitionBench
         int other = busiest > 0 ? busiest - 1 : Math.Min(1, GameManager.Levels.Length - 1);
         session.StartLevel(busiest);
         var script = new PlayScript(session);
-        var warm = Stopwatch.StartNew();
-        for (int frame = 0; frame < SteadyFrames || warm.Elapsed < WarmTime; frame++) session.PlayFrame(script, busiest);
+        BenchClock.WarmUp(() => session.PlayFrame(script, busiest));
 
         var steady = new List<double>();
         var slide = new List<double>();

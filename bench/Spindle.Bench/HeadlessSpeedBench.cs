@@ -10,13 +10,11 @@ using Spindle.Game.Solving;
 static class HeadlessSpeedBench
 {
     const double GameSeconds = 60;
-    static readonly TimeSpan WarmTime = TimeSpan.FromSeconds(3);
 
     public static void Run()
     {
         // Warm first, so the runtime's background compiler has promoted the game's hot paths.
-        var warm = Stopwatch.StartNew();
-        while (warm.Elapsed < WarmTime) Play(1.0 / 60.0, warmOnly: true);
+        BenchClock.WarmUp(() => Play(1.0 / 60.0, warmOnly: true));
         PlayToGoal();
         Play(1.0 / 60.0, warmOnly: false);
         Play(1.0 / 10.0, warmOnly: false);

@@ -14,6 +14,7 @@ var benchmarks = new (string Name, Action Run)[]
     ("game-transition", GameTransitionBench.Run),
     ("headless-speed", HeadlessSpeedBench.Run),
     ("level-step", LevelStepBench.Run),
+    ("growth", GrowthBench.Run),
     ("startup", StartupBench.Run),
     ("window-transition", WindowTransitionBench.Run),
     ("window-vs-bare", WindowVsBareBench.Run),

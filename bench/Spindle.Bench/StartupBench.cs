@@ -1,15 +1,18 @@
 using System.Diagnostics;
 
 /// <summary>
-/// Start-up to the first title frame (target under 1 s, intro excluded). Headless: building the game scene and
-/// stepping its first frame in this process (cold only when "startup" is the first benchmark run). In the window:
-/// the real executable (built with <c>dotnet build -c Release src/Desktop</c>, or SPINDLE_BENCH_EXE) started five times with
-/// <c>--game --skip-intro --windowed</c> and fresh data folders, timed from launch to its "First title frame" log
-/// line; this needs a display (run the benchmark under <c>xvfb-run -a</c>).
+/// Start-up to the first title frame, intro excluded. Headless: building the game scene and stepping its first
+/// frame in this process (cold only when "startup" is the first benchmark run). In the window: the real executable
+/// (built with <c>dotnet build -c Release src/Desktop</c>, or SPINDLE_BENCH_EXE, such as a ReadyToRun publish)
+/// started with <c>--game --skip-intro --windowed</c> and fresh data folders, timed from launch to its "First title
+/// frame" line, against the bare reference program opening an empty window (bench/Spindle.Bench.Bare with
+/// --empty-window, or SPINDLE_BENCH_BARE, published the same way), launched in turn with it. Target: ours at most
+/// 1.5x the empty window, median of the pairs. Needs a display (run the benchmark under <c>xvfb-run -a</c>).
 /// </summary>
 static class StartupBench
 {
-    const int Launches = 5;
+    const int Pairs = 7;
+    const double Target = 1.5;
     static readonly TimeSpan Timeout = TimeSpan.FromSeconds(30);
 
     public static void Run()
@@ -24,9 +27,11 @@ static class StartupBench
         }
 
         var executable = FindExecutable();
-        if (executable == null)
+        var bare = FindBare();
+        if (executable == null || bare == null)
         {
-            Console.WriteLine("startup: window skipped, no Release build of the game (dotnet build -c Release src/Desktop)");
+            Console.WriteLine("startup: window skipped, it needs Release builds of the game and of the bare reference " +
+                "(dotnet build -c Release src/Desktop; dotnet build -c Release bench/Spindle.Bench.Bare) or SPINDLE_BENCH_EXE and SPINDLE_BENCH_BARE");
             return;
         }
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
@@ -34,28 +39,44 @@ static class StartupBench
             Console.WriteLine("startup: window skipped, no display (run under xvfb-run -a)");
             return;
         }
-        var times = new List<double>();
-        var reported = new List<string>();
-        for (int i = 0; i < Launches; i++)
+        var ours = new List<double>();
+        var empty = new List<double>();
+        var ratios = new List<double>();
+        string reported = "";
+        for (int i = 0; i < Pairs; i++)
         {
-            var (wall, line) = Launch(executable);
-            if (wall < 0)
+            // The order alternates, so that a disk or a display server warming up favours neither.
+            double o, b;
+            string line;
+            if (i % 2 == 0)
             {
-                Console.WriteLine($"startup: window, launch {i + 1} gave no \"First title frame\" line within {Timeout.TotalSeconds:F0} s");
+                (o, line) = Launch(executable, ["--game", "--skip-intro", "--windowed", "--frames", "30"], "First title frame");
+                (b, _) = Launch(bare, ["--empty-window"], "First frame");
+            }
+            else
+            {
+                (b, _) = Launch(bare, ["--empty-window"], "First frame");
+                (o, line) = Launch(executable, ["--game", "--skip-intro", "--windowed", "--frames", "30"], "First title frame");
+            }
+            if (o < 0 || b < 0)
+            {
+                Console.WriteLine($"startup: window, launch pair {i + 1} gave no first-frame line within {Timeout.TotalSeconds:F0} s");
                 return;
             }
-            times.Add(wall);
-            reported.Add(line);
+            ours.Add(o);
+            empty.Add(b);
+            ratios.Add(o / b);
+            reported = line;
         }
-        var stats = FrameStats.Of(times);
-        Console.WriteLine($"startup: window, launch to the \"First title frame\" line: {stats.Median:F0} ms median, {stats.Max:F0} ms worst of {Launches} launches " +
-            $"(target < 1000); the game's own figure, last launch: \"{reported[^1]}\"");
+        Console.WriteLine($"startup: window, launch to the first title frame: {FrameStats.Of(ours).Median:F0} ms median of {Pairs}, against {FrameStats.Of(empty).Median:F0} ms " +
+            $"for the empty bare window: {FrameStats.Of(ratios).Median:F2}x (target ≤ {Target:F1}) ({Path.GetFileName(Path.GetDirectoryName(executable))}/{Path.GetFileName(executable)}); " +
+            $"the game's own figure, last launch: \"{reported}\"");
     }
 
-    static (double Milliseconds, string Line) Launch(string executable)
+    static (double Milliseconds, string Line) Launch(string executable, string[] arguments, string firstFrameLine)
     {
         var root = Path.Combine(Path.GetTempPath(), "spindle-startup-" + Guid.NewGuid().ToString("N"));
-        var start = new ProcessStartInfo(executable, ["--game", "--skip-intro", "--windowed", "--frames", "30"])
+        var start = new ProcessStartInfo(executable, arguments)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -71,15 +92,25 @@ static class StartupBench
         string line = "";
         while (clock.Elapsed < Timeout && process.StandardOutput.ReadLine() is { } text)
         {
-            if (found < 0 && text.Contains("First title frame", StringComparison.Ordinal))
+            if (found < 0 && text.Contains(firstFrameLine, StringComparison.Ordinal))
             {
                 found = clock.Elapsed.TotalMilliseconds;
-                line = text[(text.IndexOf("First", StringComparison.Ordinal))..];
+                line = text[text.IndexOf(firstFrameLine, StringComparison.Ordinal)..];
             }
         }
         if (!process.WaitForExit(Timeout)) process.Kill(entireProcessTree: true);
         try { Directory.Delete(root, recursive: true); } catch (IOException) { }
         return (found, line);
+    }
+
+    /// <summary>The bare reference program's Release build in this repository, or the one named by SPINDLE_BENCH_BARE.</summary>
+    internal static string? FindBare()
+    {
+        var chosen = Environment.GetEnvironmentVariable("SPINDLE_BENCH_BARE");
+        if (!string.IsNullOrEmpty(chosen)) return File.Exists(chosen) ? chosen : null;
+        if (!Repository.Found) return null;
+        var path = Repository.PathOf(Path.Combine("bench", "Spindle.Bench.Bare", "bin", "Release", "net10.0", OperatingSystem.IsWindows() ? "Spindle.Bench.Bare.exe" : "Spindle.Bench.Bare"));
+        return File.Exists(path) ? path : null;
     }
 
     /// <summary>The game's Release build in this repository, or the executable named by SPINDLE_BENCH_EXE (a published build).</summary>

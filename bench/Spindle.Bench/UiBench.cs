@@ -13,7 +13,6 @@ using Spindle.Platform.Ui;
 static class UiBench
 {
     const int Tweens = 1000;
-    const int WarmFrames = 300;
     const int MeasuredFrames = 3000;
 
     public static void RunTweens()
@@ -21,7 +20,7 @@ static class UiBench
         using var host = new HeadlessHost(DataPaths.CreateTemporary(), 1.0 / 60.0);
         var groups = new CanvasGroup[Tweens];
         for (int i = 0; i < Tweens; i++) groups[i] = new SceneObject("Panel " + i, host.Engine).AddComponent<CanvasGroup>();
-        host.Step(WarmFrames);
+        BenchClock.WarmUp(() => host.Step());
         var (baseline, _) = Measure(host);
 
         // Endless back-and-forth fades, so all of them run through the whole measurement.
@@ -30,10 +29,10 @@ static class UiBench
             groups[i].Alpha = 0f;
             Juggler.TweenTo(groups[i].SceneObject, 0.5f + i % 7 * 0.1f, Ease.QuadInOut, alpha: 1f, repeatCount: 0, reverse: true);
         }
-        host.Step(WarmFrames);
+        BenchClock.WarmUp(() => host.Step());
         var (tweening, bytes) = Measure(host);
-        Console.WriteLine($"tweens: {Tweens} juggler tweens on canvas groups, {MeasuredFrames} frames: {tweening:F1} µs per engine frame " +
-            $"({tweening - baseline:F1} µs of it tweening), {bytes:F1} bytes allocated per frame, {Juggler.ActiveTweens.Count} still running");
+        Console.WriteLine($"tweens: {Tweens} juggler tweens on canvas groups, {MeasuredFrames} frames: {BenchClock.Time(tweening)} per engine frame " +
+            $"({BenchClock.Time(tweening - baseline)} of it tweening), {bytes:F1} bytes allocated per frame (target 0), {Juggler.ActiveTweens.Count} still running");
     }
 
     public static void RunMenus()
@@ -50,12 +49,12 @@ static class UiBench
         host.Engine.Instantiate(managerTemplate);
         BenchMenu.Show();
         BenchOverlay.Show();
-        host.Step(WarmFrames);
+        host.Step(300);
         host.Input.MovePointer(new Vector2(960, 540));
-        host.Step(WarmFrames);
+        BenchClock.WarmUp(() => host.Step());
         var (micros, bytes) = Measure(host);
         Console.WriteLine($"menus: 2 open menus, {host.Engine.FindAll<Selectable>().Count} selectables ({UiRegistry.For(host.Engine).Selectables.Count} switched on), {MeasuredFrames} idle frames: " +
-            $"{micros:F1} µs per engine frame, {bytes:F1} bytes allocated per frame");
+            $"{BenchClock.Time(micros)} per engine frame, {bytes:F1} bytes allocated per frame (target 0)");
     }
 
     static (double microsPerFrame, double bytesPerFrame) Measure(HeadlessHost host)

@@ -3,23 +3,46 @@ using System.Globalization;
 
 /// <summary>
 /// The slide of level 0 into the real window, drawing included: the Release executable (<c>dotnet build -c Release
-/// src/Desktop</c>) is started at the title with fresh data folders and <c>--frame-times</c>, Enter is pressed with
-/// xdotool, and the frames of the 1.5 s slide (found from its "Level 0 arrived" line) are held against the median
-/// frame of the rest of the run. Target: no slide frame over twice the median. This is the first slide after
-/// start-up, so it also pays for code the runtime compiles on first use. Needs a display (run under xvfb-run -a).
+/// src/Desktop</c>, or the published build named by SPINDLE_BENCH_EXE) is started at the title with fresh data
+/// folders and <c>--frame-times</c>, Enter is pressed with xdotool 1.5 s after the first title frame, and the frames
+/// of the 1.5 s slide (found from its "Level 0 arrived" line) are judged by the engine's tick, not by the capped
+/// frame interval, which hides a tick several times the usual under the limiter's sleep. This is the first slide
+/// after start-up, so it also pays for whatever is done on first use. Targets: the worst engine tick within half the
+/// frame budget of 16.7 ms, and no slide frame's work (everything but the limiter's sleep) over the budget. Needs a
+/// display (run under xvfb-run -a).
 /// </summary>
 static class WindowTransitionBench
 {
     const int Frames = 420;
     const double SlideSeconds = 1.5;
+    const double Budget = 1000.0 / 60;
+    const double TickTarget = 8;
+    const int Launches = 3;
 
     public static void Run()
+    {
+        // Three launches, as one slide on a busy machine can meet a stall of the software renderer that is not ours.
+        var results = new List<(double Tick, double Work)>();
+        for (int launch = 0; launch < Launches; launch++)
+        {
+            var result = Launch();
+            if (result == null) return;
+            results.Add(result.Value);
+        }
+        var ticks = FrameStats.Of(results.Select(r => r.Tick).ToArray());
+        var works = FrameStats.Of(results.Select(r => r.Work).ToArray());
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"window-transition: median of {Launches} launches: worst engine tick of the first slide {ticks.Median:F2} ms (target ≤ {TickTarget:F0}), " +
+            $"longest slide frame without the sleep {works.Median:F2} ms (target ≤ {Budget:F1})"));
+    }
+
+    static (double Tick, double Work)? Launch()
     {
         var executable = StartupBench.FindExecutable();
         if (executable == null || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
             Console.WriteLine("window-transition: skipped, it needs a Release build of the game (dotnet build -c Release src/Desktop) and a display (xvfb-run -a)");
-            return;
+            return null;
         }
         var root = Path.Combine(Path.GetTempPath(), "spindle-slide-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(root);
@@ -46,7 +69,7 @@ static class WindowTransitionBench
         {
             Console.WriteLine("window-transition: skipped, xdotool could not find or type into the window");
             process.Kill(entireProcessTree: true);
-            return;
+            return null;
         }
         process.WaitForExit(60_000);
         string[] log;
@@ -56,31 +79,41 @@ static class WindowTransitionBench
         if (first == null || arrived == null || !File.Exists(timesPath))
         {
             Console.WriteLine("window-transition: no slide seen (the log lacks \"First title frame\" or \"Level 0 arrived\", or no frame times were written)");
-            return;
+            return null;
         }
 
-        // Frame i ends about the sum of the intervals after frame 1, which is when "First title frame" is logged.
+        // Frame i ends about the sum of the frames' lengths after frame 1, which is when "First title frame" is logged.
         var times = FrameTimesFile.Read(timesPath);
-        var intervals = times["interval_ms"];
-        var ticks = times["tick_ms"];
+        var length = times.FrameMilliseconds();
+        var tick = times["tick_ms"];
+        var draw = times["draw_ms"];
+        var sleep = times["sleep_ms"];
         double end = (arrived.Value - first.Value).TotalSeconds, begin = end - SlideSeconds;
         var slide = new List<int>();
-        var steady = new List<double>();
+        var steadyTicks = new List<double>();
         double at = 0;
-        for (int i = 0; i < intervals.Length; i++)
+        for (int i = 0; i < times.Count; i++)
         {
-            if (i > 0) at += intervals[i] / 1000;
-            // The interval of frame i + 1 is how long frame i took, so the slide's frames are read one later.
             if (at >= begin - 0.05 && at <= end + 0.05) slide.Add(i);
-            else if (i > 30) steady.Add(intervals[i]);
+            else if (i > 30) steadyTicks.Add(tick[i] + draw[i]);
+            at += length[i] / 1000;
         }
-        double median = FrameStats.Of(steady).Median;
-        int worst = slide.MaxBy(i => i + 1 < intervals.Length ? intervals[i + 1] : 0);
-        double worstInterval = worst + 1 < intervals.Length ? intervals[worst + 1] : 0;
-        Console.WriteLine($"window-transition: level 0 slid in over frames {slide[0] + 1}..{slide[^1] + 1} of {intervals.Length}; median frame {median:F1} ms; " +
-            $"worst slide frame {worst + 1} took {worstInterval:F1} ms = {worstInterval / median:F2}× the median (target ≤ 2), its engine tick {ticks[worst]:F1} ms; " +
-            $"median tick of the run {FrameStats.Of(ticks.Skip(30).ToArray()).Median:F1} ms");
+        if (slide.Count == 0)
+        {
+            Console.WriteLine("window-transition: no frame falls in the slide's time");
+            return null;
+        }
+        // The engine's tick is its logic and its draw calls; the frame's work adds the window's upkeep and the swap.
+        int worstTick = slide.MaxBy(i => tick[i] + draw[i]);
+        int worstWork = slide.MaxBy(i => length[i] - sleep[i]);
+        double engineTick = tick[worstTick] + draw[worstTick], work = length[worstWork] - sleep[worstWork];
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"window-transition: the first slide after start-up (level 0, frames {slide[0] + 1}..{slide[^1] + 1} of {times.Count}): worst engine tick " +
+            $"{engineTick:F2} ms at frame {worstTick + 1} ({tick[worstTick]:F2} logic + {draw[worstTick]:F2} drawing) (target ≤ {TickTarget:F0}); " +
+            $"longest frame without the limiter's sleep {work:F2} ms at frame {worstWork + 1} (target ≤ {Budget:F1}); " +
+            $"median engine tick of the rest of the run {FrameStats.Of(steadyTicks).Median:F2} ms"));
         try { Directory.Delete(root, recursive: true); } catch (IOException) { }
+        return (engineTick, work);
     }
 
     static bool Seen(List<string> lines, string text)

@@ -22,7 +22,7 @@ static class WindowVsBareBench
     public static void Run()
     {
         var ours = StartupBench.FindExecutable();
-        var bare = FindBare();
+        var bare = StartupBench.FindBare();
         if (ours == null || bare == null || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
             Console.WriteLine("window-vs-bare: skipped, it needs Release builds of the game and of the bare reference " +
@@ -98,7 +98,7 @@ static class WindowVsBareBench
     static string RunBare(string bare, int quality, double? seconds = null, Dictionary<string, string>? environment = null)
     {
         var csv = Path.Combine(Scratch(), "bare.csv");
-        var start = new ProcessStartInfo("dotnet", [bare, Level.ToString(CultureInfo.InvariantCulture), quality.ToString(CultureInfo.InvariantCulture),
+        var start = new ProcessStartInfo(bare, [Level.ToString(CultureInfo.InvariantCulture), quality.ToString(CultureInfo.InvariantCulture),
             (seconds ?? WarmSeconds + MeasuredSeconds).ToString(CultureInfo.InvariantCulture), csv]);
         Wait(start, environment);
         return csv;
@@ -151,16 +151,5 @@ static class WindowVsBareBench
         var root = Path.Combine(Path.GetTempPath(), "spindle-vs-bare-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(root);
         return root;
-    }
-
-    static string? FindBare()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            if (!File.Exists(Path.Combine(dir.FullName, "Spindle.sln"))) continue;
-            var path = Path.Combine(dir.FullName, "bench", "Spindle.Bench.Bare", "bin", "Release", "net10.0", "Spindle.Bench.Bare.dll");
-            return File.Exists(path) ? path : null;
-        }
-        return null;
     }
 }

@@ -13,6 +13,9 @@ namespace Spindle.Desktop;
 /// </summary>
 public static class Program
 {
+    // The larger sizes are for the desktop's launcher, which reads them from the installed icon theme.
+    static readonly int[] WindowIconSizes = { 16, 24, 32, 48, 64, 128, 256 };
+
     public static int Main(string[] args)
     {
         var (options, error) = CommandLine.Parse(args, DesktopModes.All);
@@ -68,7 +71,7 @@ public static class Program
         var window = WindowHost.TryOpen(new WindowOptions
         {
             ForceWindowed = options.Windowed,
-            IconPath = Path.Combine(paths.ContentFolder, "Ui", "Icons", "app.png"),
+            IconPaths = WindowIconSizes.Select(size => Path.Combine(paths.ContentFolder, "Ui", "Icons", "App", $"spindle-{size}.png")).ToList(),
             Width = options.WindowWidth,
             Height = options.WindowHeight,
             // The window opens where the player left it, unless the command line asks for a size.
@@ -95,6 +98,8 @@ public static class Program
             RaylibAudioDevice.Install(engine);
             StandardRenderers.Install(context);
             engine.Scenes.LoadSceneNow(options.Mode.Start(context));
+            // While the first frames show, the rest of the code is compiled on another thread, before play needs it.
+            CodeWarmUp.Start(typeof(GameManager).Assembly, typeof(Kestrune.Tweens.Juggler).Assembly, typeof(WindowHost).Assembly, typeof(Program).Assembly);
             result = window.Run(engine);
         }
         Log.Info($"Spindle ran {result.Frames} frames" + (result.ClosedByPlayer ? "; the window was closed" : ""));

@@ -4,9 +4,11 @@ using Spindle.Platform;
 using Spindle.Platform.Rendering;
 using static IconForge.Shapes;
 
-// Draws the game's interface icons as white pictures with soft edges, to be tinted by the widgets that show them.
-// Usage: dotnet run --project tools/IconForge -- [output folder, default content/Ui/Icons]
+// Draws the game's interface icons as white pictures with soft edges, to be tinted by the widgets that show them,
+// and the program's own icon in every size with the Windows and macOS icon files made from those same pictures.
+// Usage: dotnet run --project tools/IconForge -- [icons folder, default content/Ui/Icons] [packaging icons folder, default packaging/icons]
 var output = args.Length > 0 ? args[0] : Path.Combine("content", "Ui", "Icons");
+var packaging = args.Length > 1 ? args[1] : Path.Combine("packaging", "icons");
 Directory.CreateDirectory(output);
 const int size = 256;
 const float line = 0.17f;
@@ -77,39 +79,16 @@ foreach (var (name, shape) in icons)
 // Widget backgrounds: a rounded square and a circle, white, to be tinted and drawn at any size.
 File.WriteAllBytes(Path.Combine(output, "rounded.png"), ImageCodec.EncodePng(Render(Box(Vector2.Zero, new(0.96f, 0.96f), 0.32f), size, margin: 1f)));
 File.WriteAllBytes(Path.Combine(output, "disc.png"), ImageCodec.EncodePng(Render(Circle(Vector2.Zero, 0.97f), size, margin: 1f)));
-// The program's window icon: the ball over two rings on a deep blue disc, in the first act's colours.
-var app = new Texture2D(128, 128);
-Paint(app, Circle(Vector2.Zero, 0.97f), Color.FromHex("#161C30"));
-Paint(app, Subtract(Ring(new(0, 0.22f), 0.55f, 0.2f), Box(new(0.62f, 0.22f), new(0.3f, 0.2f))), Color.FromHex("#E8604C"));
-Paint(app, Subtract(Ring(new(0, 0.62f), 0.55f, 0.2f), Box(new(-0.62f, 0.62f), new(0.3f, 0.2f))), Color.FromHex("#F2A541"));
-Paint(app, Circle(new(0, -0.5f), 0.26f), Color.FromHex("#FFE9C7"));
-File.WriteAllBytes(Path.Combine(output, "app.png"), ImageCodec.EncodePng(app));
-Console.WriteLine($"{icons.Count + 3} icons written to {output}");
-
-// Paints a shape over what the picture already holds, with soft edges.
-static void Paint(Texture2D texture, Shape shape, Color color)
-{
-    int size = texture.Width;
-    float pixel = 2f / size;
-    var pixels = texture.Pixels;
-    for (int y = 0; y < size; y++)
-    {
-        for (int x = 0; x < size; x++)
-        {
-            var p = new Vector2((x + 0.5f) / size * 2 - 1, (y + 0.5f) / size * 2 - 1);
-            float a = Math.Clamp(0.5f - shape(p) / pixel, 0f, 1f) * color.A;
-            if (a <= 0) continue;
-            int i = (y * size + x) * 4;
-            float under = pixels[i + 3] / 255f;
-            float outA = a + under * (1 - a);
-            pixels[i] = (byte)MathF.Round((color.R * 255 * a + pixels[i] * under * (1 - a)) / outA);
-            pixels[i + 1] = (byte)MathF.Round((color.G * 255 * a + pixels[i + 1] * under * (1 - a)) / outA);
-            pixels[i + 2] = (byte)MathF.Round((color.B * 255 * a + pixels[i + 2] * under * (1 - a)) / outA);
-            pixels[i + 3] = (byte)MathF.Round(outA * 255);
-        }
-    }
-    texture.Apply();
-}
+// The program's icon: one PNG a size for the window and the Linux desktop, and the same pictures in the icon files
+// that the Windows executable embeds and the macOS bundle shows.
+var appFolder = Path.Combine(output, "App");
+Directory.CreateDirectory(appFolder);
+Directory.CreateDirectory(packaging);
+var appPictures = AppIcon.Sizes.Select(pixels => (Size: pixels, Png: ImageCodec.EncodePng(AppIcon.Draw(pixels)))).ToList();
+foreach (var (pixels, png) in appPictures) File.WriteAllBytes(Path.Combine(appFolder, $"spindle-{pixels}.png"), png);
+File.WriteAllBytes(Path.Combine(packaging, "spindle.ico"), IcoFile.Write(appPictures.Where(p => p.Size <= 256).ToList()));
+File.WriteAllBytes(Path.Combine(packaging, "spindle.icns"), IcnsFile.Write(appPictures));
+Console.WriteLine($"{icons.Count + 2} interface icons written to {output}, the program's icon in {appPictures.Count} sizes to {appFolder}, spindle.ico and spindle.icns to {packaging}");
 
 static Texture2D Render(Shape shape, int size, float margin = 0.82f)
 {

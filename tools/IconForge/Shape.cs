@@ -33,6 +33,16 @@ public static class Shapes
         return (pa - ba * h).Length() - thickness / 2;
     };
 
+    /// <summary>The outline of an ellipse: a ring seen from above at a slant. The distance is approximate, close enough for soft edges.</summary>
+    public static Shape EllipseRing(Vector2 c, Vector2 radii, float thickness) => p =>
+    {
+        var d = p - c;
+        float k0 = (d / radii).Length();
+        float k1 = (d / (radii * radii)).Length();
+        float distance = k1 > 0 ? k0 * (k0 - 1) / k1 : -MathF.Min(radii.X, radii.Y);
+        return MathF.Abs(distance) - thickness / 2;
+    };
+
     /// <summary>A convex polygon, corners in order.</summary>
     public static Shape Polygon(params Vector2[] v) => p =>
     {

@@ -8,7 +8,8 @@ using Spindle.Platform.Ui;
 
 /// <summary>
 /// Builds the game scene "prototype": the single-instance components in the order they register (audio, camera,
-/// palettes, menus, game manager), the shared materials, the light, the level list and the player's ball.
+/// palettes, menus, game manager with the title's warm-up), the shared materials, the light, the level list and the
+/// player's ball.
 /// Hooks run after the whole scene is built, so every field is set before any creation hook reads it.
 /// </summary>
 public static class PrototypeScene
@@ -58,6 +59,9 @@ public static class PrototypeScene
         manager.OptionsMenuPrefab = OptionsMenuTemplate.Build(kit);
         manager.LevelSelectionPrefab = LevelSelectionTemplate.Build(kit);
         manager.CreditsMenuPrefab = CreditsMenuTemplate.Build(kit);
+        manager.ConfirmMenuPrefab = ConfirmMenuTemplate.Build(kit);
+        int textSize = PlayerPreferences.TextSize(engine.Settings);
+        foreach (var template in manager.Templates) MenuTextSize.Apply(template, textSize);
     }
 
     static SceneObject BuildPlayer(Engine engine, Material[] materials, BallMotion motion)
@@ -101,6 +105,7 @@ public static class PrototypeScene
     {
         var holder = new SceneObject("Game Manager", engine);
         var manager = holder.AddComponent<GameManager>();
+        holder.AddComponent<TitleWarmUp>();
         manager.player = player;
         manager.objects = materials;
         manager.menuMusic = AudioClips.Load(engine.Resources, "Audio/Music/menu.ogg");

@@ -123,6 +123,9 @@ public partial class GameManager : Behaviour
         playerCharacter = player?.GetComponentInChildren<PlayerCharacter>(includeInactive: true);
         saveFile = SaveSystem.OpenSaveFile();
         levels = Engine!.Resources.LoadAll<Level>(LevelsFolder);
+        // The level Play brings first, then the rest, uploaded while the title shows.
+        if (levels.Length > 0) DrawingPreload.Queue(Engine, levels[Math.Clamp(saveFile.reachedLevel, 0, levels.Length - 1)].SceneObject);
+        foreach (var template in levels) DrawingPreload.Queue(Engine, template.SceneObject);
     }
 
     protected override void OnFirstFrame()
@@ -258,6 +261,14 @@ public partial class GameManager : Behaviour
     }
 
     void OnExitGame() => Engine!.RequestQuit();
+
+    /// <summary>The player chose to start over: a fresh save record, so every level but the first is locked again.</summary>
+    public static void ResetProgress()
+    {
+        var manager = instance!;
+        manager.saveFile = SaveSystem.ResetProgress();
+        Log.Info("Progress reset: the save holds level 0 again");
+    }
 
     void OnLoadLevelState()
     {

@@ -32,8 +32,24 @@ public sealed class GameCamera : Behaviour
         set => instance = value;
     }
 
+    /// <summary>The player asked for less motion on screen: shakes are left out.</summary>
+    public static bool ReduceMotion
+    {
+        get => instance?.reduceMotion ?? false;
+        set
+        {
+            if (instance != null) instance.reduceMotion = value;
+        }
+    }
+
+    bool reduceMotion;
+
     /// <summary>Shakes the registered rig for about <paramref name="time"/> seconds by up to <paramref name="strength"/> units per axis.</summary>
-    public static void Shake(float time, float strength) => instance?.StartShake(time, strength);
+    public static void Shake(float time, float strength)
+    {
+        if (instance == null || instance.reduceMotion) return;
+        instance.StartShake(time, strength);
+    }
 
     protected override void OnCreate()
     {

@@ -86,6 +86,24 @@ public static class SaveSystem
         }
     }
 
+    /// <summary>
+    /// Forgets the player's progress: a fresh record (level 0, new dates) replaces the file, and the backup goes too,
+    /// so that no recovery brings the old progress back.
+    /// </summary>
+    public static SaveFile ResetProgress()
+    {
+        try
+        {
+            if (File.Exists(BackupFilePath)) File.Delete(BackupFilePath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The save backup {BackupFilePath} could not be removed ({e.Message}).");
+        }
+        goodBytes = null;
+        return InitializeSaveFile(firstRun: false);
+    }
+
     public static void Delete()
     {
         if (File.Exists(saveFilePath)) File.Delete(saveFilePath);

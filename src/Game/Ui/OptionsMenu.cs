@@ -1,3 +1,5 @@
+using System.Globalization;
+using Kestrune.Textos;
 using Spindle.Platform;
 using Spindle.Platform.Audio;
 using Spindle.Platform.Rendering;
@@ -5,7 +7,10 @@ using Spindle.Platform.Ui;
 
 /// <summary>
 /// Music and effects volume, graphics quality and full screen, stored in the settings store and applied at once;
-/// also the way to the credits. Volumes are stored as linear slider values and given to the mixer in decibels.
+/// also the way to the credits. Volumes are stored as linear slider values and given to the mixer in decibels, and
+/// shown as per cent of full. Beside those, the <see cref="PlayerPreferences"/>: language, text size, vertical sync,
+/// frame-rate cap and reduced motion, each a stepper of named choices; and the ways to the controls page and to
+/// resetting progress (behind a question).
 /// </summary>
 public sealed class OptionsMenu : Menu<OptionsMenu>
 {
@@ -26,6 +31,14 @@ public sealed class OptionsMenu : Menu<OptionsMenu>
     public Slider[] qualitySliders = Array.Empty<Slider>();
     int numberOfQualitySettings;
     int currentQuality = -1;
+
+    public Label[] musicValueLabels = Array.Empty<Label>();
+    public Label[] effectsValueLabels = Array.Empty<Label>();
+    public Stepper[] languageSteppers = Array.Empty<Stepper>();
+    public Stepper[] textSizeSteppers = Array.Empty<Stepper>();
+    public Stepper[] vsyncSteppers = Array.Empty<Stepper>();
+    public Stepper[] frameCapSteppers = Array.Empty<Stepper>();
+    public Stepper[] reduceMotionSteppers = Array.Empty<Stepper>();
 
     public static void LoadPreferences()
     {
@@ -71,6 +84,7 @@ public sealed class OptionsMenu : Menu<OptionsMenu>
             settings.SetInt(prefQuality, quality);
         }
         screen.QualityLevel = quality;
+        PlayerPreferences.Apply(engine);
     }
 
     /// <summary>
@@ -139,9 +153,70 @@ public sealed class OptionsMenu : Menu<OptionsMenu>
         SetFullscreenButton(layout);
         UpdateQualityDropdown(layout);
         SetVolumes(layout);
+        ShowPreferences(layout);
         layoutChanged = false;
         OnSelectDefault();
     }
+
+    public override void OnTextsChanged() => ShowPreferences(MenuManager.Layout);
+
+    // The choices' names come from the text table, so they follow a change of language at once.
+    void ShowPreferences(Layout layout)
+    {
+        int i = (int)layout;
+        var settings = Engine!.Settings;
+        string on = Textos.getText("OPTIONS_ON"), off = Textos.getText("OPTIONS_OFF");
+        Show(languageSteppers, i, [Textos.getText("OPTIONS_LANGUAGE_SYSTEM"), "English", "Español"], Array.IndexOf(PlayerPreferences.Languages, PlayerPreferences.Language(settings)));
+        Show(textSizeSteppers, i, PlayerPreferences.TextSizes.Select(size => size.ToString(CultureInfo.InvariantCulture) + " %").ToArray(), Array.IndexOf(PlayerPreferences.TextSizes, PlayerPreferences.TextSize(settings)));
+        Show(vsyncSteppers, i, [on, off], PlayerPreferences.VSync(settings) ? 0 : 1);
+        Show(frameCapSteppers, i, PlayerPreferences.FrameCaps.Select(cap => cap > 0 ? cap.ToString(CultureInfo.InvariantCulture) : Textos.getText("OPTIONS_UNCAPPED")).ToArray(), Array.IndexOf(PlayerPreferences.FrameCaps, PlayerPreferences.FrameCap(settings)));
+        Show(reduceMotionSteppers, i, [off, on], PlayerPreferences.ReduceMotion(settings) ? 1 : 0);
+    }
+
+    static void Show(Stepper[] steppers, int layout, string[] choices, int index)
+    {
+        if (layout >= steppers.Length) return;
+        steppers[layout].Choices = choices;
+        steppers[layout].SetIndexWithoutNotify(index);
+    }
+
+    public void SetLanguage(int index)
+    {
+        var engine = Engine!;
+        engine.Settings.SetString(PlayerPreferences.prefLanguage, PlayerPreferences.Languages[index]);
+        GameTexts.Load(engine);
+        MenuManager.Instance?.RefreshTexts();
+    }
+
+    public void SetTextSize(int index)
+    {
+        int percent = PlayerPreferences.TextSizes[index];
+        Engine!.Settings.SetInt(PlayerPreferences.prefTextSize, percent);
+        MenuManager.Instance?.ApplyTextSize(percent);
+    }
+
+    public void SetVSync(int index)
+    {
+        bool on = index == 0;
+        Engine!.Settings.SetString(PlayerPreferences.prefVSync, on ? "True" : "False");
+        Engine.Screen.VSync = on;
+    }
+
+    public void SetFrameCap(int index)
+    {
+        int cap = PlayerPreferences.FrameCaps[index];
+        Engine!.Settings.SetInt(PlayerPreferences.prefFrameCap, cap);
+        Engine.Screen.FrameRateCap = cap;
+    }
+
+    public void SetReduceMotion(int index)
+    {
+        bool on = index == 1;
+        Engine!.Settings.SetString(PlayerPreferences.prefReduceMotion, on ? "True" : "False");
+        GameCamera.ReduceMotion = on;
+    }
+
+    public void OnResetProgressPressed() => ConfirmMenu.Ask("OPTIONS_RESET_QUESTION", "OPTIONS_RESET_CONFIRM", GameManager.ResetProgress);
 
     void SetFullscreenButton(Layout layout)
     {
@@ -161,18 +236,31 @@ public sealed class OptionsMenu : Menu<OptionsMenu>
         var settings = Engine!.Settings;
         musicSliders[(int)layout].Value = settings.GetFloat(prefMusicVolume, 0f);
         effectsSliders[(int)layout].Value = settings.GetFloat(prefEffectsVolume, 0f);
+        ShowPercent(musicValueLabels, musicSliders[(int)layout].Value);
+        ShowPercent(effectsValueLabels, effectsSliders[(int)layout].Value);
+    }
+
+    /// <summary>A volume as the player reads it: per cent of full, 0 at the slider's silent end.</summary>
+    public static string Percent(float linear) => ((int)MathF.Round(linear * 100f)).ToString(CultureInfo.InvariantCulture) + " %";
+
+    static void ShowPercent(Label[] labels, float linear)
+    {
+        int i = (int)MenuManager.Layout;
+        if (i < labels.Length) labels[i].Text = Percent(linear);
     }
 
     public void SetMusicVolume(float linealValue)
     {
         AudioManager.SetMusicVolume(ToDecibels(linealValue));
         Engine!.Settings.SetFloat(prefMusicVolume, linealValue);
+        ShowPercent(musicValueLabels, linealValue);
     }
 
     public void SetEffectsVolume(float linealValue)
     {
         AudioManager.SetEffectsVolume(ToDecibels(linealValue));
         Engine!.Settings.SetFloat(prefEffectsVolume, linealValue);
+        ShowPercent(effectsValueLabels, linealValue);
         var source = AudioManager.MenuAudioSource;
         if (source != null && !source.IsPlaying && !layoutChanged) source.Play();
     }

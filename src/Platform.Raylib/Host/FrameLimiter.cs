@@ -11,15 +11,27 @@ internal sealed class FrameLimiter
 {
     static readonly long SpinTicks = Stopwatch.Frequency / 1000;
 
-    readonly long period;
+    long period;
+    int rate;
     long due;
 
     public FrameLimiter(int framesPerSecond)
     {
-        period = framesPerSecond > 0 ? Stopwatch.Frequency / framesPerSecond : 0;
+        Rate = framesPerSecond;
     }
 
     public bool Uncapped => period == 0;
+
+    /// <summary>Frames per second to hold to; 0 never waits. A change applies from the next wait.</summary>
+    public int Rate
+    {
+        get => rate;
+        set
+        {
+            rate = Math.Max(0, value);
+            period = rate > 0 ? Stopwatch.Frequency / rate : 0;
+        }
+    }
 
     /// <summary>Waits until the frame that began at <paramref name="frameStart"/> has lasted its period.</summary>
     public void Wait(long frameStart)

@@ -21,6 +21,8 @@ internal sealed class ScreenSync
     const int FramesBeforeStoringPlacement = 30;
 
     readonly SettingsStore? placementStore;
+    readonly bool uncapped;
+    bool vsync;
     WindowPlacement? placement;
     int framesToStorePlacement;
 
@@ -35,6 +37,8 @@ internal sealed class ScreenSync
     {
         this.placementStore = placementStore;
         screen.StayWindowed = options.ForceWindowed;
+        uncapped = options.TargetFramesPerSecond == 0;
+        if (!uncapped) screen.FrameRateCap = options.TargetFramesPerSecond;
         windowedWidth = Rl.GetScreenWidth();
         windowedHeight = Rl.GetScreenHeight();
         int monitor = Rl.GetCurrentMonitor();
@@ -97,8 +101,19 @@ internal sealed class ScreenSync
             }
         }
         if (framesToStorePlacement > 0 && --framesToStorePlacement == 0) placement?.Store(placementStore!);
+        // A measuring run never waits for the monitor.
+        bool wantedVSync = screen.VSync && !uncapped;
+        if (wantedVSync != vsync)
+        {
+            if (wantedVSync) Rl.SetWindowState(ConfigFlags.VSyncHint);
+            else Rl.ClearWindowState(ConfigFlags.VSyncHint);
+            vsync = wantedVSync;
+        }
         Report(screen);
     }
+
+    /// <summary>The frame rate the host holds to now: none for a measuring run, else the game's cap.</summary>
+    public int FrameRateFor(ScreenSettings screen) => uncapped ? 0 : screen.FrameRateCap;
 
     // A window being dragged or resized changes every frame: the place is stored once it has settled.
     void NotePlacement(bool askMaximized)

@@ -65,7 +65,7 @@ public sealed class WindowHost : IDisposable
         }
         // Escape belongs to the game (pause, back); only the window's close button ends the program.
         Rl.SetExitKey(KeyboardKey.Null);
-        SetIcon(options.IconPath);
+        SetIcons(options.IconPaths);
         // Frames are paced by the host's own limiter, so its sleep can be told apart from the buffer swap.
         Rl.SetTargetFPS(0);
         Rl.SetWindowMinSize(WindowPlacement.MinimumWidth, WindowPlacement.MinimumHeight);
@@ -132,6 +132,7 @@ public sealed class WindowHost : IDisposable
             last = marks.Start;
             input?.TakePresses();
             screen.BeforeFrame(engine.Screen, input);
+            limiter.Rate = screen.FrameRateFor(engine.Screen);
 
             Rl.BeginDrawing();
             Rl.ClearBackground(new Raylib_cs.Color(ClearColor.R8, ClearColor.G8, ClearColor.B8, (byte)255));
@@ -172,11 +173,14 @@ public sealed class WindowHost : IDisposable
         Rl.CloseWindow();
     }
 
-    static void SetIcon(string? path)
+    static unsafe void SetIcons(IReadOnlyList<string> paths)
     {
-        if (path == null || !File.Exists(path)) return;
-        var icon = Rl.LoadImage(path);
-        if (icon.Width > 0) Rl.SetWindowIcon(icon);
-        Rl.UnloadImage(icon);
+        var icons = paths.Where(File.Exists).Select(path => Rl.LoadImage(path)).ToList();
+        var loaded = icons.Where(icon => icon.Width > 0).ToArray();
+        fixed (Image* first = loaded)
+        {
+            if (loaded.Length > 0) Rl.SetWindowIcons(first, loaded.Length);
+        }
+        foreach (var icon in icons) Rl.UnloadImage(icon);
     }
 }

@@ -9,7 +9,11 @@ public sealed record WindowOptions
 
     public int Height { get; init; } = 720;
 
-    /// <summary>Frames per second the host holds to; 0 runs uncapped (vertical sync is never asked for).</summary>
+    /// <summary>
+    /// Frames per second the host starts at; the game's frame settings (<see cref="ScreenSettings.FrameRateCap"/>,
+    /// <see cref="ScreenSettings.VSync"/>) then pace the frames. 0 runs uncapped and without vertical sync whatever the
+    /// game's settings say, for measuring.
+    /// </summary>
     public int TargetFramesPerSecond { get; init; } = 60;
 
     /// <summary>Where the window opens (moved onto a monitor if need be) instead of its default size and place.</summary>
@@ -27,8 +31,8 @@ public sealed record WindowOptions
     /// <summary>Save the last frame (frame <see cref="MaxFrames"/>) as a PNG at exactly this path.</summary>
     public string? ScreenshotPath { get; init; }
 
-    /// <summary>A PNG for the window's icon; none keeps the system's.</summary>
-    public string? IconPath { get; init; }
+    /// <summary>PNGs of the window's icon at several sizes, from which the system takes the ones it shows; none keeps the system's.</summary>
+    public IReadOnlyList<string> IconPaths { get; init; } = Array.Empty<string>();
 
     /// <summary>Write each frame's times (milliseconds) as CSV lines at this path when the run ends; for benchmarks.</summary>
     public string? FrameTimesPath { get; init; }

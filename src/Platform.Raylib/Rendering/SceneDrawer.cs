@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
@@ -71,6 +72,7 @@ public sealed class SceneDrawer : IFrameSystem, IDisposable
     public void Run(Engine engine)
     {
         var world = engine.FindService<RenderWorld>();
+        if (world != null) UploadPreloads(world);
         var camera = world?.MainCamera;
         if (world == null || camera == null)
         {
@@ -105,6 +107,27 @@ public sealed class SceneDrawer : IFrameSystem, IDisposable
         }
         float spread = Math.Clamp(world.GlowSpread, 0f, 1f);
         edgeSmoothing.Present(smooth, glow ? glowPass : null, world.GlowStrength * (1 - spread), world.GlowStrength * spread * 2f);
+    }
+
+    // Uploads asked for ahead of their first draw, for about a millisecond a frame, so that a level's first frame on
+    // screen or a menu's first showing does not upload everything at once.
+    void UploadPreloads(RenderWorld world)
+    {
+        if (world.PreloadsWaiting == 0) return;
+        long until = Stopwatch.GetTimestamp() + Stopwatch.Frequency / 1000;
+        do
+        {
+            switch (world.TakePreload())
+            {
+                case Spindle.Platform.Rendering.Mesh mesh when mesh.TriangleCount > 0:
+                    meshes.Get(mesh);
+                    break;
+                case Spindle.Platform.Rendering.Texture2D texture:
+                    textures.Get(texture);
+                    break;
+            }
+        }
+        while (world.PreloadsWaiting > 0 && Stopwatch.GetTimestamp() < until);
     }
 
     /// <summary>Forces edge smoothing on or off; null follows the quality level.</summary>

@@ -54,6 +54,7 @@ public sealed class UiDrawer : IFrameSystem, IDisposable
         }
         // Flush the batch, so a screenshot taken right after the draw systems shows the UI too.
         Rlgl.DrawRenderBatchActive();
+        fonts.LoadOneAhead();
     }
 
     void DrawNode(SceneObject obj, float alpha, bool isCanvasRoot)
@@ -154,11 +155,12 @@ public sealed class UiDrawer : IFrameSystem, IDisposable
     {
         if (label.Text.Length == 0 || color.A <= 0f) return;
         var screen = Placement(rect, toScreen, out _, out _, out var scale);
-        float pixelSize = label.FontSize * scale.Y;
+        var lines = label.LinesFor(rect.Width, rect.Height);
+        int size = label.DrawnFontSize;
+        float pixelSize = size * scale.Y;
         if (pixelSize < 1f) return;
         var font = label.Font;
-        var lines = label.LinesFor(rect.Width);
-        float lineHeight = label.LineHeight * scale.Y;
+        float lineHeight = label.DrawnLineHeight * scale.Y;
         float blockHeight = lines.Count * lineHeight;
         int align = (int)label.Alignment;
         int column = align % 3, row = align / 3;
@@ -188,7 +190,7 @@ public sealed class UiDrawer : IFrameSystem, IDisposable
             {
                 int codepoint = text[c];
                 if (codepoint != ' ') Rl.DrawTextCodepoint(fonts.Get(font, pixelSize, codepoint), codepoint, new Vector2(MathF.Round(pen), y), pixelSize, tint);
-                pen += font.Advance(codepoint, label.FontSize) * scale.X;
+                pen += font.Advance(codepoint, size) * scale.X;
             }
             y += lineHeight;
         }

@@ -16,7 +16,12 @@ internal sealed class UiFontAtlases : IDisposable
     static readonly int[] fullSizes = { 20, 32, 48, 72, 112 };
     static readonly int[] asciiSizes = { 168, 256 };
 
+    // Atlases up to this height are rasterised ahead for every font in use; larger ones only when a title needs them.
+    const int AheadUpTo = 72;
+
     readonly Dictionary<(string Path, int Size), GpuFont> atlases = new();
+    readonly HashSet<string> fontsSeen = new();
+    readonly Queue<(UiFont Font, int Size)> ahead = new();
     readonly int[] fullCodepoints;
     readonly int[] asciiCodepoints;
 
@@ -54,14 +59,40 @@ internal sealed class UiFontAtlases : IDisposable
         return Load(font, size, fullCodepoints);
     }
 
+    /// <summary>
+    /// Rasterises one atlas that a menu not shown yet will likely want (the other sizes of a font in use), so that
+    /// opening it later does not: a few milliseconds that a frame of the title can spare better than the first
+    /// frame of a slide with its HUD. Call once a frame, after drawing.
+    /// </summary>
+    public void LoadOneAhead()
+    {
+        while (ahead.Count > 0)
+        {
+            var (font, size) = ahead.Dequeue();
+            if (atlases.ContainsKey((font.Path, size))) continue;
+            Load(font, size, fullCodepoints);
+            return;
+        }
+    }
+
     GpuFont Load(UiFont font, int size, int[] codepoints)
     {
         if (atlases.TryGetValue((font.Path, size), out var loaded)) return loaded;
+        if (fontsSeen.Add(font.Path))
+        {
+            foreach (int other in fullSizes)
+            {
+                if (other <= AheadUpTo && other != size) ahead.Enqueue((font, other));
+            }
+        }
         var gpu = Rl.LoadFontEx(font.Path, size, codepoints, codepoints.Length);
         Rl.SetTextureFilter(gpu.Texture, TextureFilter.Bilinear);
         atlases[(font.Path, size)] = gpu;
         return gpu;
     }
+
+    /// <summary>Atlases rasterised so far, for tests.</summary>
+    internal int Count => atlases.Count;
 
     public void Dispose()
     {

@@ -69,6 +69,18 @@ public sealed class ScreenSettings
 
     public bool AutorotateToLandscapeRight { get; set; } = true;
 
+    /// <summary>Wait for the monitor's refresh before showing a frame, so that no frame shows torn.</summary>
+    public bool VSync { get; set; } = true;
+
+    /// <summary>The most frames per second the host draws; 0 draws as many as it can (or as vertical sync allows).</summary>
+    public int FrameRateCap
+    {
+        get => frameRateCap;
+        set => frameRateCap = Math.Max(0, value);
+    }
+
+    int frameRateCap = 60;
+
     /// <summary>Named quality levels, cheapest first.</summary>
     public IReadOnlyList<string> QualityNames { get; set; } = new[] { "Low", "Medium", "High" };
 

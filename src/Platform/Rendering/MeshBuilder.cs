@@ -188,4 +188,39 @@ public static class MeshBuilder
             w.Add(new Vector3(x, y, 0), n, new Vector2(1, 0)), w.Add(new Vector3(-x, y, 0), n, new Vector2(0, 0)));
         return w.Build(name);
     }
+
+    /// <summary>
+    /// One mesh holding every part placed by its matrix (positions moved, normals turned), for drawing pieces that
+    /// never move apart in one call instead of one each.
+    /// </summary>
+    public static Mesh Combine(IReadOnlyList<(Mesh Mesh, Matrix4x4 Placement)> parts, string name)
+    {
+        int vertices = 0, indices = 0;
+        foreach (var (mesh, _) in parts)
+        {
+            vertices += mesh.VertexCount;
+            indices += mesh.Indices.Length;
+        }
+        var positions = new Vector3[vertices];
+        var normals = new Vector3[vertices];
+        var uvs = new Vector2[vertices];
+        var triangles = new int[indices];
+        int v = 0, t = 0;
+        foreach (var (mesh, placement) in parts)
+        {
+            // Normals go through the inverse transpose, so that a stretched part keeps them square to its faces.
+            Matrix4x4.Invert(placement, out var inverse);
+            var normalPlacement = Matrix4x4.Transpose(inverse);
+            for (int i = 0; i < mesh.VertexCount; i++)
+            {
+                positions[v + i] = Vector3.Transform(mesh.Positions[i], placement);
+                normals[v + i] = Vector3.Normalize(Vector3.TransformNormal(mesh.Normals[i], normalPlacement));
+                uvs[v + i] = mesh.Uvs[i];
+            }
+            for (int i = 0; i < mesh.Indices.Length; i++) triangles[t + i] = mesh.Indices[i] + v;
+            v += mesh.VertexCount;
+            t += mesh.Indices.Length;
+        }
+        return new Mesh(name, positions, normals, uvs, triangles);
+    }
 }

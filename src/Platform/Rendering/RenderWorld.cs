@@ -13,6 +13,8 @@ public sealed class RenderWorld
     readonly List<ParticleEffect> particleEffects = new();
     readonly List<Camera> cameras = new();
     readonly List<DirectionalLight> lights = new();
+    readonly Queue<object> preloads = new();
+    readonly HashSet<object> preloaded = new(ReferenceEqualityComparer.Instance);
 
     internal uint nextParticleSeed = 1;
 
@@ -66,6 +68,27 @@ public sealed class RenderWorld
 
     /// <summary>The first enabled directional light; the scene is lit by one light only.</summary>
     public DirectionalLight? Light => lights.Count > 0 ? lights[0] : null;
+
+    /// <summary>
+    /// Asks the drawer to upload <paramref name="mesh"/> before it is first drawn (levels queue theirs at load), so
+    /// the frame that first shows it does not pay for the upload. The drawer takes a few of these in each frame.
+    /// </summary>
+    public void Preload(Mesh mesh)
+    {
+        if (preloaded.Add(mesh)) preloads.Enqueue(mesh);
+    }
+
+    /// <summary>As <see cref="Preload(Mesh)"/>, for a texture of a sprite, an image or a material.</summary>
+    public void Preload(Texture2D texture)
+    {
+        if (preloaded.Add(texture)) preloads.Enqueue(texture);
+    }
+
+    /// <summary>Meshes and textures asked for by <see cref="Preload(Mesh)"/> and not yet taken by the drawer.</summary>
+    public int PreloadsWaiting => preloads.Count;
+
+    /// <summary>The next mesh or texture to upload ahead of its first draw, or null when none waits.</summary>
+    public object? TakePreload() => preloads.Count > 0 ? preloads.Dequeue() : null;
 
     internal void Add(Component component)
     {

@@ -47,10 +47,15 @@ public sealed class Routine
 
     internal object? Current => steps.Current;
 
+    /// <summary>
+    /// Ends the routine where it waits. Its finally blocks run now, as they would had it ended on its own, so a
+    /// routine that holds a flag in a try block releases it however it ends.
+    /// </summary>
     public void Stop()
     {
         if (!IsRunning) return;
         Finish();
+        if (steps is IDisposable disposable) disposable.Dispose();
     }
 
     void Finish()

@@ -16,7 +16,7 @@ public class NoticesTests
             .ToList();
         Assert.Contains("Raylib-cs 7.0.2", packages);
         // A section opens with the package's name and version alone on a line, so a new version needs its licence read again.
-        Assert.DoesNotContain(packages, package => !NoticeLines.Contains(package));
+        Assert.All(packages, package => Assert.Contains(package, NoticeLines));
     }
 
     [Fact]

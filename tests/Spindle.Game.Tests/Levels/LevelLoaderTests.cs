@@ -135,6 +135,57 @@ public class LevelLoaderTests : IDisposable
     }
 
     [Fact]
+    public void A_section_draws_its_standing_pieces_as_one_mesh_and_each_piece_alone_while_one_is_broken()
+    {
+        const string sections =
+            "{ \"kind\": \"regular\", \"y\": -2, \"speed\": 30, \"yaw\": 40, \"pieces\": [ { \"from\": 0, \"to\": 120 }, { \"from\": 150, \"to\": 200 }, { \"from\": 250, \"to\": 330 } ] }," +
+            "{ \"kind\": \"growing\", \"y\": -8, \"startScale\": 0.3, \"pieces\": [ { \"from\": 10, \"to\": 100 }, { \"from\": 190, \"to\": 280 } ] }";
+        Write("level-00.json", LevelJson(0, sections));
+        var template = Load().Single();
+        var level = host!.Engine.Instantiate(template.SceneObject).GetComponent<Level>()!;
+        host.Step();
+        var world = RenderWorld.Of(host.Engine);
+        var batches = level.SceneObject.GetComponentsInChildren<WallBatch>();
+        Assert.Equal(2, batches.Length);
+        foreach (var batch in batches)
+        {
+            Assert.True(batch.Batched);
+            Assert.Contains(batch.batch!, world.MeshRenderers);
+            Assert.All(batch.pieces, p => Assert.DoesNotContain(p, world.MeshRenderers));
+            // The batch holds each piece's triangles where the piece would draw them.
+            Assert.Equal(batch.pieces.Sum(p => p.Mesh!.TriangleCount), batch.batch!.Mesh!.TriangleCount);
+            int first = 0;
+            foreach (var piece in batch.pieces)
+            {
+                var toBatch = piece.Transform.LocalToWorldMatrix * Inverse(batch.Transform.LocalToWorldMatrix);
+                for (int v = 0; v < piece.Mesh!.VertexCount; v += 7)
+                    Assert.True(Vector3.Distance(Vector3.Transform(piece.Mesh.Positions[v], toBatch), batch.batch.Mesh.Positions[first + v]) < 1e-4f, $"vertex {v} of {piece.SceneObject.Name}");
+                first += piece.Mesh.VertexCount;
+            }
+        }
+
+        // A broken piece: the others draw on their own until it stands again.
+        var ring = batches[0];
+        ring.pieces[1].SceneObject.SetActive(false);
+        host.Step();
+        Assert.False(ring.Batched);
+        Assert.DoesNotContain(ring.batch!, world.MeshRenderers);
+        Assert.Equal(new[] { ring.pieces[0], ring.pieces[2] }, world.MeshRenderers.Where(r => ring.pieces.Contains(r)));
+        Assert.True(batches[1].Batched);
+        ring.pieces[1].SceneObject.SetActive(true);
+        host.Step();
+        Assert.True(ring.Batched);
+        Assert.Contains(ring.batch!, world.MeshRenderers);
+        Assert.All(ring.pieces, p => Assert.DoesNotContain(p, world.MeshRenderers));
+    }
+
+    static Matrix4x4 Inverse(Matrix4x4 m)
+    {
+        Matrix4x4.Invert(m, out var inverse);
+        return inverse;
+    }
+
+    [Fact]
     public void The_ball_line_meets_a_piece_where_it_is_drawn()
     {
         // Piece from 150 to 210 degrees covers the ball's line at 180 degrees; the gap opposite does not.

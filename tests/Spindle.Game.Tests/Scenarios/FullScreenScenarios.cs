@@ -23,10 +23,10 @@ public sealed class FullScreenScenarios
             .Do("open the options", () => OptionsMenu.Show()).Frames(3)
             .Check("the toggle offers full screen", () => ShowsSwitchTo(fullScreen: true));
 
-        // Down from the back button's row goes up the column: back, toggle.
+        // The toggle sits small at the right end of its row, under the wide quality slider.
         game.Scenario
-            .Check("the back button is selected", () => MenuManager.GetSelectedWidget() == OptionsMenu.Instance!.backButtons[(int)MenuManager.Layout])
-            .Do("press up", () => game.Host.Input.SetAxis("Vertical", 1f)).Frames(1)
+            .Do("select the quality slider", () => MenuManager.SetSelectedWidget(OptionsMenu.Instance!.qualitySliders[(int)MenuManager.Layout].SceneObject)).Frames(2)
+            .Do("press down", () => game.Host.Input.SetAxis("Vertical", -1f)).Frames(1)
             .Do("let go", () => game.Host.Input.SetAxis("Vertical", 0f)).Frames(1)
             .Check("the toggle is selected", () => MenuManager.GetSelectedWidget() == Toggle.Transform.Parent!.SceneObject)
             .Tap("Submit")

@@ -27,8 +27,8 @@ public sealed class MenuNavigationTests
             var from = queue.Dequeue();
             foreach (var direction in new[] { MoveDirection.Up, MoveDirection.Down, MoveDirection.Left, MoveDirection.Right })
             {
-                // A slider spends left and right on its value, so only up and down leave it.
-                if (from is Slider && direction is MoveDirection.Left or MoveDirection.Right) continue;
+                // A slider or a stepper spends left and right on its value, so only up and down leave it.
+                if (from is Slider or Stepper && direction is MoveDirection.Left or MoveDirection.Right) continue;
                 var next = from.FindSelectable(direction);
                 if (next != null && seen.Add(next)) queue.Enqueue(next);
             }

@@ -84,6 +84,33 @@ public class SceneDrawerTests
     });
 
     [WindowedFact]
+    public void Meshes_and_textures_asked_for_ahead_are_uploaded_before_their_first_draw_and_not_again_then() => TestWindow.Run(Width, Height, () =>
+    {
+        using var host = new HeadlessHost(DataPaths.CreateTemporary());
+        var drawer = new SceneDrawer();
+        host.Engine.AddSystem(FramePhase.Draw, drawer);
+        new SceneObject("Camera", host.Engine).AddComponent<Camera>().Transform.Position = new Vector3(0, 0, -6);
+        var world = RenderWorld.Of(host.Engine);
+        var meshes = Enumerable.Range(1, 3).Select(i => MeshBuilder.Sphere(i * 0.2f)).ToArray();
+        var picture = new Texture2D(2, 2, "picture");
+        foreach (var mesh in meshes) world.Preload(mesh);
+        world.Preload(meshes[0]);
+        world.Preload(picture);
+        Assert.Equal(4, world.PreloadsWaiting);
+
+        // About a millisecond of uploads a frame: a few frames at most for these.
+        for (int frame = 0; frame < 20 && world.PreloadsWaiting > 0; frame++) RenderFrames(host, drawer, 1);
+        Assert.Equal(0, world.PreloadsWaiting);
+        Assert.Equal(3, drawer.MeshUploads);
+        Assert.Equal(1, drawer.TextureUploads);
+
+        AddMesh(new SceneObject("Shown", host.Engine), meshes[1], new Material("White", Color.White));
+        RenderFrames(host, drawer, 2);
+        Assert.Equal(3, drawer.MeshUploads);
+        drawer.Dispose();
+    });
+
+    [WindowedFact]
     public void Draws_sprites_text_and_particles_and_uploads_a_texture_again_when_its_pixels_change() => TestWindow.Run(Width, Height, () =>
     {
         using var host = new HeadlessHost(DataPaths.CreateTemporary());

@@ -14,6 +14,20 @@ public class RoutineTests : EngineTest
         }
     }
 
+    // Runs the steps inside a try block, as the game's transitions do to clear their flags whatever happens.
+    static IEnumerator StepsWithCleanUp(Trace trace, string name, params object?[] waits)
+    {
+        try
+        {
+            var steps = Steps(trace, name, waits);
+            while (steps.MoveNext()) yield return steps.Current;
+        }
+        finally
+        {
+            trace.Add(name + ".cleaned");
+        }
+    }
+
     HookProbe ProbeWithSystems()
     {
         Engine.AddSystem(FramePhase.PhysicsStep, new TraceSystem(Trace, "physics"));
@@ -117,12 +131,12 @@ public class RoutineTests : EngineTest
 
     [Theory]
     [MemberData(nameof(Stoppers))]
-    public void A_stopped_routine_never_steps_again(string how)
+    public void A_stopped_routine_never_steps_again_and_runs_its_finally_blocks_once(string how)
     {
         var host = Probe("host");
         var stopper = Probe("stopper");
         Host.Step();
-        var routine = host.StartRoutine(Steps(Trace, "r", null, Wait.ForEndOfFrame, Wait.ForFixedStep, Wait.Seconds(0.01f)));
+        var routine = host.StartRoutine(StepsWithCleanUp(Trace, "r", null, Wait.ForEndOfFrame, Wait.ForFixedStep, Wait.Seconds(0.01f)));
         // The stop happens inside a per-frame hook, before the routine's own phase in that frame.
         stopper.onFrame = _ =>
         {
@@ -136,13 +150,13 @@ public class RoutineTests : EngineTest
             stopper.onFrame = null;
         };
         Host.Step(10);
-        Assert.Equal(new[] { "r.0" }, Trace.Of("r."));
+        Assert.Equal(new[] { "r.0", "r.cleaned" }, Trace.Of("r."));
         Assert.False(routine.IsRunning);
         if (how == "deactivate")
         {
             host.SceneObject.SetActive(true);
             Host.Step(10);
-            Assert.Equal(new[] { "r.0" }, Trace.Of("r."));
+            Assert.Equal(new[] { "r.0", "r.cleaned" }, Trace.Of("r."));
         }
     }
 

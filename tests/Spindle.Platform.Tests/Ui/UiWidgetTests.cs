@@ -140,6 +140,101 @@ public class UiWidgetTests : IDisposable
         Assert.Equal(2, label.GetPreferredHeight("two\nlines", 40) / label.LineHeight, 3);
     }
 
+    // Larger type grows only as far as the box allows, and never shrinks below the authored size: a caption that
+    // fills its button stays as it was. Sizes are ascender to descender, so a line is as tall as its size.
+    [Theory]
+    [InlineData("Play", false, 400, 100, 1.5f, 60)]
+    [InlineData("Play", false, 400, 100, 1.25f, 50)]
+    [InlineData("Play", false, 400, 100, 1f, 40)]
+    [InlineData("Play", false, 1000, 50, 1.5f, 50)]                                         // one line tall
+    [InlineData("Hello world", false, 150, 100, 1.5f, 40)]                                  // too wide already: stays
+    [InlineData("Hello world", false, 270, 100, 1.5f, 0)]                                   // some room: as large as fits
+    [InlineData("Hello world, this line wraps twice inside the box", true, 300, 400, 1.5f, 60)]
+    [InlineData("Hello world, this line wraps twice inside the box", true, 300, 150, 1.5f, 0)]
+    public void A_larger_text_size_is_drawn_as_far_as_the_text_fits_its_box(string text, bool wrap, float width, float height, float scale, int drawn)
+    {
+        var label = UiBuilder.Label(canvas.SceneObject, "Caption", UiBox.Centered(0, 0, width, height), text, 40, Color.White);
+        label.Wrap = wrap;
+        label.SizeScale = scale;
+        bool FitsAt(int size)
+        {
+            var lines = new List<TextLine>();
+            TextLayout.BreakLines(text, label.Font, size, wrap ? width : float.PositiveInfinity, lines);
+            return lines.Count * label.Font.LineHeight(size) <= height + 0.5f && lines.All(l => l.Width <= width + 0.5f);
+        }
+
+        label.LinesFor(width, height);
+
+        int size = label.DrawnFontSize;
+        if (drawn > 0) Assert.Equal(drawn, size);
+        Assert.InRange(size, 40, (int)MathF.Round(40 * scale));
+        if (size > 40) Assert.True(FitsAt(size), $"drawn at {size}, where it does not fit");
+        if (size < (int)MathF.Round(40 * scale)) Assert.False(FitsAt(size + 1), $"drawn at {size}, though {size + 1} fits");
+        Assert.Equal(40, label.FontSize);
+    }
+
+    [Theory]
+    [InlineData("Hello world", 150, 40, 40, 0)]       // too wide at 40: as large as fits, at least 20
+    [InlineData("Hello world", 60, 40, 20, 20)]       // too wide even at 20: drawn at 20
+    [InlineData("Hi", 150, 40, 40, 40)]               // fits: not shrunk
+    public void Text_too_long_for_its_box_shrinks_down_to_the_smallest_size_allowed(string text, float width, int size, int expectedAtMost, int expected)
+    {
+        var label = UiBuilder.Label(canvas.SceneObject, "Key", UiBox.Centered(0, 0, width, 60), text, size, Color.White);
+        label.Wrap = false;
+        label.MinFontSize = 20;
+
+        var lines = label.LinesFor(width, 60);
+
+        if (expected > 0) Assert.Equal(expected, label.DrawnFontSize);
+        else
+        {
+            Assert.InRange(label.DrawnFontSize, 21, expectedAtMost - 1);
+            Assert.True(lines[0].Width <= width + 0.5f);
+            Assert.True(label.GetPreferredWidth(text, label.DrawnFontSize + 1) > width);
+        }
+    }
+
+    [Fact]
+    public void A_stepper_steps_by_keys_to_its_ends_and_by_clicks_and_submit_round_them()
+    {
+        var stepper = UiBuilder.Stepper(canvas.SceneObject, "Size", UiBox.Centered(0, 0, 600, 90), ["100 %", "125 %", "150 %"], 0, UiStyle.Default);
+        var changes = new List<int>();
+        stepper.ValueChanged += changes.Add;
+        events.SetSelectedGameObject(stepper.SceneObject);
+        void Press(string axis, float value)
+        {
+            host.Input.SetAxis(axis, value);
+            host.Step();
+            host.Input.SetAxis(axis, 0);
+            host.Step();
+        }
+
+        Press("Horizontal", -1);
+        Assert.Empty(changes);
+        Press("Horizontal", 1);
+        Press("Horizontal", 1);
+        Press("Horizontal", 1);
+        Assert.Equal([1, 2], changes);
+        Assert.Equal("150 %", stepper.ValueLabel!.Text);
+
+        host.Input.Tap("Submit");
+        host.Step();
+        Assert.Equal(0, stepper.Index);
+        var box = stepper.RectTransform.ScreenRect;
+        host.Input.Click(new Vector2(box.X + box.Width * 0.1f, box.Center.Y));
+        host.Step();
+        Assert.Equal(2, stepper.Index);
+        host.Input.Click(box.Center);
+        host.Step();
+        Assert.Equal(0, stepper.Index);
+        Assert.Equal([1, 2, 0, 2, 0], changes);
+
+        stepper.SetIndexWithoutNotify(1);
+        Assert.Equal("125 %", stepper.ValueLabel.Text);
+        Assert.Equal(5, changes.Count);
+        Assert.Null(stepper.FindSelectable(MoveDirection.Left));
+    }
+
     [Fact]
     public void A_word_longer_than_the_line_is_split()
     {

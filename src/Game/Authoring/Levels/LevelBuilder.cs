@@ -9,7 +9,8 @@ using Spindle.Platform.Rendering;
 /// Level NN (Level)
 ///   Scenery        central column, goal disc (layer "Goal")
 ///   Sections       one object per section (Rigidbody + RegularSection or SwaySection, or GrowingSection)
-///     Section i    its wall pieces (layer "CylinderWalls"); a growing section holds them under its first child, "Walls"
+///     Section i    its wall pieces (layer "CylinderWalls"); a growing section holds them under its first child, "Walls";
+///                  the object holding the pieces draws them all as one mesh (WallBatch), their own renderers off
 ///   Signs          a TutorialSignPlace per sign, with its TutorialSign
 /// </code>
 /// </summary>
@@ -93,21 +94,31 @@ public static class LevelBuilder
                 break;
         }
 
+        var renderers = new MeshRenderer[data.Pieces.Count];
+        var parts = new (Mesh, Matrix4x4)[data.Pieces.Count];
         for (int i = 0; i < data.Pieces.Count; i++)
         {
             var p = data.Pieces[i];
             float span = p.To - p.From;
             var piece = new SceneObject($"Piece {i}", piecesParent) { Layer = GameLayers.CylinderWalls };
             piece.Transform.LocalRotation = Rotations.Euler(0, p.From, 0);
-            Draw(piece, assets.RingSector(p.Inner, p.Outer, span, p.Height), assets[PaletteMaterials.Walls]);
+            var mesh = assets.RingSector(p.Inner, p.Outer, span, p.Height);
+            renderers[i] = Draw(piece, mesh, assets[PaletteMaterials.Walls]);
+            renderers[i].Enabled = false;
+            parts[i] = (mesh, Matrix4x4.CreateFromQuaternion(piece.Transform.LocalRotation));
             piece.AddComponent<ConvexCollider>().SetRingSector(p.Inner, p.Outer, 0, span, p.Height);
         }
+        if (renderers.Length == 0) return;
+        var wallBatch = piecesParent.AddComponent<WallBatch>();
+        wallBatch.batch = Draw(piecesParent, MeshBuilder.Combine(parts, $"Section {index} walls"), assets[PaletteMaterials.Walls]);
+        wallBatch.pieces = renderers;
     }
 
-    static void Draw(SceneObject obj, Mesh mesh, Material material)
+    static MeshRenderer Draw(SceneObject obj, Mesh mesh, Material material)
     {
         var renderer = obj.AddComponent<MeshRenderer>();
         renderer.Mesh = mesh;
         renderer.Material = material;
+        return renderer;
     }
 }

@@ -31,6 +31,9 @@ public sealed class GameUiStyle
 
     public int SliderLabelSize { get; private init; }
 
+    /// <summary>The smallest size a caption or a value too long for its box may shrink to.</summary>
+    public int SmallestTextSize { get; private init; }
+
     public float TitleBackingCornerRadius { get; private init; }
     public IReadOnlyList<int> TitleNameSize { get; private init; } = [];
     public int TitleTaglineSize { get; private init; }
@@ -107,6 +110,7 @@ public sealed class GameUiStyle
                 ButtonTextSize = TextSize(buttons, "textSize"),
             },
             SliderLabelSize = TextSize(sliders, "labelSize"),
+            SmallestTextSize = TextSize(sliders, "smallestTextSize"),
             TitleBackingCornerRadius = Length(title, "backingCornerRadius"),
             TitleNameSize = PerLayout(title, "nameSize", TextSize),
             TitleTaglineSize = TextSize(title, "taglineSize"),

@@ -36,15 +36,59 @@ public static class Widgets
         return button;
     }
 
-    /// <summary>A caption over a slider, the slider bound to <paramref name="method"/> of <paramref name="handler"/>.</summary>
-    public static Slider LabelledSlider(SceneObject parent, string name, UiBox box, string captionKey, float min, float max, bool wholeNumbers, Component handler, string method, MenuKit kit)
+    /// <summary>
+    /// A caption beside a slider, the slider bound to <paramref name="method"/> of <paramref name="handler"/>; the slider
+    /// runs from the caption's end to <paramref name="sliderEnd"/> of the row.
+    /// </summary>
+    public static Slider LabelledSlider(SceneObject parent, string name, UiBox box, string captionKey, float min, float max, bool wholeNumbers, Component handler, string method, MenuKit kit, float captionShare = CaptionShare, float sliderEnd = 1f)
     {
         var row = UiBuilder.Element(parent, name, box);
-        Text(row.SceneObject, captionKey, new UiBox(new(0, 0), new(0.38f, 1f), new(0, 0.5f), new(0, 0), new(0, 0)), kit.Style.SliderLabelSize, kit.Style.Text, LabelAlignment.MiddleLeft);
-        var slider = UiBuilder.Slider(row.SceneObject, "Slider", new UiBox(new(0.4f, 0.5f), new(1f, 0.5f), new(0.5f, 0.5f), Vector2.Zero, new(0, 34)), min, max, max, wholeNumbers, kit.Style.Buttons);
+        Caption(row.SceneObject, captionKey, kit, captionShare);
+        var slider = UiBuilder.Slider(row.SceneObject, "Slider", new UiBox(new(captionShare + 0.02f, 0.5f), new(sliderEnd, 0.5f), new(0.5f, 0.5f), Vector2.Zero, new(0, 34)), min, max, max, wholeNumbers, kit.Style.Buttons);
         slider.AddValueChangedHandler(handler, method);
         kit.Sounds.AddTo(slider.SceneObject);
         return slider;
+    }
+
+    /// <summary>
+    /// A caption, a slider and a label for the slider's value at the row's end (child "Value"), the slider bound to
+    /// <paramref name="method"/> of <paramref name="handler"/>; the handler writes the value label.
+    /// </summary>
+    public static Slider ValueSlider(SceneObject parent, string name, UiBox box, string captionKey, float min, float max, Component handler, string method, MenuKit kit, out Label value, float captionShare = CaptionShare)
+    {
+        var slider = LabelledSlider(parent, name, box, captionKey, min, max, false, handler, method, kit, captionShare, ValueSliderEnd);
+        var row = slider.Transform.Parent!.SceneObject;
+        value = UiBuilder.Label(row, "Value", new UiBox(new(0.82f, 0f), new(1f, 1f), new(1f, 0.5f), Vector2.Zero, Vector2.Zero), "", kit.Style.SliderLabelSize, kit.Style.MutedText, LabelAlignment.MiddleRight);
+        value.Wrap = false;
+        value.MinFontSize = kit.Style.SmallestTextSize;
+        return slider;
+    }
+
+    /// <summary>A caption and a stepper of named choices, the stepper bound to <paramref name="method"/> of <paramref name="handler"/> (told the index).</summary>
+    public static Stepper LabelledStepper(SceneObject parent, string name, UiBox box, string captionKey, Component handler, string method, MenuKit kit, float captionShare = CaptionShare)
+    {
+        var row = UiBuilder.Element(parent, name, box);
+        Caption(row.SceneObject, captionKey, kit, captionShare);
+        var stepper = UiBuilder.Stepper(row.SceneObject, "Stepper", new UiBox(new(captionShare + 0.02f, 0f), new(1f, 1f), new(0.5f, 0.5f), Vector2.Zero, Vector2.Zero), [""], 0, kit.Style.Buttons with { ButtonTextSize = kit.Style.SliderLabelSize });
+        stepper.ValueLabel!.Wrap = false;
+        stepper.ValueLabel!.MinFontSize = kit.Style.SmallestTextSize;
+        stepper.AddValueChangedHandler(handler, method);
+        kit.Sounds.AddTo(stepper.SceneObject);
+        return stepper;
+    }
+
+    /// <summary>Where a slider with a value label beside it ends, as a share of its row.</summary>
+    public const float ValueSliderEnd = 0.8f;
+
+    /// <summary>How much of a settings row its caption takes, from the left.</summary>
+    public const float CaptionShare = 0.38f;
+
+    /// <summary>A settings row's caption; a long translation shrinks to fit rather than run into the control.</summary>
+    public static Label Caption(SceneObject row, string captionKey, MenuKit kit, float captionShare = CaptionShare)
+    {
+        var caption = Text(row, captionKey, new UiBox(new(0, 0), new(captionShare, 1f), new(0, 0.5f), new(0, 0), new(0, 0)), kit.Style.SliderLabelSize, kit.Style.Text, LabelAlignment.MiddleLeft);
+        caption.MinFontSize = kit.Style.SmallestTextSize;
+        return caption;
     }
 
     /// <summary>A label showing the text of <paramref name="key"/> in the text table; the label is named after its key.</summary>

@@ -23,4 +23,10 @@ public abstract class Menu : Behaviour
 
     /// <summary>Select the default widget of the current layout through <see cref="MenuManager.SetSelectedWidget"/>, or do nothing.</summary>
     public abstract void OnSelectDefault();
+
+    /// <summary>
+    /// The language changed and the labels named after their text keys show the new table: a menu that writes texts
+    /// of its own (choices, hints, counts) writes them again.
+    /// </summary>
+    public virtual void OnTextsChanged() { }
 }

@@ -28,6 +28,9 @@ public sealed class MenuManager : Behaviour
     public LevelSelectionMenu? LevelSelectionPrefab;
     public CreditsMenu? CreditsMenuPrefab;
 
+    /// <summary>The yes-or-no question before something that cannot be undone; searched after the six above.</summary>
+    public ConfirmMenu? ConfirmMenuPrefab;
+
     /// <summary>Further templates, searched after the six above: tool and test menus.</summary>
     public List<Menu> ExtraPrefabs = new();
 
@@ -54,6 +57,7 @@ public sealed class MenuManager : Behaviour
         Layout = Layout.Landscape;
         SceneObject.KeepAcrossSceneLoads();
         eventSystem = SceneObject.GetComponent<EventSystem>();
+        foreach (var prefab in Prefabs()) DrawingPreload.Queue(Engine!, prefab.SceneObject);
         if (ShowTitleAtCreation) MainMenu.Show(null);
     }
 
@@ -159,6 +163,15 @@ public sealed class MenuManager : Behaviour
         Engine!.Instantiate(GetPrefab<T>().SceneObject, Transform);
     }
 
+    IEnumerable<Menu> Prefabs()
+    {
+        foreach (var prefab in new Menu?[] { MainMenuPrefab, GameMenuPrefab, PauseMenuPrefab, OptionsMenuPrefab, LevelSelectionPrefab, CreditsMenuPrefab })
+        {
+            if (prefab != null) yield return prefab;
+        }
+        foreach (var extra in ExtraPrefabs) yield return extra;
+    }
+
     T GetPrefab<T>() where T : Menu
     {
         if (MainMenuPrefab is T main) return main;
@@ -167,11 +180,48 @@ public sealed class MenuManager : Behaviour
         if (OptionsMenuPrefab is T options) return options;
         if (LevelSelectionPrefab is T levels) return levels;
         if (CreditsMenuPrefab is T credits) return credits;
+        if (ConfirmMenuPrefab is T confirm) return confirm;
         foreach (var extra in ExtraPrefabs)
         {
             if (extra is T match) return match;
         }
         throw new MissingReferenceException("Prefab not found for type " + typeof(T).Name);
+    }
+
+    /// <summary>Every template the manager builds menus from.</summary>
+    public IEnumerable<Menu> Templates
+    {
+        get
+        {
+            Menu?[] named = [MainMenuPrefab, GameMenuPrefab, PauseMenuPrefab, OptionsMenuPrefab, LevelSelectionPrefab, CreditsMenuPrefab, ConfirmMenuPrefab];
+            foreach (var template in named)
+            {
+                if (template != null) yield return template;
+            }
+            foreach (var extra in ExtraPrefabs) yield return extra;
+        }
+    }
+
+    /// <summary>Every menu built so far and not destroyed: the open ones and those kept closed for reuse.</summary>
+    public Menu[] LiveMenus => SceneObject.GetComponentsInChildren<Menu>(includeInactive: true).ToArray();
+
+    /// <summary>
+    /// Shows the text table loaded last everywhere at once: in every template (for menus built later) and every live
+    /// menu, whose own texts are then written again.
+    /// </summary>
+    public void RefreshTexts()
+    {
+        foreach (var template in Templates) GameTexts.Apply(template.SceneObject);
+        var live = LiveMenus;
+        foreach (var menu in live) GameTexts.Apply(menu.SceneObject);
+        foreach (var menu in live) menu.OnTextsChanged();
+    }
+
+    /// <summary>Draws the menus' reading text at <paramref name="percent"/> of its authored size where it fits, the HUD excepted.</summary>
+    public void ApplyTextSize(int percent)
+    {
+        foreach (var template in Templates) MenuTextSize.Apply(template, percent);
+        foreach (var menu in LiveMenus) MenuTextSize.Apply(menu, percent);
     }
 
     /// <summary>The currently selected widget, or null.</summary>

@@ -101,6 +101,30 @@ public static class UiBuilder
     }
 
     /// <summary>
+    /// A choice of named values: a rounded box (the stepper's own graphic, tinted by state) with "‹" and "›" at its
+    /// ends (children "Back" and "Forward") and the current choice's name between them (child "Value").
+    /// </summary>
+    public static Stepper Stepper(SceneObject parent, string name, UiBox box, IReadOnlyList<string> choices, int index, UiStyle style)
+    {
+        var rect = Element(parent, name, box);
+        var background = rect.SceneObject.AddComponent<Image>();
+        background.Color = style.ButtonColor;
+        background.CornerRadius = style.CornerRadius;
+        var stepper = rect.SceneObject.AddComponent<Stepper>();
+        stepper.TargetGraphic = background;
+        stepper.Colors = style.ButtonStates;
+        float arrow = style.ButtonTextSize * 0.9f;
+        int arrowSize = (int)(style.ButtonTextSize * 1.5f);
+        Label(rect.SceneObject, "Back", new UiBox(new(0f, 0f), new(0f, 1f), new(0f, 0.5f), new(style.CornerRadius * 0.5f, 0f), new(arrow, 0f)), "\u2039", arrowSize, style.FillColor, font: UiFont.DefaultBold);
+        Label(rect.SceneObject, "Forward", new UiBox(new(1f, 0f), new(1f, 1f), new(1f, 0.5f), new(-style.CornerRadius * 0.5f, 0f), new(arrow, 0f)), "\u203A", arrowSize, style.FillColor, font: UiFont.DefaultBold);
+        var value = Label(rect.SceneObject, "Value", UiBox.Fill(style.CornerRadius * 0.5f + arrow, 6f, style.CornerRadius * 0.5f + arrow, 6f), "", style.ButtonTextSize, style.TextColor, font: UiFont.DefaultBold);
+        stepper.ValueLabel = value;
+        stepper.Choices = choices;
+        stepper.SetIndexWithoutNotify(index);
+        return stepper;
+    }
+
+    /// <summary>
     /// A vertical scroll view: a clipping viewport (child "Viewport") and a content element (child
     /// "Viewport/Content") anchored to its top, whose height a grid layout on it can follow.
     /// </summary>

@@ -1,0 +1,74 @@
+using System.Numerics;
+using Spindle.Platform;
+
+/// <summary>
+/// While the title shows, once, out of sight: the level that Play brings is copied far below the course and left
+/// to run for two frames (its hooks, its colliders in the collision world, its drawing), and the HUD is copied
+/// unseen, then both are destroyed. So the first slide meets code, copy plans and uploads that are warm instead of
+/// paying for them in its first frame. It waits for the title to settle and stands down once play has begun.
+/// </summary>
+public sealed class TitleWarmUp : Behaviour
+{
+    /// <summary>Frames of the title before the rehearsal, so the title's own first frames are not burdened.</summary>
+    public const int FramesBeforeRehearsal = 20;
+
+    /// <summary>Frames the copied level runs before it is destroyed.</summary>
+    public const int RehearsalFrames = 2;
+
+    /// <summary>Where the copy stands: far below anything the camera shows.</summary>
+    public static readonly Vector3 OutOfSight = new(0, -1000, 0);
+
+    int titleFrames;
+    SceneObject? rehearsal;
+
+    /// <summary>Whether the rehearsal has run (or play began first, which makes it pointless).</summary>
+    public bool Done { get; private set; }
+
+    protected override void OnFrame()
+    {
+        if (rehearsal != null)
+        {
+            if (++titleFrames < FramesBeforeRehearsal + RehearsalFrames) return;
+            Engine!.Destroy(rehearsal);
+            rehearsal = null;
+            StandDown();
+            return;
+        }
+        if (GameManager.Level != null || GameManager.LevelTransitionRunning)
+        {
+            StandDown();
+            return;
+        }
+        var title = MainMenu.Instance;
+        if (title == null || !title.SceneObject.ActiveInHierarchy || ++titleFrames < FramesBeforeRehearsal) return;
+        Rehearse();
+    }
+
+    void Rehearse()
+    {
+        var engine = Engine!;
+        var levels = GameManager.Levels;
+        if (levels.Length > 0)
+        {
+            var next = levels[Math.Clamp(GameManager.SaveFile.reachedLevel, 0, levels.Length - 1)];
+            rehearsal = engine.Instantiate(next.SceneObject, OutOfSight, Quaternion.Identity);
+            rehearsal.Name = "Title warm-up level";
+        }
+        // A copy under a switched-off holder runs no hooks: it only warms the copying of the HUD's template.
+        var hud = MenuManager.Instance?.GameMenuPrefab;
+        if (hud != null)
+        {
+            var holder = new SceneObject("Title warm-up HUD", engine);
+            holder.SetActive(false);
+            engine.Instantiate(hud.SceneObject, holder.Transform);
+            engine.Destroy(holder);
+        }
+        if (rehearsal == null) StandDown();
+    }
+
+    void StandDown()
+    {
+        Done = true;
+        Enabled = false;
+    }
+}

@@ -1,0 +1,45 @@
+using Spindle.Platform;
+using Spindle.Platform.Physics;
+using Spindle.Platform.Rendering;
+
+public sealed class TitleWarmUpScenarios
+{
+    static string[] Levels(int count) => Enumerable.Range(0, count).Select(i => FixtureLevels.Open(i, act: i / 5, brakes: 2)).ToArray();
+
+    static Level[] Live(GameFixture game) => game.Engine.FindAll<Level>().Where(l => !l.SceneObject.IsTemplate).ToArray();
+
+    [Fact]
+    public void The_title_runs_the_next_level_out_of_sight_for_two_frames_and_leaves_nothing_behind()
+    {
+        using var game = new GameFixture(Levels(3), reachedLevel: 1);
+        var warmUp = game.Engine.FindAll<TitleWarmUp>().Single();
+        int colliders = PhysicsWorld.Of(game.Engine).ColliderCount;
+        int renderers = RenderWorld.Of(game.Engine).MeshRenderers.Count;
+        game.Scenario.Until("the rehearsal runs", () => Live(game).Length == 1, 2);
+        var copy = Live(game).Single();
+        Assert.Equal(1, copy.id);
+        Assert.True(copy.Position.Y < -500, $"the copy stands at {copy.Position}");
+        Assert.True(PhysicsWorld.Of(game.Engine).ColliderCount > colliders);
+
+        game.Scenario.Frames(TitleWarmUp.RehearsalFrames + 1)
+            .Check("the copy is gone and the warm-up stood down", () => Live(game).Length == 0 && warmUp.Done && !warmUp.Enabled)
+            .Check("nothing of the game moved on", () => GameManager.Level == null && !GameManager.LevelTransitionRunning && GameMenu.Instance == null && game.Stack.Single() is MainMenu);
+        Assert.Equal(colliders, PhysicsWorld.Of(game.Engine).ColliderCount);
+        Assert.Equal(renderers, RenderWorld.Of(game.Engine).MeshRenderers.Count);
+        Assert.DoesNotContain(game.Log.Messages(LogLevel.Information), l => l.Contains("arrived", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Play_before_the_rehearsal_stands_it_down_without_a_copy()
+    {
+        using var game = new GameFixture(Levels(2));
+        var warmUp = game.Engine.FindAll<TitleWarmUp>().Single();
+        game.Scenario
+            .Until("play is selected", () => MenuManager.GetSelectedWidget()?.Name == "Play", 1)
+            .Tap("Submit")
+            .Until("the level slides in", () => GameManager.LevelTransitionRunning, 1)
+            .Frames(TitleWarmUp.FramesBeforeRehearsal + TitleWarmUp.RehearsalFrames + 2)
+            .Check("the warm-up stood down", () => warmUp.Done)
+            .Check("only the played level is in the scene", () => Live(game).Length == 1 && Live(game)[0].Position.Y > -500);
+    }
+}
