@@ -11,7 +11,7 @@ using Spindle.Platform;
 public static class SaveRecordReader
 {
     // Our writer puts no whitespace between tokens; the digits must end where the field ends, or a garbled block cut them.
-    static readonly Regex reachedLevelText = new("\"reachedLevel\":(-?[0-9]{1,10})[,}]", RegexOptions.CultureInvariant);
+    static readonly Regex reachedLevelText = new("\"reachedLevel\":([0-9]{1,10})[,}]", RegexOptions.CultureInvariant);
     static readonly Regex creationDateText = new("\"creationDate\":\"([ -!#-\\[\\]-~]{1,64})\"", RegexOptions.CultureInvariant);
 
     /// <summary>Reads a text that decrypted whole (its padding checked out).</summary>
@@ -34,14 +34,23 @@ public static class SaveRecordReader
             if (root.ValueKind != JsonValueKind.Object) return Salvage(text, "its text is not a JSON object");
             var damage = new List<string>();
             bool levelDamaged = false;
+            // Our writer always writes the version; a record without one lost it to damage, not to an older format.
+            bool hasVersion = false;
             foreach (var property in root.EnumerateObject())
             {
                 var value = property.Value;
                 switch (property.Name)
                 {
                     case "version":
-                        if (value.ValueKind == JsonValueKind.Number && value.TryGetSingle(out var version) && float.IsFinite(version)) record.version = version;
-                        else damage.Add("version is not a finite number");
+                        if (value.ValueKind == JsonValueKind.Number && value.TryGetSingle(out var version) && float.IsFinite(version))
+                        {
+                            record.version = version;
+                            hasVersion = true;
+                        }
+                        else
+                        {
+                            damage.Add("version is not a finite number");
+                        }
                         break;
                     case "creationDate":
                         if (TryText(value, out var created)) record.creationDate = created;
@@ -65,6 +74,7 @@ public static class SaveRecordReader
                         break;
                 }
             }
+            if (!hasVersion && !damage.Contains("version is not a finite number")) damage.Add("version is missing");
             return new SaveReading(record, damage.Count == 0 ? null : string.Join("; ", damage), HasProgress: !levelDamaged);
         }
     }

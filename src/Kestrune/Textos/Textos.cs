@@ -93,7 +93,8 @@ public static class Textos
             using var reader = XmlReader.Create(new StringReader(text), settings);
             document.Load(reader);
         }
-        catch (XmlException e)
+        // The document loader reports some damage to the declaration as an argument error rather than an XML one.
+        catch (Exception e) when (e is XmlException or ArgumentException)
         {
             throw new InvalidDataException($"{source}: not a valid text table ({e.Message}).", e);
         }

@@ -56,6 +56,7 @@ public sealed class TextosTests : IDisposable
     [Theory]
     [InlineData("<root><texto key=\"A\">open</root>")]
     [InlineData("<root><texto>no key</texto></root>")]
+    [InlineData("<?xml version=\"2.0\"?><root/>")]
     public void A_malformed_resource_fails_with_an_error_naming_it(string xml)
     {
         Resource("bad", xml);

@@ -166,6 +166,7 @@ public sealed class SaveSystemTests : IDisposable
         { "a version that is a text", "{\"version\":\"0.045\",\"creationDate\":\"a\",\"saveDate\":\"b\",\"reachedLevel\":6}" },
         { "a text that is no longer JSON", "{\"version\":0.0\u0001\u0002\"creationDate\":\"a\",\"saveDate\":\"b\",\"reachedLevel\":6}" },
         { "a piece repeated with a lower level", "{\"version\":0.045,\"reachedLevel\":2,\"saveDate\":\"b\"[[[[,\"creationDate\":\"a\",\"reachedLevel\":6}" },
+        { "the version's name damaged", "{\"vers\u00f6on\":0.045,\"creationDate\":\"a\",\"saveDate\":\"b\",\"reachedLevel\":6}" },
         { "half a character in a name", "{\"version\":0.045,\"\\ud800\":1,\"creationDate\":\"a\",\"reachedLevel\":6}" },
     };
 

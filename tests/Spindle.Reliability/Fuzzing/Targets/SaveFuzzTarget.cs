@@ -91,11 +91,13 @@ public sealed class SaveFuzzTarget : FuzzTarget
         return Encoding.UTF8.GetString(aes.DecryptCbc(bytes.AsSpan(0, whole), Encoding.ASCII.GetBytes(keys.Iv), PaddingMode.None));
     }
 
-    // A record whose every field the game knows has its type; the last of repeated keys counts, as when reading.
+    // A record with its version whose every field the game knows has its type; the last of repeated keys counts, as
+    // when reading.
     static bool IntactRecord(string text, out int level, out float version)
     {
         level = 0;
         version = 0;
+        bool hasVersion = false;
         try
         {
             using var document = JsonDocument.Parse(text);
@@ -105,14 +107,14 @@ public sealed class SaveFuzzTarget : FuzzTarget
                 var value = field.Value;
                 bool good = field.Name switch
                 {
-                    "version" => value.ValueKind == JsonValueKind.Number && value.TryGetSingle(out version) && float.IsFinite(version),
+                    "version" => hasVersion = value.ValueKind == JsonValueKind.Number && value.TryGetSingle(out version) && float.IsFinite(version),
                     "reachedLevel" => value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out level),
                     "creationDate" or "saveDate" => value.ValueKind is JsonValueKind.String or JsonValueKind.Null,
                     _ => true,
                 };
                 if (!good) return false;
             }
-            return true;
+            return hasVersion;
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
