@@ -67,6 +67,7 @@ public static class Program
         // Read before the window opens, so that a mistake in them stops the program before a window flashes up.
         var bindings = InputBindings.Load(engine.Resources, GameInputs.Axes, GameInputs.Buttons);
         StandardRenderers.CheckFonts(paths.ContentFolder);
+        options.Mode.Prepare(engine);
 
         var window = WindowHost.TryOpen(new WindowOptions
         {

@@ -27,6 +27,9 @@ public sealed class GameMode : IDesktopMode
         return null;
     }
 
+    // The game scene's content is read and built while the window opens: start-up pays for the longer of the two.
+    public void Prepare(Engine engine) => GameContent.PrepareFor(engine);
+
     public string Start(DesktopContext context)
     {
         if (reachedLevel is { } level) WriteProgress(level);

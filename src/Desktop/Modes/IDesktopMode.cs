@@ -1,3 +1,5 @@
+using Spindle.Platform;
+
 namespace Spindle.Desktop;
 
 /// <summary>
@@ -18,6 +20,11 @@ public interface IDesktopMode
 
     /// <summary>Takes this mode's arguments; returns null when they are fine, else the error to show.</summary>
     string? ParseArguments(ModeArguments arguments);
+
+    /// <summary>Called before the window opens: work that needs no window can start on another thread while it does.</summary>
+    void Prepare(Engine engine)
+    {
+    }
 
     /// <summary>Registers the mode's scenes and services (the window and renderers are ready); returns the scene to load first.</summary>
     string Start(DesktopContext context);

@@ -24,10 +24,12 @@ public static class PrototypeScene
         // The whole game steps at the fixed step the ball's law is tuned for.
         var motion = BallMotion.LoadInto(engine);
         AudioClips.RegisterLoaders(engine.Resources);
-        // The title shows the first act's colours until a level brings its own.
-        var authored = PaletteFile.Load(engine.Resources);
-        var materials = PaletteMaterials.Create(authored[0]);
-        LevelLibrary.Load(engine, materials, TutorialSignAssets.Load(engine.Resources));
+        // Palettes, materials and level templates, built on another thread while the window opened where the host
+        // asked for it. The title shows the first act's colours until a level brings its own.
+        var content = GameContent.For(engine);
+        var authored = content.Palettes;
+        var materials = content.Materials;
+        engine.Resources.Adopt(LevelLibrary.Folder, content.Levels);
 
         AudioManagerBuilder.Build(engine);
         var rig = Stage.BuildCameraRig(engine, materials);
