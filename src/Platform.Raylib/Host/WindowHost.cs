@@ -99,6 +99,7 @@ public sealed class WindowHost : IDisposable
         input = new RaylibInputDevice(bindings, controls);
         engine.Input.AddDevice(input);
         engine.Input.Controls = controls;
+        engine.Input.BindingNames = new BindingNames(bindings, controls);
         if (playerFolder != null) controls.Changed += changed => InputBindings.WritePlayerFile(playerFolder, changed);
         // A desktop has a keyboard; hints speak of it until the player picks up something else.
         engine.Input.LastDevice = InputDeviceKind.Keyboard;

@@ -48,6 +48,8 @@ public sealed class InputState
 
     /// <summary>A gamepad button that went down this frame, by its name in the bindings file, or null.</summary>
     public string? PressedGamepadButton { get; private set; }
+    /// <summary>The names of the bound keys and buttons, for hints; null when no host gave them.</summary>
+    public IBindingNames? BindingNames { get; set; }
 
     public float GetAxis(string name) => frame.axes.TryGetValue(name, out var v) ? v : 0f;
 

@@ -112,4 +112,20 @@ public class PlayerBindingsTests
         Assert.True(controls.IsChanged("Brake"));
         Assert.False(controls.IsChanged("Boost"));
     }
+
+    [Fact]
+    public void The_names_hints_show_follow_a_rebinding()
+    {
+        var shipped = Shipped();
+        var controls = shipped.ToControls(shipped);
+        var names = new BindingNames(shipped, controls);
+        Assert.Equal(["I", "1"], names.NamesOf("Brake", InputDeviceKind.Keyboard));
+
+        controls.Set("Brake", InputDeviceKind.Keyboard, ["B"]);
+        controls.Set("Brake", InputDeviceKind.Gamepad, ["LeftTrigger1"]);
+
+        Assert.Equal(["B"], names.NamesOf("Brake", InputDeviceKind.Keyboard));
+        Assert.Equal(["LB"], names.NamesOf("Brake", InputDeviceKind.Gamepad));
+        Assert.Equal(["↑", "W"], names.NamesOf("Vertical", InputDeviceKind.Keyboard, 1));
+    }
 }
