@@ -26,7 +26,7 @@ public static class MainMenuTemplate
             bool portrait = layout == Layout.Portrait;
 
             // A soft panel keeps the words legible over the turning tower behind them.
-            var backing = UiBuilder.Panel(front, "Backing", portrait ? UiBox.Centered(0, 230, 960, 1180) : UiBox.Centered(0, 60, 1000, 920), style.TitleBacking, style.TitleBackingCornerRadius);
+            var backing = UiBuilder.Panel(front, "Backing", portrait ? UiBox.Centered(0, 230, 960, 1180) : UiBox.Centered(0, 40, 1000, 900), style.TitleBacking, style.TitleBackingCornerRadius);
             backing.RaycastTarget = false;
 
             // Name and tagline live in one group that the title animation fades and settles.
@@ -46,7 +46,13 @@ public static class MainMenuTemplate
             exits[i] = Widgets.TextButton(front, "Quit", UiBox.Centered(0, first - 2 * gap, 560, 110), "MENU_QUIT", menu, nameof(MainMenu.OnExitGame), kit).SceneObject;
 
             bool narrow = layout != Layout.Landscape;
-            Widgets.Text(front, narrow ? "TITLE_CONTROLS_SHORT" : "TITLE_CONTROLS", UiBox.At(0.5f, 0f, 0, 40, narrow ? 1000 : 1800, narrow ? 120 : 60), style.TitleControlsSize, style.MutedText, wrap: true);
+            // Written by its hint from the bindings and the device in use, in the table's words.
+            var controls = UiBuilder.Label(front, "Controls Hint", UiBox.At(0.5f, 0f, 0, 40, narrow ? 1000 : 1800, narrow ? 120 : 60), "", style.TitleControlsSize, style.MutedText);
+            controls.Wrap = true;
+            controls.MinFontSize = style.SmallestTextSize * 3 / 4;
+            var hint = controls.SceneObject.AddComponent<TitleHint>();
+            hint.label = controls;
+            hint.shortForm = narrow;
         });
 
         menu.playButtons = plays;
