@@ -50,6 +50,9 @@ public static class Stage
         look.ApplyTo(materials, RenderWorld.Of(engine));
         var tuned = look.Backdrop;
         var root = new SceneObject("Backdrop", engine);
+        var framing = root.AddComponent<CameraFraming>();
+        framing.camera = camera;
+        framing.framing = look.Framing;
         var backdrop = root.AddComponent<Backdrop>();
         backdrop.background = materials[PaletteMaterials.Background];
         backdrop.accent = materials[PaletteMaterials.Accent];

@@ -8,6 +8,7 @@ public sealed record StageLook(
     float FogStart,
     float FogEnd,
     float FogAmount,
+    (float FieldOfView, float Shift)[] Framing,
     BackdropLook Backdrop)
 {
     public const string DefaultPath = "Scene/look.json";
@@ -48,9 +49,23 @@ public sealed record StageLook(
         if (end <= start) throw fog.Error("end", $"{end} is not beyond start {start}");
         fog.RejectUnknown("the fog");
 
+        var framingFields = root.Object("framing", required: true)!;
+        var framing = new (float, float)[3];
+        foreach (var layout in Enum.GetValues<Layout>())
+        {
+            var entry = framingFields.Object(layout.ToString().ToLowerInvariant(), required: true)!;
+            float fieldOfView = entry.Float("fieldOfView");
+            if (!(fieldOfView >= 10 && fieldOfView <= 120)) throw entry.Error("fieldOfView", $"{fieldOfView} is outside 10..120 degrees");
+            float shift = entry.Float("shift");
+            if (!(shift >= -0.5f && shift <= 0.5f)) throw entry.Error("shift", $"{shift} is outside -0.5..0.5");
+            framing[(int)layout] = (fieldOfView, shift);
+            entry.RejectUnknown("a layout's framing");
+        }
+        framingFields.RejectUnknown("the framing (landscape, square, portrait)");
+
         var backdrop = BackdropLook.Read(root.Object("backdrop", required: true)!);
         root.RejectUnknown("the stage's look");
-        return new StageLook(strength, spread, glow, start, end, amount, backdrop);
+        return new StageLook(strength, spread, glow, start, end, amount, framing, backdrop);
     });
 
     /// <summary>Gives the shared materials their glow and the render world its halo and fog.</summary>

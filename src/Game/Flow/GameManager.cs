@@ -31,6 +31,12 @@ public partial class GameManager : Behaviour
     AudioSource? musicAudioSource;
     int levelsWithoutDying;
 
+    /// <summary>A level to start at straight away, over the title, for designers and testers; -1 starts at the title.</summary>
+    public int startLevel = -1;
+
+    /// <summary>Whether arriving at a new furthest level is saved; a run started at a chosen level leaves the save as it was.</summary>
+    bool saveProgress = true;
+
     /// <summary>The resource folder the level templates are loaded from.</summary>
     public const string LevelsFolder = "Levels/";
 
@@ -136,6 +142,13 @@ public partial class GameManager : Behaviour
         musicAudioSource = AudioManager.MusicAudioSource;
         ChangeMusicClip(menuMusic);
         levelsWithoutDying = 0;
+        if (startLevel >= 0 && startLevel < levels.Length)
+        {
+            saveProgress = false;
+            Log.Info($"Starting at level {startLevel}; this run leaves the save as it was");
+            OnLevelSelected(levels[startLevel]);
+            GameMenu.Show();
+        }
     }
 
     protected override void OnDestroy()

@@ -14,12 +14,22 @@ public static class LevelLibrary
     /// <param name="signs">What tutorial signs are made of; without it the sign places stay empty markers (tools, tests).</param>
     public static Level[] Load(Engine engine, Material[] materials, TutorialSignAssets? signs = null)
     {
-        var resources = engine.Resources;
+        var levels = Build(engine.Resources, materials, signs);
+        engine.Resources.Adopt(Folder, levels);
+        return levels;
+    }
+
+    /// <summary>
+    /// The level templates, built without an engine, so that the game can build them on another thread while its
+    /// window opens. <see cref="Load"/> builds them and hands them to the engine's resources.
+    /// </summary>
+    public static Level[] Build(ResourceLibrary resources, Material[] materials, TutorialSignAssets? signs = null)
+    {
         var assets = new LevelAssets(materials) { Signs = signs };
-        resources.RegisterLoader<Level>(Extension, path => LevelBuilder.Build(LevelFile.Parse(File.ReadAllText(path), NameOf(path)), assets));
-        var levels = resources.LoadAll<Level>(Folder);
         var files = resources.ListFiles(Folder, Extension);
-        if (levels.Length == 0) throw new LevelFormatException(Folder, "(folder)", $"no level files ({Extension}) in {resources.FullPath(Folder)}");
+        if (files.Count == 0) throw new LevelFormatException(Folder, "(folder)", $"no level files ({Extension}) in {resources.FullPath(Folder)}");
+        var levels = new Level[files.Count];
+        for (int i = 0; i < files.Count; i++) levels[i] = LevelBuilder.Build(LevelFile.Parse(File.ReadAllText(files[i]), NameOf(files[i])), assets);
         for (int i = 0; i < levels.Length; i++)
         {
             if (levels[i].id != i)
@@ -28,6 +38,13 @@ public static class LevelLibrary
             }
         }
         return levels;
+    }
+
+    /// <summary>How many level files the content folder holds, without loading them (to check a level number given on the command line).</summary>
+    public static int CountIn(string contentFolder)
+    {
+        var folder = Path.Combine(contentFolder, "Levels");
+        return Directory.Exists(folder) ? Directory.GetFiles(folder, "*" + Extension).Length : 0;
     }
 
     static string NameOf(string fullPath) => Folder + Path.GetFileName(fullPath);

@@ -216,6 +216,8 @@ public sealed class OptionsMenu : Menu<OptionsMenu>
         GameCamera.ReduceMotion = on;
     }
 
+    public void OnControlsPressed() => ControlsMenu.Show();
+
     public void OnResetProgressPressed() => ConfirmMenu.Ask("OPTIONS_RESET_QUESTION", "OPTIONS_RESET_CONFIRM", GameManager.ResetProgress);
 
     void SetFullscreenButton(Layout layout)

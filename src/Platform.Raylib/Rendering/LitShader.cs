@@ -59,7 +59,7 @@ internal sealed class LitShader : IDisposable
         // A line about 2 pixels wide wherever the face's texture coordinates reach 0 or 1.
         float edgeLine()
         {
-            vec2 w = fwidth(fragTexCoord) * 2.0;
+            vec2 w = fwidth(fragTexCoord) * 2.2;
             vec2 inside = smoothstep(vec2(0.0), w, fragTexCoord) * smoothstep(vec2(0.0), w, 1.0 - fragTexCoord);
             return 1.0 - min(inside.x, inside.y);
         }
@@ -68,7 +68,9 @@ internal sealed class LitShader : IDisposable
             float f = fogShare();
             float edge = glow.y > 0.0 ? edgeLine() * glow.y : 0.0;
             color = mix(color, base.rgb, glow.x);
-            color = mix(color, mix(base.rgb, vec3(1.0), 0.4), edge);
+            // Outlined surfaces keep their faces a little deeper, so the bright borders separate stacked pieces.
+            color *= 1.0 - 0.3 * glow.y;
+            color = mix(color, mix(base.rgb, vec3(1.0), 0.45), edge);
             float shine = max(glow.x, edge) * (1.0 - f);
             return vec4(mix(color, fogColor, f), glowOut > 0.5 ? shine : base.a);
         }

@@ -28,11 +28,12 @@ internal sealed class UiFontAtlases : IDisposable
     public UiFontAtlases()
     {
         // Latin-1 and Latin Extended-A cover the game's languages; general punctuation adds dashes, curly quotes,
-        // bullets and the ellipsis that texts use.
+        // bullets and the ellipsis that texts use; the four arrows name the arrow keys in hints.
         var list = new List<int>();
         for (int c = 32; c < 384; c++) list.Add(c);
         for (int c = 0x2010; c <= 0x203A; c++) list.Add(c);
         list.Add(0x20AC);
+        for (int c = 0x2190; c <= 0x2193; c++) list.Add(c);
         fullCodepoints = list.ToArray();
         asciiCodepoints = new int[127 - 32];
         for (int i = 0; i < asciiCodepoints.Length; i++) asciiCodepoints[i] = 32 + i;

@@ -12,6 +12,12 @@ public sealed class Camera : Component
     /// <summary>Vertical field of view in degrees.</summary>
     public float FieldOfView { get; set; } = 60f;
 
+    /// <summary>
+    /// Moves the picture up (positive) or down on the screen, as a share of the screen's height, without turning
+    /// the camera: a shifted lens, so vertical lines stay vertical.
+    /// </summary>
+    public float VerticalShift { get; set; }
+
     public float NearClip { get; set; } = 0.1f;
 
     public float FarClip { get; set; } = 200f;
@@ -50,10 +56,11 @@ public sealed class Camera : Component
     {
         float f = 1f / MathF.Tan(FieldOfView * Rotations.Deg2Rad / 2);
         float n = NearClip, fa = FarClip;
+        // The shift adds to the clip y in proportion to depth, so after the divide every point moves by the same amount.
         return new Matrix4x4(
             f / aspect, 0, 0, 0,
             0, f, 0, 0,
-            0, 0, (fa + n) / (fa - n), 1,
+            0, 2 * VerticalShift, (fa + n) / (fa - n), 1,
             0, 0, -2 * fa * n / (fa - n), 0);
     }
 
@@ -67,7 +74,7 @@ public sealed class Camera : Component
         // A point in the camera's plane has no image; keep it finite and far off to the side it lies on.
         float depth = MathF.Abs(z) < 1e-6f ? 1e-6f : z;
         float nx = local.X / (depth * tanHalf * aspect);
-        float ny = local.Y / (depth * tanHalf);
+        float ny = local.Y / (depth * tanHalf) + 2 * VerticalShift;
         return new Vector3((nx + 1) / 2 * width, (ny + 1) / 2 * height, z);
     }
 
@@ -77,7 +84,7 @@ public sealed class Camera : Component
         float tanHalf = MathF.Tan(FieldOfView * Rotations.Deg2Rad / 2);
         float aspect = width / height;
         float z = screen.Z;
-        var local = new Vector3((screen.X / width * 2 - 1) * z * tanHalf * aspect, (screen.Y / height * 2 - 1) * z * tanHalf, z);
+        var local = new Vector3((screen.X / width * 2 - 1) * z * tanHalf * aspect, (screen.Y / height * 2 - 1 - 2 * VerticalShift) * z * tanHalf, z);
         return Transform.Position + Vector3.Transform(local, Transform.Rotation);
     }
 

@@ -68,10 +68,14 @@ internal static class TemplateCopier
             var copy = (Array)array.Clone();
             if (!array.GetType().GetElementType()!.IsValueType)
             {
+                // Elements map like fields do, so arrays of arrays (one per layout, say) are copied and mapped too.
+                var elementType = array.GetType().GetElementType()!;
                 for (int i = 0; i < copy.Length; i++)
                 {
                     var element = copy.GetValue(i);
-                    if (element != null && map.TryGetValue(element, out var m)) copy.SetValue(m, i);
+                    if (element == null) continue;
+                    var mapped = MapValue(element, elementType, map);
+                    if (!ReferenceEquals(mapped, element)) copy.SetValue(mapped, i);
                 }
             }
             return copy;

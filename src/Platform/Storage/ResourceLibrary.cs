@@ -68,5 +68,8 @@ public sealed class ResourceLibrary
         return array;
     }
 
+    /// <summary>Makes <paramref name="items"/> what <see cref="LoadAll{T}"/> returns for <paramref name="folder"/>: objects loaded elsewhere (another thread, ahead of time).</summary>
+    public void Adopt<T>(string folder, T[] items) where T : class => cache[(typeof(T), folder)] = items;
+
     public void ClearCache() => cache.Clear();
 }

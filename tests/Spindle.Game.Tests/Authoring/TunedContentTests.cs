@@ -31,9 +31,10 @@ public class TunedContentTests
     [InlineData(GameUiStyle.DefaultPath, "\"text\": [0.97, 0.97, 1]", "\"text\": \"#F7F7FG\"", "colours.text", "not a colour of the form #RRGGBB")]
     [InlineData(GameUiStyle.DefaultPath, "\"cornerRadius\": 22", "\"cornerRadious\": 22, \"cornerRadius\": 22", "buttons.cornerRadious", "not a field of the buttons' style")]
     [InlineData(GameUiStyle.DefaultPath, "\"square\": 190, ", "", "title.nameSize.square", "missing")]
-    [InlineData(GameUiStyle.DefaultPath, "\"numberSize\": 64", "\"numberSize\": 0", "levels.numberSize", "not a type size")]
-    [InlineData(GameUiStyle.DefaultPath, "\"corner\": 230", "\"corner\": -230", "hud.abilities.square.corner", "is negative")]
-    [InlineData(GameUiStyle.DefaultPath, "\"pause\": {", "\"pause\" {", "line 41", "not valid JSON")]
+    [InlineData(GameUiStyle.DefaultPath, "\"numberSize\": 60", "\"numberSize\": 0", "levels.numberSize", "not a type size")]
+    [InlineData(GameUiStyle.DefaultPath, "\"corner\": 200", "\"corner\": -200", "hud.abilities.square.corner", "is negative")]
+    [InlineData(GameUiStyle.DefaultPath, "\"spentIconAlpha\": 0.3", "\"spentIconAlpha\": 3", "hud.spentIconAlpha", "3 is outside 0..1")]
+    [InlineData(GameUiStyle.DefaultPath, "\"pause\": {", "\"pause\" {", "line 46", "not valid JSON")]
     [InlineData(BallEffects.DefaultPath, "\"speedMax\": 6,", "\"speedMax\": 2,", "debris.speedMin", "2.5 is above speedMax 2")]
     [InlineData(BallEffects.DefaultPath, "\"shape\": \"Square\"", "\"shape\": \"Triangle\"", "debris.shape", "'Triangle' is not one of Round, Square")]
     [InlineData(BallEffects.DefaultPath, "\"shape\": \"Square\"", "\"shape\": \"1\"", "debris.shape", "is not one of")]
@@ -72,7 +73,7 @@ public class TunedContentTests
         var json = Broken(GameUiStyle.DefaultPath, "\"nameSize\": { \"landscape\": 190, \"square\": 190, \"portrait\": 170 }", "\"nameSize\": { \"portrait\": 3, \"landscape\": 1, \"square\": 2 }");
         var style = GameUiStyle.Parse(json, GameUiStyle.DefaultPath);
         Assert.Equal([1, 2, 3], style.TitleNameSize);
-        Assert.Equal(new HudAbilitySizes(118, 106, 230, 120), style.HudAbilities[(int)Layout.Square]);
+        Assert.Equal(new HudAbilitySizes(100, 90, 200, 120), style.HudAbilities[(int)Layout.Square]);
         Assert.Equal(style.Primary, style.PrimaryButtons.ButtonColor);
         Assert.Equal(style.Secondary, style.Buttons.ButtonColor);
     }

@@ -23,6 +23,7 @@ public class CameraTests
     {
         using var host = new HeadlessHost(DataPaths.CreateTemporary());
         var camera = MakeCamera(host.Engine, new Vector3(0.3f, 9.5f, -17f), Rotations.Euler(12, 8, 3));
+        camera.VerticalShift = y > 10 ? 0.12f : 0f;
         var world = new Vector3(x, y, z);
         var screen = camera.WorldToScreenPoint(world, 1280, 720);
         var back = camera.ScreenToWorldPoint(screen, 1280, 720);
@@ -47,10 +48,26 @@ public class CameraTests
     }
 
     [Fact]
+    public void A_vertical_shift_moves_every_point_up_by_its_share_of_the_screen()
+    {
+        using var host = new HeadlessHost(DataPaths.CreateTemporary());
+        var camera = MakeCamera(host.Engine, new Vector3(0, 2, -10), Quaternion.Identity, fov: 90f);
+        var near = new Vector3(1, 3, 0);
+        var far = new Vector3(-4, -2, 30);
+        var nearBefore = camera.WorldToScreenPoint(near, 1280, 720);
+        var farBefore = camera.WorldToScreenPoint(far, 1280, 720);
+        camera.VerticalShift = 0.1f;
+        Assert.Equal(nearBefore.Y + 72f, camera.WorldToScreenPoint(near, 1280, 720).Y, 3);
+        Assert.Equal(farBefore.Y + 72f, camera.WorldToScreenPoint(far, 1280, 720).Y, 3);
+        Assert.Equal(nearBefore.X, camera.WorldToScreenPoint(near, 1280, 720).X, 3);
+    }
+
+    [Fact]
     public void Projection_matrix_agrees_with_screen_points_and_maps_the_clip_planes_to_the_depth_range()
     {
         using var host = new HeadlessHost(DataPaths.CreateTemporary());
         var camera = MakeCamera(host.Engine, new Vector3(1, 5, -12), Rotations.Euler(10, -20, 0));
+        camera.VerticalShift = -0.07f;
         camera.NearClip = 0.5f;
         camera.FarClip = 80f;
         float aspect = 1280f / 720f;

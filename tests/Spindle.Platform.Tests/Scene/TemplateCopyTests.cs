@@ -33,6 +33,7 @@ public class TemplateCopyTests : EngineTest
             targetTransform = hidden.Transform,
             probe = childProbe,
             objects = new SceneObject?[] { child, outside, null },
+            rows = new[] { new SceneObject?[] { child }, new SceneObject?[] { outside, hidden } },
             numbers = new List<int> { 1, 2 },
             values = new[] { 7, 8 },
             shared = shared,
@@ -68,6 +69,9 @@ public class TemplateCopyTests : EngineTest
         Assert.Same(copiedChild.GetComponent<HookProbe>(), copiedLinker.probe);
         Assert.Same(copiedLinker, copiedLinker.self);
         Assert.Equal(new[] { copiedChild, outside, null }, copiedLinker.objects);
+        // Arrays of arrays are copied and mapped all the way down; the template keeps its own.
+        Assert.Equal(new[] { new SceneObject?[] { copiedChild }, new SceneObject?[] { outside, copiedHidden.SceneObject } }, copiedLinker.rows);
+        Assert.Same(child, linker.rows[0][0]);
         Assert.Equal(new Component[] { copiedChild.GetComponent<HookProbe>()!, outside.Transform }, copiedLinker.components);
         Assert.Same(shared, copiedLinker.shared);
         Assert.Same(Trace, copiedLinker.trace);

@@ -8,6 +8,7 @@ public sealed class Linker : Behaviour
     public HookProbe? probe;
     public Linker? self;
     public SceneObject?[] objects = Array.Empty<SceneObject?>();
+    public SceneObject?[][] rows = Array.Empty<SceneObject?[]>();
     public List<Component> components = new();
     public List<int> numbers = new();
     public int[] values = Array.Empty<int>();

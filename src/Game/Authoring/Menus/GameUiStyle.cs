@@ -43,14 +43,22 @@ public sealed class GameUiStyle
     public float HudTutorialCornerRadius { get; private init; }
     public IReadOnlyList<int> HudTutorialTextSize { get; private init; } = [];
     public float HudPauseButtonSize { get; private init; }
+    public int HudKeySize { get; private init; }
+    public float HudSpentIconAlpha { get; private init; }
+    public int HudCardNumberSize { get; private init; }
+    public int HudCardTextSize { get; private init; }
 
     public float OptionsCornerRadius { get; private init; }
     public int OptionsTitleSize { get; private init; }
     public int OptionsQualityNamesSize { get; private init; }
 
+    /// <summary>The controls page's smaller lines: the note on the directions, the column heads, what a change did.</summary>
+    public int ControlsHintSize { get; private init; }
+
     public int LevelsTitleSize { get; private init; }
     public float LevelButtonSize { get; private init; }
     public float LevelButtonGap { get; private init; }
+    public float LevelGroupGap { get; private init; }
     public float LevelButtonCornerRadius { get; private init; }
     public int LevelNumberSize { get; private init; }
 
@@ -114,12 +122,18 @@ public sealed class GameUiStyle
             HudTutorialCornerRadius = Length(hud, "tutorialCornerRadius"),
             HudTutorialTextSize = PerLayout(hud, "tutorialTextSize", TextSize),
             HudPauseButtonSize = Length(hud, "pauseButtonSize"),
+            HudKeySize = TextSize(hud, "keySize"),
+            HudSpentIconAlpha = Share(hud, "spentIconAlpha"),
+            HudCardNumberSize = TextSize(hud, "cardNumberSize"),
+            HudCardTextSize = TextSize(hud, "cardTextSize"),
             OptionsCornerRadius = Length(options, "cornerRadius"),
             OptionsTitleSize = TextSize(options, "titleSize"),
             OptionsQualityNamesSize = TextSize(options, "qualityNamesSize"),
+            ControlsHintSize = TextSize(options, "controlsHintSize"),
             LevelsTitleSize = TextSize(levels, "titleSize"),
             LevelButtonSize = Length(levels, "buttonSize"),
             LevelButtonGap = Length(levels, "buttonGap"),
+            LevelGroupGap = Length(levels, "groupGap"),
             LevelButtonCornerRadius = Length(levels, "buttonCornerRadius"),
             LevelNumberSize = TextSize(levels, "numberSize"),
             PauseCornerRadius = Length(pause, "cornerRadius"),
@@ -145,6 +159,13 @@ public sealed class GameUiStyle
     {
         float value = fields.Float(name);
         if (value < 0) throw fields.Error(name, $"{value} is negative");
+        return value;
+    }
+
+    static float Share(JsonFields fields, string name)
+    {
+        float value = fields.Float(name);
+        if (!(value >= 0 && value <= 1)) throw fields.Error(name, $"{value} is outside 0..1");
         return value;
     }
 

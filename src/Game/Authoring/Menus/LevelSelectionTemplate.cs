@@ -2,9 +2,14 @@ using System.Numerics;
 using Spindle.Platform;
 using Spindle.Platform.Ui;
 
-/// <summary>The level selection: a scrolling grid of numbered level buttons, a play button for the furthest level and back.</summary>
+/// <summary>
+/// The level selection: a scrolling grid of numbered level buttons, a play button for the furthest level and back.
+/// The grid takes as many columns as the width allows, in whole acts of five, with a wider gap between acts.
+/// </summary>
 public static class LevelSelectionTemplate
 {
+    const int LevelsPerAct = 5;
+
     public static LevelSelectionMenu Build(MenuKit kit)
     {
         var style = kit.Style;
@@ -18,10 +23,11 @@ public static class LevelSelectionTemplate
             bool square = layout == Layout.Square;
             Widgets.Backdrop(root, style.Panel);
             Widgets.Text(root, "LEVELS_TITLE", UiBox.TopBand(40, 110), style.LevelsTitleSize, style.Text, font: UiFont.DefaultBold);
-            float side = portrait ? 60 : square ? 80 : 260;
+            float side = portrait ? 60 : square ? 80 : 100;
             var scroll = UiBuilder.ScrollView(root, "Levels", UiBox.Fill(side, 180, side, portrait ? 330 : 200), style.LevelGrid, out var content);
-            int columns = portrait ? 5 : square ? 6 : 8;
-            var grid = UiBuilder.Grid(content, new Vector2(style.LevelButtonSize), new Vector2(style.LevelButtonGap), columns);
+            var grid = UiBuilder.Grid(content, new Vector2(style.LevelButtonSize), new Vector2(style.LevelButtonGap));
+            grid.GroupSize = LevelsPerAct;
+            grid.GroupSpacing = style.LevelGroupGap;
             grid.Padding = new Vector4(24, 24, 24, 24);
             contents[(int)layout] = content.Transform;
             grids[(int)layout] = scroll;

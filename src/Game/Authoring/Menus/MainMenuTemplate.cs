@@ -26,7 +26,7 @@ public static class MainMenuTemplate
             bool portrait = layout == Layout.Portrait;
 
             // A soft panel keeps the words legible over the turning tower behind them.
-            var backing = UiBuilder.Panel(front, "Backing", portrait ? UiBox.Centered(0, 230, 960, 1180) : UiBox.Centered(0, 60, 1000, 920), style.TitleBacking, style.TitleBackingCornerRadius);
+            var backing = UiBuilder.Panel(front, "Backing", portrait ? UiBox.Centered(0, 230, 960, 1180) : UiBox.Centered(0, 40, 1000, 900), style.TitleBacking, style.TitleBackingCornerRadius);
             backing.RaycastTarget = false;
 
             // Name and tagline live in one group that the title animation fades and settles.

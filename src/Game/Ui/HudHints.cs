@@ -1,0 +1,103 @@
+using Kestrune.Textos;
+using Spindle.Platform;
+using Spindle.Platform.Ui;
+
+/// <summary>
+/// Makes the HUD speak of the device in use: each ability button shows the key or pad button bound to it, the
+/// tutorial band names the keys of what the level teaches ("Brake: ↑ or W"), and the jump and pause buttons show
+/// only for the pointer (mouse or touch), whose players need them. It changes texts only when the device or the level
+/// changes, so a frame of play allocates nothing.
+/// </summary>
+public sealed class HudHints : Behaviour
+{
+    // Per ability (in Ability order): the axis and end that spends it in play, and its own button.
+    static readonly (string Axis, int Direction, string Button)[] abilityInputs =
+    {
+        ("Vertical", -1, "Boost"),
+        ("Vertical", 1, "Brake"),
+        ("Horizontal", -1, "Shrink"),
+        ("Horizontal", 1, "Grow"),
+    };
+
+    /// <summary>Per layout, per ability: the badge under the button and its label.</summary>
+    public SceneObject[][] keyBadges = Array.Empty<SceneObject[]>();
+    public Label[][] keyLabels = Array.Empty<Label[]>();
+    /// <summary>Per layout: the line of the tutorial band that names the keys.</summary>
+    public Label[] tutorialKeys = Array.Empty<Label>();
+    /// <summary>The pointer-only buttons (jump per layout, the shared pause button), faded out for keys and pads.</summary>
+    public CanvasGroup[] pointerOnly = Array.Empty<CanvasGroup>();
+
+    InputDeviceKind? shownDevice;
+    Level? shownLevel;
+
+    protected override void OnEnable()
+    {
+        shownDevice = null;
+        shownLevel = null;
+    }
+
+    protected override void OnFrame()
+    {
+        var device = Engine!.Input.LastDevice;
+        var level = GameManager.Level;
+        if (device == shownDevice && level == shownLevel) return;
+        shownDevice = device;
+        shownLevel = level;
+        Refresh(device, level);
+    }
+
+    void Refresh(InputDeviceKind device, Level? level)
+    {
+        var names = Engine!.Input.BindingNames;
+        bool pointer = device == InputDeviceKind.Touch;
+        foreach (var group in pointerOnly)
+        {
+            group.Alpha = pointer ? 1f : 0f;
+            group.Interactable = pointer;
+            group.BlocksPointer = pointer;
+        }
+        for (int layout = 0; layout < keyLabels.Length; layout++)
+        {
+            for (int ability = 0; ability < keyLabels[layout].Length; ability++)
+            {
+                string text = pointer || names == null ? "" : KeysOf(names, ability, device, " ", 2);
+                keyLabels[layout][ability].Text = text;
+                keyBadges[layout][ability].SetActive(text.Length > 0);
+            }
+        }
+        string teach = TeachingLine(names, device, level);
+        foreach (var label in tutorialKeys) label.Text = teach;
+    }
+
+    /// <summary>
+    /// What spends <paramref name="ability"/> on <paramref name="device"/>: on a keyboard the keys of its diamond
+    /// direction first (the arrows, then the letters), on a pad its face button first.
+    /// </summary>
+    public static string KeysOf(IBindingNames names, int ability, InputDeviceKind device, string separator, int most)
+    {
+        var (axis, direction, button) = abilityInputs[ability];
+        var first = device == InputDeviceKind.Gamepad ? names.NamesOf(button, device) : names.NamesOf(axis, device, direction);
+        var then = device == InputDeviceKind.Gamepad ? names.NamesOf(axis, device, direction) : names.NamesOf(button, device);
+        var chosen = first.Concat(then).Distinct().Take(most);
+        return string.Join(separator, chosen);
+    }
+
+    // "Brake: ↑ or W" for the action the level's sign teaches; nothing for the pointer, whose signs show the touch.
+    static string TeachingLine(IBindingNames? names, InputDeviceKind device, Level? level)
+    {
+        if (names == null || device == InputDeviceKind.Touch || level == null || !level.tutorial) return "";
+        var place = level.GetComponentInChildren<TutorialSignPlace>(includeInactive: true);
+        if (place == null || !Enum.TryParse<Tutorial>(place.kind, out var teaches)) return "";
+        string or = " " + Textos.getText("HUD_OR") + " ";
+        string keys = teaches switch
+        {
+            Tutorial.Brake => KeysOf(names, (int)Ability.Brake, device, or, 2),
+            Tutorial.Boost => KeysOf(names, (int)Ability.Boost, device, or, 2),
+            Tutorial.Shrink => KeysOf(names, (int)Ability.Shrink, device, or, 2),
+            Tutorial.Grow => KeysOf(names, (int)Ability.Grow, device, or, 2),
+            // Any ability input jumps.
+            _ => string.Join(" ", Enumerable.Range(0, 4).Select(a => KeysOf(names, a, device, "", 1))),
+        };
+        return Textos.getText("HUD_TEACH_" + teaches.ToString().ToUpperInvariant(), new Dictionary<string, string> { ["KEYS"] = keys });
+    }
+}
