@@ -34,6 +34,7 @@ public sealed class GameFixture : IDisposable
         Host.Engine.Random.Seed(1234);
         // The controls the desktop's device offers, so that the controls page and the hints have them to show.
         Host.Engine.Input.Controls = ShippedControls.Load();
+        Host.Engine.Input.BindingNames = new ControlsNames(Host.Engine.Input.Controls);
         setUp?.Invoke(Host.Engine);
         PrototypeScene.Register(Host.Engine, startLevel);
         Host.Engine.Scenes.LoadSceneNow(PrototypeScene.Name);

@@ -111,6 +111,8 @@ public static class PrototypeScene
     {
         var holder = new SceneObject("Game Manager", engine);
         var manager = holder.AddComponent<GameManager>();
+        holder.AddComponent<PlayGuard>();
+        holder.AddComponent<CursorHider>();
         holder.AddComponent<TitleWarmUp>();
         manager.player = player;
         manager.objects = materials;

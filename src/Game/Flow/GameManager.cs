@@ -44,6 +44,9 @@ public partial class GameManager : Behaviour
 
     public static bool GamePaused => instance!.gamePaused;
 
+    /// <summary>A level is being played (or coming in) with the HUD in use: not paused, no menu over it.</summary>
+    public static bool IsPlaying => instance != null && !instance.gamePaused && MenuManager.Instance?.TopMenu is GameMenu;
+
     public static int Boosts
     {
         get => GetStock(Ability.Boost);

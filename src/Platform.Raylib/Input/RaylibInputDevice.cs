@@ -81,6 +81,10 @@ public sealed class RaylibInputDevice : IInputDevice
         }
 
         pressedGamepadButton = null;
+        for (int pad = 0; pad < GamepadCount; pad++)
+        {
+            if (Rl.IsGamepadAvailable(pad)) frame.GamepadCount++;
+        }
         frame.UsedDevice = UsedDevice(wheel) ?? frame.UsedDevice;
         if (pressedGamepadButton != null) frame.PressedGamepadButton = pressedGamepadButton;
         frame.PointerPosition = Rl.GetMousePosition();

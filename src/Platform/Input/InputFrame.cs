@@ -19,6 +19,9 @@ public sealed class InputFrame
 
     public float ScrollDelta { get; set; }
 
+    /// <summary>How many gamepads are plugged in now, as the devices count them.</summary>
+    public int GamepadCount { get; set; }
+
     /// <summary>A key that went down in this frame, by its name in the bindings file (for a controls page), or null.</summary>
     public string? PressedKey { get; set; }
 
@@ -51,5 +54,6 @@ public sealed class InputFrame
         UsedDevice = null;
         PressedKey = null;
         PressedGamepadButton = null;
+        GamepadCount = 0;
     }
 }

@@ -43,6 +43,12 @@ public sealed class InputState
     /// <summary>The bindings the player's device reads, which the game may change; null when no device offers them.</summary>
     public Controls? Controls { get; set; }
 
+    /// <summary>How many gamepads are plugged in.</summary>
+    public int GamepadCount { get; private set; }
+
+    /// <summary>A gamepad was unplugged since the last frame.</summary>
+    public bool GamepadUnplugged { get; private set; }
+
     /// <summary>A key that went down this frame, by its name in the bindings file, or null.</summary>
     public string? PressedKey { get; private set; }
 
@@ -89,6 +95,8 @@ public sealed class InputState
         PointerReleased = frame.PointerReleased || (!PointerHeld && wasHeld);
         ScrollDelta = frame.ScrollDelta;
         if (frame.UsedDevice is { } used) LastDevice = used;
+        GamepadUnplugged = frame.GamepadCount < GamepadCount;
+        GamepadCount = frame.GamepadCount;
         PressedKey = frame.PressedKey;
         PressedGamepadButton = frame.PressedGamepadButton;
     }

@@ -69,6 +69,9 @@ public sealed class ScriptedInput : IInputDevice
         used = InputDeviceKind.Gamepad;
     }
 
+    /// <summary>How many gamepads this device reports plugged in, from the next frame on.</summary>
+    public int GamepadCount { get; set; }
+
     /// <summary>Reports in the next frame that the player used a device of this kind.</summary>
     public void Use(InputDeviceKind kind) => used = kind;
 
@@ -90,6 +93,7 @@ public sealed class ScriptedInput : IInputDevice
         scroll = 0;
         if (used != null) frame.UsedDevice = used;
         used = null;
+        frame.GamepadCount += GamepadCount;
         if (key != null) frame.PressedKey = key;
         if (gamepadButton != null) frame.PressedGamepadButton = gamepadButton;
         key = gamepadButton = null;

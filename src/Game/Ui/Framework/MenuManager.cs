@@ -49,6 +49,9 @@ public sealed class MenuManager : Behaviour
 
     public int OpenMenuCount => menuStack.Count;
 
+    /// <summary>The menu in use, or null with none open.</summary>
+    public Menu? TopMenu => menuStack.Count > 0 ? menuStack.Peek() : null;
+
     protected override void OnCreate()
     {
         if (Instance != null && IsAlive(Instance) && Instance.Engine == Engine)
