@@ -1,6 +1,7 @@
-// The bare reference of the "window-vs-bare" benchmark: the meshes of the level viewer's scene (a level from the
-// game camera, the ball and its fall line) drawn by raylib calls alone, with the game's surface shader and, at the
-// quality that smooths edges, its edge-smoothing pass. No engine runs while it draws.
+// The bare reference of the "window-vs-bare" benchmark: what the level viewer's scene draws (a level from the game
+// camera, the ball and its fall line, the backdrop's gradient, far rings and motes) drawn by a plain loop of raylib
+// calls, with the game's surface shader and, at the qualities that have them, the same edge smoothing and glow
+// passes. No engine runs while it draws, and the scene stands still.
 //   Spindle.Bench.Bare LEVEL QUALITY SECONDS FRAME-TIMES.csv
 // With --empty-window it is the start-up benchmark's reference instead: it opens an empty window, draws one frame
 // and says when, the way the game logs its first title frame.
@@ -30,7 +31,7 @@ if (args is ["--empty-window"])
 }
 if (args.Length != 4)
 {
-    Console.Error.WriteLine("usage: Spindle.Bench.Bare LEVEL QUALITY SECONDS FRAME-TIMES.csv");
+    Console.Error.WriteLine("usage: Spindle.Bench.Bare LEVEL QUALITY SECONDS FRAME-TIMES.csv | --empty-window");
     return 2;
 }
 int level = int.Parse(args[0], CultureInfo.InvariantCulture);
@@ -39,26 +40,28 @@ double seconds = double.Parse(args[2], CultureInfo.InvariantCulture);
 string csvPath = args[3];
 const int Width = 1280, Height = 720;
 
-// Set-up, headless: the viewer's scene after its first frame, and what the game's drawer would draw of it.
+// Set-up, headless: the viewer's scene after its first frames, and what the game's drawer would draw of it.
 Log.ConsoleEnabled = false;
 var host = new HeadlessHost(DataPaths.CreateTemporary());
 host.Engine.Screen.QualityLevel = quality;
 LevelViewerMode.BuildScene(host.Engine, level, shake: false);
-host.Step();
+host.Step(30);
 var world = RenderWorld.Of(host.Engine);
 var camera = world.MainCamera!;
 var projection = Matrix4x4.Transpose(camera.ProjectionMatrix((float)Width / Height));
 var view = Matrix4x4.Transpose(camera.ViewMatrix);
-var background = ToRl(camera.BackgroundColor);
-var light = world.Light!;
-var toLight = -Vector3.Normalize(light.Direction);
-var lightColor = ToVector(light.Color) * light.Intensity;
-var eye = camera.Transform.Position;
+var background = camera.BackgroundColor;
+var bottom = camera.BackgroundBottomColor;
 var items = world.MeshRenderers.Where(r => r.Mesh != null && r.Mesh.TriangleCount > 0 && r.DrawColor.A > 0.998f)
-    .Select(r => (Mesh: r.Mesh!, Model: Matrix4x4.Transpose(r.Transform.LocalToWorldMatrix), Color: ToRl(r.DrawColor), Unlit: r.Material?.Unlit ?? false))
+    .Select(r => (Mesh: r.Mesh!, Model: Matrix4x4.Transpose(r.Transform.LocalToWorldMatrix), Color: ToRl(r.DrawColor),
+        Unlit: r.Material?.Unlit ?? false, Emission: r.Material?.Emission ?? 0f, Edge: r.Material?.EdgeGlow ?? 0f))
     .ToArray();
+var effects = world.ParticleEffects.Where(e => e.ParticleCount > 0 && e.DrawColor.A > 0.002f).ToArray();
+bool glow = RenderQuality.Glow(quality) && world.GlowStrength > 0;
+bool smooth = RenderQuality.SmoothEdges(quality);
+float spread = Math.Clamp(world.GlowSpread, 0f, 1f);
 
-// Set-up, window: no multisampling, no frame cap, the meshes uploaded once.
+// Set-up, window: no multisampling, no frame cap, the meshes uploaded once, the passes made.
 Rl.SetTraceLogLevel(TraceLogLevel.Warning);
 Rl.InitWindow(Width, Height, "Spindle bare reference");
 Rl.SetTargetFPS(0);
@@ -68,26 +71,19 @@ foreach (var item in items)
     if (!uploaded.ContainsKey(item.Mesh)) uploaded[item.Mesh] = Upload(item.Mesh);
 }
 var gpu = items.Select(i => uploaded[i.Mesh]).ToArray();
-var shader = Rl.LoadShaderFromMemory(LitShader.VertexSource, LitShader.FragmentSource);
+using var shader = new LitShader();
 var material = Rl.LoadMaterialDefault();
-material.Shader = shader;
-int unlitAt = Rl.GetShaderLocation(shader, "unlit");
-SetVector(shader, "toLight", toLight);
-SetVector(shader, "lightColor", lightColor);
-SetVector(shader, "ambientSky", ToVector(world.AmbientColor));
-SetVector(shader, "ambientGround", ToVector(world.AmbientGroundColor));
-SetVector(shader, "viewPosition", eye);
-SetVector(shader, "fogColor", ToVector(camera.BackgroundColor));
-SetVector(shader, "fogRange", new Vector3(world.FogStart, world.FogEnd, Math.Clamp(world.FogAmount, 0f, 1f)));
-Rl.SetShaderValue(shader, Rl.GetShaderLocation(shader, "detail"), RenderQuality.DetailedLighting(quality) ? 1f : 0f, ShaderUniformDataType.Float);
-bool smooth = RenderQuality.SmoothEdges(quality);
-var target = smooth ? Rl.LoadRenderTexture(Width, Height) : default;
-var smoothing = smooth ? Rl.LoadShaderFromMemory(null, EdgeSmoothing.FragmentSource) : default;
-if (smooth)
-{
-    Rl.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
-    Rl.SetShaderValue(smoothing, Rl.GetShaderLocation(smoothing, "texel"), new Vector2(1f / Width, 1f / Height), ShaderUniformDataType.Vec2);
-}
+material.Shader = shader.Shader;
+var light = world.Light!;
+shader.SetScene(-Vector3.Normalize(light.Direction), ToVector(light.Color) * light.Intensity, ToVector(world.AmbientColor), ToVector(world.AmbientGroundColor),
+    camera.Transform.Position, RenderQuality.DetailedLighting(quality));
+shader.SetFog(ToVector(background), world.FogStart, world.FogEnd, Math.Clamp(world.FogAmount, 0f, 1f));
+Raylib_cs.Texture2D white;
+unsafe { white = material.Maps[0].Texture; }
+using var textures = new TextureCache();
+var particles = new ParticleDrawer(textures, white.Id);
+using var edgeSmoothing = glow || smooth ? new EdgeSmoothing() : null;
+using var glowPass = glow ? new GlowPass() : null;
 
 // Frames: as many as fit in the given seconds, each one's start noted.
 var starts = new List<long>(100_000);
@@ -96,11 +92,15 @@ while (clock.Elapsed.TotalSeconds < seconds && !Rl.WindowShouldClose())
 {
     starts.Add(Stopwatch.GetTimestamp());
     Rl.BeginDrawing();
-    Rl.ClearBackground(background);
-    if (smooth)
+    Rl.ClearBackground(ToRl(background));
+    edgeSmoothing?.Begin(Width, Height);
+    // With the glow pass the alpha carries how much a pixel shines, and the background does not.
+    Rl.ClearBackground(ToRl(glow ? background.WithAlpha(0) : background));
+    if (bottom is { } b)
     {
-        Rl.BeginTextureMode(target);
-        Rl.ClearBackground(background);
+        if (glow) GlowBlend.Opaque();
+        Rl.DrawRectangleGradientV(0, 0, Width, Height, ToRl(glow ? background.WithAlpha(0) : background), ToRl(glow ? b.WithAlpha(0) : b.WithAlpha(1)));
+        if (glow) GlowBlend.End();
     }
     Rlgl.DrawRenderBatchActive();
     Rlgl.MatrixMode(MatrixMode.Projection);
@@ -112,27 +112,35 @@ while (clock.Elapsed.TotalSeconds < seconds && !Rl.WindowShouldClose())
     Rlgl.SetMatrixModelView(view);
     Rlgl.EnableDepthTest();
     Rlgl.SetCullFace(0);
-    bool unlit = false;
-    Rl.SetShaderValue(shader, unlitAt, 0f, ShaderUniformDataType.Float);
+    if (glow) GlowBlend.Opaque();
+    shader.SetGlowOutput(glow);
     for (int i = 0; i < items.Length; i++)
     {
-        if (items[i].Unlit != unlit)
-        {
-            unlit = items[i].Unlit;
-            Rl.SetShaderValue(shader, unlitAt, unlit ? 1f : 0f, ShaderUniformDataType.Float);
-        }
         unsafe { material.Maps[0].Color = items[i].Color; }
+        shader.SetUnlit(items[i].Unlit);
+        shader.SetGlow(items[i].Emission, items[i].Edge);
         Rl.DrawMesh(gpu[i], material, items[i].Model);
     }
     Rlgl.DrawRenderBatchActive();
-    Rlgl.SetCullFace(1);
-    Rl.EndMode3D();
-    if (smooth)
+    Rlgl.DisableDepthMask();
+    shader.SetGlowOutput(false);
+    foreach (var effect in effects)
     {
-        Rl.EndTextureMode();
-        Rl.BeginShaderMode(smoothing);
-        Rl.DrawTextureRec(target.Texture, new Rectangle(0, 0, Width, -Height), Vector2.Zero, RlColor.White);
-        Rl.EndShaderMode();
+        if (glow) GlowBlend.SeeThrough();
+        particles.Draw(effect, camera);
+    }
+    Rlgl.DrawRenderBatchActive();
+    Rlgl.EnableDepthMask();
+    if (glow) GlowBlend.End();
+    Rlgl.DrawRenderBatchActive();
+    Rlgl.SetCullFace(1);
+    Rlgl.EnableBackfaceCulling();
+    Rl.EndMode3D();
+    if (edgeSmoothing != null)
+    {
+        var scene = edgeSmoothing.FinishTarget();
+        glowPass?.Gather(scene);
+        edgeSmoothing.Present(smooth, glowPass, world.GlowStrength * (1 - spread), world.GlowStrength * spread * 2f);
     }
     Rl.EndDrawing();
 }
@@ -145,14 +153,9 @@ for (int i = 0; i < starts.Count; i++)
     csv.Append(CultureInfo.InvariantCulture, $"{i + 1},{interval:F3}\n");
 }
 File.WriteAllText(csvPath, csv.ToString());
-Console.WriteLine($"bare: level {level}, quality {quality}: {items.Length} meshes, {items.Sum(i => i.Mesh.TriangleCount)} triangles, {starts.Count} frames");
+Console.WriteLine($"bare: level {level}, quality {quality}: {items.Length} meshes, {items.Sum(i => i.Mesh.TriangleCount)} triangles, {effects.Length} particle effects, {starts.Count} frames");
 foreach (var mesh in uploaded.Values) Rl.UnloadMesh(mesh);
-if (smooth)
-{
-    Rl.UnloadRenderTexture(target);
-    Rl.UnloadShader(smoothing);
-}
-Rl.UnloadShader(shader);
+unsafe { Rl.MemFree(material.Maps); }
 Rl.CloseWindow();
 host.Dispose();
 return 0;
@@ -160,9 +163,6 @@ return 0;
 static RlColor ToRl(Spindle.Platform.Color c) => new(c.R8, c.G8, c.B8, c.A8);
 
 static Vector3 ToVector(Spindle.Platform.Color c) => new(c.R, c.G, c.B);
-
-static void SetVector(Shader shader, string name, Vector3 value) =>
-    Rl.SetShaderValue(shader, Rl.GetShaderLocation(shader, name), value, ShaderUniformDataType.Vec3);
 
 static Raylib_cs.Mesh Upload(Spindle.Platform.Rendering.Mesh mesh)
 {

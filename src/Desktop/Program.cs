@@ -65,7 +65,9 @@ public static class Program
         // Every mode draws at the stored quality from its first frame; the game's options read it again later.
         if (engine.Settings.HasKey("Quality")) engine.Screen.QualityLevel = engine.Settings.GetInt("Quality", engine.Screen.QualityLevel);
         // Read before the window opens, so that a mistake in them stops the program before a window flashes up.
-        var bindings = InputBindings.Load(engine.Resources, GameInputs.Axes, GameInputs.Buttons);
+        var shipped = InputBindings.Load(engine.Resources, GameInputs.Axes, GameInputs.Buttons);
+        // The player's own bindings, made on the controls page, lie over the shipped ones; a damaged file is set aside.
+        var bindings = shipped.WithPlayerFile(paths.ConfigFolder, GameInputs.Axes, GameInputs.Buttons);
         StandardRenderers.CheckFonts(paths.ContentFolder);
         options.Mode.Prepare(engine);
 
@@ -94,7 +96,7 @@ public static class Program
         using (window)
         using (var context = new DesktopContext(engine, window, options))
         {
-            window.AttachInput(engine, bindings);
+            window.AttachInput(engine, bindings, shipped, paths.ConfigFolder);
             // The mixer must exist before anything plays; without a sound device the game runs silently.
             RaylibAudioDevice.Install(engine);
             StandardRenderers.Install(context);

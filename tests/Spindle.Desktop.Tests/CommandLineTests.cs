@@ -79,10 +79,54 @@ public class CommandLineTests
     }
 
     [Fact]
-    public void The_help_names_every_mode()
+    public void The_help_lists_every_option_the_table_reads_and_every_mode_in_one_aligned_column()
     {
-        var help = CommandLine.HelpText(DesktopModes.All);
-        foreach (var mode in DesktopModes.All) Assert.Contains(mode.Usage, help);
-        Assert.Contains("--screenshot PATH", help);
+        var help = CommandLine.HelpText(DesktopModes.All).Split('\n');
+        var rows = help.Where(line => line.StartsWith("  -", StringComparison.Ordinal) || line.StartsWith("    -", StringComparison.Ordinal)).ToList();
+
+        foreach (var option in CommandLine.Options) Assert.Contains(rows, r => r.TrimStart().StartsWith(option.Usage + " ", StringComparison.Ordinal));
+        foreach (var mode in DesktopModes.All)
+        {
+            Assert.Contains(rows, r => r.TrimStart().StartsWith(mode.Flag, StringComparison.Ordinal));
+            foreach (var argument in mode.Arguments) Assert.Contains(rows, r => r.TrimStart().StartsWith(argument.Usage + " ", StringComparison.Ordinal));
+        }
+        // Every description starts in the same column: the first letter after the gap that follows the usage.
+        static int DescriptionColumn(string row)
+        {
+            int gap = row.IndexOf("  ", row.Length - row.TrimStart().Length, StringComparison.Ordinal);
+            return row.Length - row[gap..].TrimStart().Length;
+        }
+        Assert.Single(rows.Select(DescriptionColumn).Distinct());
+        Assert.Equal(CommandLine.Options.Count + DesktopModes.All.Sum(m => 1 + m.Arguments.Count), rows.Count);
+        // What the table lists, it reads.
+        foreach (var option in CommandLine.Options.Where(o => o.Value == null)) Assert.Null(CommandLine.Parse([option.Flag], DesktopModes.All).Error);
+    }
+
+    [Theory]
+    [InlineData("--skip-intro", true, null)]
+    [InlineData("--windowed --skip-intro --frames 20", true, null)]
+    [InlineData("--level 3", false, 3)]
+    [InlineData("--level 0 --windowed", false, 0)]
+    public void A_game_argument_alone_starts_the_game(string line, bool skipIntro, int? level)
+    {
+        var (options, error) = CommandLine.Parse(line.Split(' '), DesktopModes.All);
+
+        Assert.Null(error);
+        var game = Assert.IsType<GameMode>(options!.Mode);
+        Assert.Equal(skipIntro, game.SkipsIntro);
+        Assert.Equal(level, game.StartLevel);
+    }
+
+    [Theory]
+    [InlineData("--level", "--game: --level needs a level number")]
+    [InlineData("--level -2", "--game: --level needs a level number")]
+    [InlineData("--game --level 75", "--game: there is no level 75: the levels are 0 to 74")]
+    [InlineData("--shake", "--view-level: --view-level needs a level number")]
+    public void A_bad_level_to_start_at_is_refused(string line, string reason)
+    {
+        var (options, error) = CommandLine.Parse(line.Split(' '), DesktopModes.All);
+
+        Assert.Null(options);
+        Assert.Equal(reason, error![..reason.Length]);
     }
 }

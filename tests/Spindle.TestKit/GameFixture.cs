@@ -14,8 +14,9 @@ public sealed class GameFixture : IDisposable
     readonly TemporaryFolder? content;
 
     /// <param name="setUp">Runs on the engine before the game scene loads: stored settings, the screen, the config folder.</param>
+    /// <param name="startLevel">A level the game starts straight at, as the command line's --level does; -1 starts at the title.</param>
     /// <param name="warmUpFrames">Frames stepped once the scene is built, so that every object has had its first frame.</param>
-    public GameFixture(string[]? levels = null, int reachedLevel = 0, double frameSeconds = 1.0 / 60.0, string? settingsJson = null, Action<Engine>? setUp = null, int warmUpFrames = 2)
+    public GameFixture(string[]? levels = null, int reachedLevel = 0, double frameSeconds = 1.0 / 60.0, string? settingsJson = null, Action<Engine>? setUp = null, int warmUpFrames = 2, int startLevel = -1)
     {
         var paths = DataPaths.CreateTemporary();
         if (settingsJson != null) File.WriteAllText(Path.Combine(paths.ConfigFolder, "settings.json"), settingsJson);
@@ -31,8 +32,11 @@ public sealed class GameFixture : IDisposable
         Log = new LogCapture();
         SteamUtil.ResetForTests();
         Host.Engine.Random.Seed(1234);
+        // The controls the desktop's device offers, so that the controls page and the hints have them to show.
+        Host.Engine.Input.Controls = ShippedControls.Load();
+        Host.Engine.Input.BindingNames = new ControlsNames(Host.Engine.Input.Controls);
         setUp?.Invoke(Host.Engine);
-        PrototypeScene.Register(Host.Engine);
+        PrototypeScene.Register(Host.Engine, startLevel);
         Host.Engine.Scenes.LoadSceneNow(PrototypeScene.Name);
         Scenario = new Scenario(Host);
         Host.Step(warmUpFrames);

@@ -8,13 +8,26 @@ public sealed class GameMode : IDesktopMode
 {
     bool skipIntro;
     int? reachedLevel;
+    int? startLevel;
 
     public string Flag => "--game";
 
-    public string Usage => "--game [--skip-intro] [--reached-level N]";
+    /// <summary>The run starts at the title screen rather than the intro.</summary>
+    public bool SkipsIntro => skipIntro;
 
-    public string Description => "the game (the default): intro video, then the title screen; --skip-intro starts at the title; " +
-        "--reached-level N first writes a save that has reached level N (levels 0 to N unlocked), for screenshots and checks";
+    /// <summary>The level the run starts straight at, if one was given.</summary>
+    public int? StartLevel => startLevel;
+
+    public string Usage => "--game [--skip-intro] [--level N] [--reached-level N]";
+
+    public string Description => "the game (the default): the intro video, then the title screen";
+
+    public IReadOnlyList<ModeArgument> Arguments { get; } =
+    [
+        new("--skip-intro", null, "start at the title screen"),
+        new("--level", "N", "start straight at level N (from 0), without the intro or the title; the save is left as it was"),
+        new("--reached-level", "N", "first write a save that has reached level N (levels 0 to N unlocked), for screenshots and checks"),
+    ];
 
     public string? ParseArguments(ModeArguments arguments)
     {
@@ -23,6 +36,13 @@ public sealed class GameMode : IDesktopMode
         {
             if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int level) || level < 0) return "--reached-level needs a level number, 0 or more";
             reachedLevel = level;
+        }
+        if (arguments.TryTakeOption("--level", out var start))
+        {
+            int count = LevelLibrary.CountIn(DataPaths.DefaultContentFolder());
+            if (!int.TryParse(start, NumberStyles.Integer, CultureInfo.InvariantCulture, out int level) || level < 0) return "--level needs a level number, 0 or more";
+            if (level >= count) return $"there is no level {level}: the levels are 0 to {count - 1}";
+            startLevel = level;
         }
         return null;
     }
@@ -33,9 +53,9 @@ public sealed class GameMode : IDesktopMode
     public string Start(DesktopContext context)
     {
         if (reachedLevel is { } level) WriteProgress(level);
-        GameScenes.Register(context.Engine);
+        GameScenes.Register(context.Engine, startLevel ?? -1);
         context.AddRenderer(new FirstTitleFrameLog());
-        return skipIntro ? PrototypeScene.Name : VideoIntroBuilder.SceneName;
+        return skipIntro || startLevel != null ? PrototypeScene.Name : VideoIntroBuilder.SceneName;
     }
 
     // The game opens this save as it would the player's own; the folder is the run's data folder.

@@ -15,6 +15,9 @@ public interface IDesktopMode
     /// <summary>The flag with its arguments as shown in the usage text, such as "--view-level N [--shake]".</summary>
     string Usage { get; }
 
+    /// <summary>The mode's own arguments that --help explains one by one; any of them alone picks the mode.</summary>
+    IReadOnlyList<ModeArgument> Arguments => [];
+
     /// <summary>One line for --help.</summary>
     string Description { get; }
 

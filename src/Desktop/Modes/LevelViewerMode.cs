@@ -19,15 +19,15 @@ public sealed class LevelViewerMode : IDesktopMode
 
     public string Usage => "--view-level N [--shake]";
 
-    public string Description => "shows level N (from 0) with its sections moving from the game camera; --shake shakes the camera every second";
+    public string Description => "shows level N (from 0) with its sections moving, from the game camera";
+
+    public IReadOnlyList<ModeArgument> Arguments { get; } = [new("--shake", null, "shake the camera every second")];
 
     public string? ParseArguments(ModeArguments arguments)
     {
         if (!arguments.TryTakeInt(out levelIndex, minimum: 0)) return "--view-level needs a level number, 0 or more";
         shake = arguments.TakeFlag("--shake");
-        int count = Directory.Exists(Path.Combine(DataPaths.DefaultContentFolder(), "Levels"))
-            ? Directory.GetFiles(Path.Combine(DataPaths.DefaultContentFolder(), "Levels"), "*" + LevelLibrary.Extension).Length
-            : 0;
+        int count = LevelLibrary.CountIn(DataPaths.DefaultContentFolder());
         if (levelIndex >= count) return $"there is no level {levelIndex}: the levels are 0 to {count - 1}";
         return null;
     }

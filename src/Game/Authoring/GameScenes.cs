@@ -3,9 +3,10 @@ using Spindle.Platform;
 /// <summary>The game's two scenes: the intro video, then the game scene it loads.</summary>
 public static class GameScenes
 {
-    public static void Register(Engine engine)
+    /// <param name="startLevel">A level the game scene starts straight at (no title, no saving), or -1 for the title.</param>
+    public static void Register(Engine engine, int startLevel = -1)
     {
         VideoIntroBuilder.Register(engine);
-        PrototypeScene.Register(engine);
+        PrototypeScene.Register(engine, startLevel);
     }
 }

@@ -16,9 +16,12 @@ public static class PrototypeScene
 {
     public const string Name = "prototype";
 
-    public static void Register(Engine engine) => engine.Scenes.Register(Name, Build);
+    /// <param name="startLevel">A level to start straight at, without the title and without saving progress (designers, testers); -1 for the title.</param>
+    public static void Register(Engine engine, int startLevel = -1) => engine.Scenes.Register(Name, e => Build(e, startLevel));
 
-    public static void Build(Engine engine)
+    public static void Build(Engine engine) => Build(engine, -1);
+
+    public static void Build(Engine engine, int startLevel)
     {
         GameLayers.Define(engine);
         // The whole game steps at the fixed step the ball's law is tuned for.
@@ -39,7 +42,7 @@ public static class PrototypeScene
         BuildPalettes(engine, authored);
         BuildMenus(engine);
         var player = BuildPlayer(engine, materials, motion);
-        BuildGameManager(engine, player, materials);
+        BuildGameManager(engine, player, materials).startLevel = startLevel;
     }
 
     static void BuildPalettes(Engine engine, Color[][] authored)
@@ -61,6 +64,7 @@ public static class PrototypeScene
         manager.OptionsMenuPrefab = OptionsMenuTemplate.Build(kit);
         manager.LevelSelectionPrefab = LevelSelectionTemplate.Build(kit);
         manager.CreditsMenuPrefab = CreditsMenuTemplate.Build(kit);
+        manager.ControlsMenuPrefab = ControlsMenuTemplate.Build(kit);
         manager.ConfirmMenuPrefab = ConfirmMenuTemplate.Build(kit);
         int textSize = PlayerPreferences.TextSize(engine.Settings);
         foreach (var template in manager.Templates) MenuTextSize.Apply(template, textSize);
@@ -103,10 +107,12 @@ public static class PrototypeScene
         return player;
     }
 
-    static void BuildGameManager(Engine engine, SceneObject player, Material[] materials)
+    static GameManager BuildGameManager(Engine engine, SceneObject player, Material[] materials)
     {
         var holder = new SceneObject("Game Manager", engine);
         var manager = holder.AddComponent<GameManager>();
+        holder.AddComponent<PlayGuard>();
+        holder.AddComponent<CursorHider>();
         holder.AddComponent<TitleWarmUp>();
         manager.player = player;
         manager.objects = materials;
@@ -116,5 +122,6 @@ public static class PrototypeScene
             .Where(name => name!.StartsWith("level", StringComparison.Ordinal))
             .Select(name => AudioClips.Load(engine.Resources, "Audio/Music/" + name))
             .ToArray();
+        return manager;
     }
 }

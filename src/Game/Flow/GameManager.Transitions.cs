@@ -79,14 +79,14 @@ public partial class GameManager
             nextLevel.Position = nextLevelTarget;
             currentLevel = nextLevelIndex;
             Log.Info($"Level {nextLevelIndex} arrived");
-            bool tutorialPause = false;
-            if (saveFile.reachedLevel < nextLevelIndex)
+            bool newlyReached = saveFile.reachedLevel < nextLevelIndex;
+            if (newlyReached && saveProgress)
             {
                 saveFile.reachedLevel = nextLevelIndex;
                 // Never throws: a failed write is logged and the next new level tries again.
                 SaveSystem.Save(saveFile);
-                tutorialPause = level.tutorial;
             }
+            bool tutorialPause = newlyReached && level.tutorial;
             abilities = level.Abilities;
             GameMenu.SetAbilities(abilities);
             GameMenu.DisplayAbilitiesHUD();

@@ -31,12 +31,21 @@ public partial class GameManager : Behaviour
     AudioSource? musicAudioSource;
     int levelsWithoutDying;
 
+    /// <summary>A level to start at straight away, over the title, for designers and testers; -1 starts at the title.</summary>
+    public int startLevel = -1;
+
+    /// <summary>Whether arriving at a new furthest level is saved; a run started at a chosen level leaves the save as it was.</summary>
+    bool saveProgress = true;
+
     /// <summary>The resource folder the level templates are loaded from.</summary>
     public const string LevelsFolder = "Levels/";
 
     public static GameManager? Instance => instance;
 
     public static bool GamePaused => instance!.gamePaused;
+
+    /// <summary>A level is being played (or coming in) with the HUD in use: not paused, no menu over it.</summary>
+    public static bool IsPlaying => instance != null && !instance.gamePaused && MenuManager.Instance?.TopMenu is GameMenu;
 
     public static int Boosts
     {
@@ -136,6 +145,13 @@ public partial class GameManager : Behaviour
         musicAudioSource = AudioManager.MusicAudioSource;
         ChangeMusicClip(menuMusic);
         levelsWithoutDying = 0;
+        if (startLevel >= 0 && startLevel < levels.Length)
+        {
+            saveProgress = false;
+            Log.Info($"Starting at level {startLevel}; this run leaves the save as it was");
+            OnLevelSelected(levels[startLevel]);
+            GameMenu.Show();
+        }
     }
 
     protected override void OnDestroy()

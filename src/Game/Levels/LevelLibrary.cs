@@ -40,5 +40,12 @@ public static class LevelLibrary
         return levels;
     }
 
+    /// <summary>How many level files the content folder holds, without loading them (to check a level number given on the command line).</summary>
+    public static int CountIn(string contentFolder)
+    {
+        var folder = Path.Combine(contentFolder, "Levels");
+        return Directory.Exists(folder) ? Directory.GetFiles(folder, "*" + Extension).Length : 0;
+    }
+
     static string NameOf(string fullPath) => Folder + Path.GetFileName(fullPath);
 }

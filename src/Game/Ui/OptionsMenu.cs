@@ -184,8 +184,9 @@ public sealed class OptionsMenu : Menu<OptionsMenu>
     {
         var engine = Engine!;
         engine.Settings.SetString(PlayerPreferences.prefLanguage, PlayerPreferences.Languages[index]);
-        GameTexts.Load(engine);
+        var code = GameTexts.Load(engine);
         MenuManager.Instance?.RefreshTexts();
+        Log.Info($"The menus speak {code} now");
     }
 
     public void SetTextSize(int index)
@@ -215,6 +216,8 @@ public sealed class OptionsMenu : Menu<OptionsMenu>
         Engine!.Settings.SetString(PlayerPreferences.prefReduceMotion, on ? "True" : "False");
         GameCamera.ReduceMotion = on;
     }
+
+    public void OnControlsPressed() => ControlsMenu.Show();
 
     public void OnResetProgressPressed() => ConfirmMenu.Ask("OPTIONS_RESET_QUESTION", "OPTIONS_RESET_CONFIRM", GameManager.ResetProgress);
 

@@ -23,6 +23,7 @@ internal sealed class ScreenSync
     readonly SettingsStore? placementStore;
     readonly bool uncapped;
     bool vsync;
+    bool cursorHidden;
     WindowPlacement? placement;
     int framesToStorePlacement;
 
@@ -109,6 +110,12 @@ internal sealed class ScreenSync
             else Rl.ClearWindowState(ConfigFlags.VSyncHint);
             vsync = wantedVSync;
         }
+        if (screen.CursorHidden != cursorHidden)
+        {
+            if (screen.CursorHidden) Rl.HideCursor();
+            else Rl.ShowCursor();
+            cursorHidden = screen.CursorHidden;
+        }
         Report(screen);
     }
 
@@ -154,6 +161,7 @@ internal sealed class ScreenSync
         screen.Width = Rl.GetScreenWidth();
         screen.Height = Rl.GetScreenHeight();
         screen.FullScreen = fullScreen;
+        screen.Focused = Rl.IsWindowFocused();
         float scale = Rl.GetWindowScaleDPI().X;
         screen.Dpi = 96f * (scale > 0 ? scale : 1f);
         screen.CurrentResolution = new Resolution(screen.Width, screen.Height, refreshRate);

@@ -88,12 +88,19 @@ public sealed class WindowHost : IDisposable
         if (fitted.Maximized) Rl.MaximizeWindow();
     }
 
-    /// <summary>Gives the engine this window's input device, driven by <paramref name="bindings"/>.</summary>
-    public void AttachInput(Engine engine, InputBindings bindings)
+    /// <summary>
+    /// Gives the engine this window's input device, driven by <paramref name="bindings"/>, and the game its controls
+    /// to change, with <paramref name="shipped"/>'s as their defaults. With <paramref name="playerFolder"/>, every
+    /// change the game makes is kept there for the next run.
+    /// </summary>
+    public void AttachInput(Engine engine, InputBindings bindings, InputBindings? shipped = null, string? playerFolder = null)
     {
-        input = new RaylibInputDevice(bindings);
+        var controls = bindings.ToControls(shipped ?? bindings);
+        input = new RaylibInputDevice(bindings, controls);
         engine.Input.AddDevice(input);
-        engine.Input.BindingNames = new BindingNames(bindings);
+        engine.Input.Controls = controls;
+        engine.Input.BindingNames = new BindingNames(bindings, controls);
+        if (playerFolder != null) controls.Changed += changed => InputBindings.WritePlayerFile(playerFolder, changed);
         // A desktop has a keyboard; hints speak of it until the player picks up something else.
         engine.Input.LastDevice = InputDeviceKind.Keyboard;
     }

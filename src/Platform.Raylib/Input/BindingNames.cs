@@ -5,17 +5,30 @@ namespace Spindle.Platform.Raylib.Input;
 /// <summary>
 /// Short names of the bound keys and pad buttons: arrows as arrows, digits and letters as they are printed, pad
 /// face buttons by the letters most pads print on them (bottom A, right B, left X, top Y). Answers are built once per
-/// question and kept, so hints can ask every frame.
+/// question and kept, so hints can ask every frame; given the game's controls, the buttons' names follow them, and
+/// the answers are built again after the player rebinds.
 /// </summary>
 public sealed class BindingNames : IBindingNames
 {
     readonly InputBindings bindings;
+    readonly Controls? controls;
     readonly Dictionary<(string, InputDeviceKind, int), string[]> answers = new();
+    int answeredVersion;
 
-    public BindingNames(InputBindings bindings) => this.bindings = bindings;
+    public BindingNames(InputBindings bindings, Controls? controls = null)
+    {
+        this.bindings = bindings;
+        this.controls = controls;
+        answeredVersion = controls?.Version ?? 0;
+    }
 
     public IReadOnlyList<string> NamesOf(string input, InputDeviceKind device, int direction = 0)
     {
+        if (controls != null && controls.Version != answeredVersion)
+        {
+            answers.Clear();
+            answeredVersion = controls.Version;
+        }
         var key = (input, device, Math.Sign(direction));
         if (!answers.TryGetValue(key, out var names))
         {
@@ -29,7 +42,8 @@ public sealed class BindingNames : IBindingNames
     {
         var names = new List<string>();
         if (device == InputDeviceKind.Touch) return [];
-        foreach (var button in bindings.Buttons)
+        var buttons = controls != null ? controls.Buttons.Select(InputBindings.ToBinding) : bindings.Buttons;
+        foreach (var button in buttons)
         {
             if (button.Name != input || direction != 0) continue;
             if (device == InputDeviceKind.Keyboard) names.AddRange(button.Keys.Select(Key));

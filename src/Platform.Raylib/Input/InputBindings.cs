@@ -5,11 +5,16 @@ namespace Spindle.Platform.Raylib.Input;
 
 /// <summary>
 /// The named axes and buttons and what drives them, read from content/Input/bindings.json. Errors name the file
-/// and the field, so a designer can fix the file without reading code.
+/// and the field, so a designer can fix the file without reading code. The player's own bindings, in a file of the
+/// same format in the config folder, lie over the shipped ones input by input (<see cref="WithPlayerFile"/>); the
+/// shipped file is never written.
 /// </summary>
 public sealed class InputBindings
 {
     public const string ResourcePath = "Input/bindings.json";
+
+    /// <summary>The player's own bindings in the config folder: only the inputs they changed.</summary>
+    public const string PlayerFileName = "bindings.json";
 
     public InputBindings(IReadOnlyList<AxisBinding> axes, IReadOnlyList<ButtonBinding> buttons)
     {
@@ -73,6 +78,120 @@ public sealed class InputBindings
             CheckNames(axes.Select(a => (a.Name, Bound: a.NegativeKeys.Length + a.PositiveKeys.Length + a.NegativeButtons.Length + a.PositiveButtons.Length > 0 || a.StickAxis != null || a.MouseWheel)).ToList(), "axes", requiredAxes, fileName);
             CheckNames(buttons.Select(b => (b.Name, Bound: b.Keys.Length + b.GamepadButtons.Length > 0)).ToList(), "buttons", requiredButtons, fileName);
             return new InputBindings(axes, buttons);
+        }
+    }
+
+    /// <summary>
+    /// These (the shipped) bindings with the player's file from <paramref name="configFolder"/> laid over them: each axis and
+    /// button it names replaces the shipped one of that name, the others stay as shipped. The player's file is read
+    /// by the same rules as the shipped one, and may name only inputs the shipped file has; one that breaks a rule, or
+    /// leaves an input the game needs bound to nothing, is moved aside as bindings.json.damaged-(time) with a warning,
+    /// and the shipped bindings are used. A mistake in the shipped file still stops the game, naming that file.
+    /// </summary>
+    public InputBindings WithPlayerFile(string configFolder, IReadOnlyCollection<string>? requiredAxes = null, IReadOnlyCollection<string>? requiredButtons = null)
+    {
+        var shipped = this;
+        var path = Path.Combine(configFolder, PlayerFileName);
+        if (!File.Exists(path)) return shipped;
+        try
+        {
+            var own = Parse(File.ReadAllText(path), path);
+            return shipped.With(own, path, requiredAxes, requiredButtons);
+        }
+        catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
+        {
+            var aside = path + ".damaged-" + DateTime.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+            try
+            {
+                File.Move(path, aside, overwrite: true);
+            }
+            catch (Exception moveFailure) when (moveFailure is IOException or UnauthorizedAccessException)
+            {
+                aside = $"nowhere ({moveFailure.Message})";
+            }
+            Log.Warning($"Your key bindings could not be used ({e.Message}); the file was moved to {aside} and the game's own bindings apply.");
+            return shipped;
+        }
+    }
+
+    /// <summary>These bindings with each input that <paramref name="own"/> (read from <paramref name="fileName"/>) names replaced by its own.</summary>
+    public InputBindings With(InputBindings own, string fileName, IReadOnlyCollection<string>? requiredAxes = null, IReadOnlyCollection<string>? requiredButtons = null)
+    {
+        for (int i = 0; i < own.Axes.Count; i++)
+        {
+            var axis = own.Axes[i];
+            if (!Axes.Any(a => a.Name == axis.Name)) throw Error(fileName, $"axes[{i}].name", $"'{axis.Name}' is not an input of the game");
+            bool bound = axis.NegativeKeys.Length + axis.PositiveKeys.Length + axis.NegativeButtons.Length + axis.PositiveButtons.Length > 0 || axis.StickAxis != null || axis.MouseWheel;
+            if (!bound && requiredAxes?.Contains(axis.Name) == true) throw Error(fileName, $"axes[{i}]", $"'{axis.Name}' is bound to nothing");
+        }
+        for (int i = 0; i < own.Buttons.Count; i++)
+        {
+            var button = own.Buttons[i];
+            if (!Buttons.Any(b => b.Name == button.Name)) throw Error(fileName, $"buttons[{i}].name", $"'{button.Name}' is not an input of the game");
+            if (button.Keys.Length + button.GamepadButtons.Length == 0 && requiredButtons?.Contains(button.Name) == true) throw Error(fileName, $"buttons[{i}]", $"'{button.Name}' is bound to nothing");
+        }
+        return new InputBindings(
+            Axes.Select(a => own.Axes.FirstOrDefault(o => o.Name == a.Name) ?? a).ToArray(),
+            Buttons.Select(b => own.Buttons.FirstOrDefault(o => o.Name == b.Name) ?? b).ToArray());
+    }
+
+    /// <summary>The buttons as the game may read and change them, with <paramref name="shipped"/>'s as their defaults, and the axes to read.</summary>
+    public Controls ToControls(InputBindings shipped) => new(
+        Buttons.Select(Named).ToArray(),
+        shipped.Buttons.Select(Named).ToArray(),
+        Axes.Select(a => new AxisControls(a.Name, Names(a.NegativeKeys), Names(a.PositiveKeys), Names(a.NegativeButtons), Names(a.PositiveButtons))).ToArray());
+
+    static ButtonControls Named(ButtonBinding b) => new(b.Name, Names(b.Keys), Names(b.GamepadButtons));
+
+    static string[] Names<T>(T[] values) where T : struct, Enum => values.Select(v => v.ToString()).ToArray();
+
+    /// <summary>A binding read back from <paramref name="controls"/>' names, which came from a bindings file or from the device.</summary>
+    public static ButtonBinding ToBinding(ButtonControls controls) => new(
+        controls.Name,
+        controls.Keys.Select(Enum.Parse<KeyboardKey>).ToArray(),
+        controls.GamepadButtons.Select(Enum.Parse<GamepadButton>).ToArray());
+
+    /// <summary>
+    /// Keeps the player's changed buttons in <paramref name="configFolder"/>, in the shipped file's format, and only
+    /// those: with none changed the file goes, so that new shipped defaults reach the player.
+    /// </summary>
+    public static void WritePlayerFile(string configFolder, Controls controls)
+    {
+        var path = Path.Combine(configFolder, PlayerFileName);
+        var changed = controls.Buttons.Where(b => controls.IsChanged(b.Name)).ToList();
+        try
+        {
+            if (changed.Count == 0)
+            {
+                if (File.Exists(path)) File.Delete(path);
+                return;
+            }
+            using var buffer = new MemoryStream();
+            using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+            {
+                writer.WriteStartObject();
+                writer.WriteString("comment", "Your own key and button bindings, made on the game's controls page. Each button here replaces the game's own of that name; delete the file to go back to them all.");
+                writer.WriteStartArray("buttons");
+                foreach (var button in changed)
+                {
+                    writer.WriteStartObject();
+                    writer.WriteString("name", button.Name);
+                    writer.WriteStartArray("keys");
+                    foreach (var key in button.Keys) writer.WriteStringValue(key);
+                    writer.WriteEndArray();
+                    writer.WriteStartArray("gamepadButtons");
+                    foreach (var pad in button.GamepadButtons) writer.WriteStringValue(pad);
+                    writer.WriteEndArray();
+                    writer.WriteEndObject();
+                }
+                writer.WriteEndArray();
+                writer.WriteEndObject();
+            }
+            AtomicFile.WriteAllBytes(path, buffer.ToArray());
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Your key bindings could not be written to {path}: {e.Message}");
         }
     }
 

@@ -6,29 +6,45 @@ namespace Spindle.Platform.Raylib.Input;
 /// <summary>
 /// Keyboard, up to four gamepads and the mouse, through the bindings file. A key pressed and released between two
 /// frames leaves no trace in raylib's key state, so presses are also taken from raylib's queue of pressed keys.
+/// Given the game's <see cref="Controls"/>, it reads the buttons' bindings from them again whenever they change.
+/// It also reports the first key and gamepad button that went down in a frame by name, for a controls page.
 /// </summary>
 public sealed class RaylibInputDevice : IInputDevice
 {
     const int GamepadCount = 4;
     const int KeyCodeLimit = 512;
 
+    static readonly Dictionary<int, string> keyNames = Enum.GetValues<KeyboardKey>().Where(k => k != KeyboardKey.Null).DistinctBy(k => (int)k).ToDictionary(k => (int)k, k => k.ToString());
+    static readonly string[] gamepadButtonNames = Enum.GetValues<GamepadButton>().Select(b => b.ToString()).ToArray();
+
     readonly AxisBinding[] axes;
-    readonly ButtonBinding[] buttons;
+    ButtonBinding[] buttons;
+    readonly Controls? controls;
+    int controlsVersion;
+    string? pressedGamepadButton;
     readonly bool[] queuedPress = new bool[KeyCodeLimit];
     readonly int[] queuedKeys = new int[32];
     int queuedCount;
     bool pressesTaken;
 
-    public RaylibInputDevice(InputBindings bindings)
+    public RaylibInputDevice(InputBindings bindings, Controls? controls = null)
     {
         axes = bindings.Axes.ToArray();
         buttons = bindings.Buttons.ToArray();
+        this.controls = controls;
+        controlsVersion = controls?.Version ?? 0;
     }
 
     public void Poll(InputFrame frame)
     {
         if (!pressesTaken) TakePresses();
         pressesTaken = false;
+        if (controls != null && controls.Version != controlsVersion)
+        {
+            buttons = controls.Buttons.Select(InputBindings.ToBinding).ToArray();
+            controlsVersion = controls.Version;
+        }
+        if (queuedCount > 0 && keyNames.TryGetValue(queuedKeys[0], out var keyName)) frame.PressedKey = keyName;
         // Alt+Enter belongs to the window (full screen), not to "Submit".
         bool alt = Rl.IsKeyDown(KeyboardKey.LeftAlt) || Rl.IsKeyDown(KeyboardKey.RightAlt);
 
@@ -64,7 +80,13 @@ public sealed class RaylibInputDevice : IInputDevice
             }
         }
 
+        pressedGamepadButton = null;
+        for (int pad = 0; pad < GamepadCount; pad++)
+        {
+            if (Rl.IsGamepadAvailable(pad)) frame.GamepadCount++;
+        }
         frame.UsedDevice = UsedDevice(wheel) ?? frame.UsedDevice;
+        if (pressedGamepadButton != null) frame.PressedGamepadButton = pressedGamepadButton;
         frame.PointerPosition = Rl.GetMousePosition();
         frame.PointerHeld = Rl.IsMouseButtonDown(MouseButton.Left);
         frame.PointerPressed |= Rl.IsMouseButtonPressed(MouseButton.Left);
@@ -137,7 +159,9 @@ public sealed class RaylibInputDevice : IInputDevice
             if (!Rl.IsGamepadAvailable(pad)) continue;
             for (var button = GamepadButton.LeftFaceUp; button <= GamepadButton.RightThumb; button++)
             {
-                if (Rl.IsGamepadButtonPressed(pad, button)) return InputDeviceKind.Gamepad;
+                if (!Rl.IsGamepadButtonPressed(pad, button)) continue;
+                pressedGamepadButton = gamepadButtonNames[(int)button];
+                return InputDeviceKind.Gamepad;
             }
             for (var axis = GamepadAxis.LeftX; axis <= GamepadAxis.RightY; axis++)
             {

@@ -69,6 +69,12 @@ public sealed class ScreenSettings
 
     public bool AutorotateToLandscapeRight { get; set; } = true;
 
+    /// <summary>Whether the window has the keyboard focus (another window took it when false); the host reports it.</summary>
+    public bool Focused { get; set; } = true;
+
+    /// <summary>The game's wish to hide the mouse cursor over the window (the player is not using the mouse).</summary>
+    public bool CursorHidden { get; set; }
+
     /// <summary>Wait for the monitor's refresh before showing a frame, so that no frame shows torn.</summary>
     public bool VSync { get; set; } = true;
 

@@ -19,6 +19,15 @@ public sealed class InputFrame
 
     public float ScrollDelta { get; set; }
 
+    /// <summary>How many gamepads are plugged in now, as the devices count them.</summary>
+    public int GamepadCount { get; set; }
+
+    /// <summary>A key that went down in this frame, by its name in the bindings file (for a controls page), or null.</summary>
+    public string? PressedKey { get; set; }
+
+    /// <summary>A gamepad button that went down in this frame, by its name in the bindings file, or null.</summary>
+    public string? PressedGamepadButton { get; set; }
+
     /// <summary>The kind of device the player used in this frame (a key, a pad button or stick, a click), if any.</summary>
     public InputDeviceKind? UsedDevice { get; set; }
 
@@ -43,5 +52,8 @@ public sealed class InputFrame
         PointerHeld = PointerPressed = PointerReleased = false;
         ScrollDelta = 0f;
         UsedDevice = null;
+        PressedKey = null;
+        PressedGamepadButton = null;
+        GamepadCount = 0;
     }
 }

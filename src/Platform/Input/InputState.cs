@@ -40,6 +40,20 @@ public sealed class InputState
     /// </summary>
     public InputDeviceKind LastDevice { get; set; } = InputDeviceKind.Touch;
 
+    /// <summary>The bindings the player's device reads, which the game may change; null when no device offers them.</summary>
+    public Controls? Controls { get; set; }
+
+    /// <summary>How many gamepads are plugged in.</summary>
+    public int GamepadCount { get; private set; }
+
+    /// <summary>A gamepad was unplugged since the last frame.</summary>
+    public bool GamepadUnplugged { get; private set; }
+
+    /// <summary>A key that went down this frame, by its name in the bindings file, or null.</summary>
+    public string? PressedKey { get; private set; }
+
+    /// <summary>A gamepad button that went down this frame, by its name in the bindings file, or null.</summary>
+    public string? PressedGamepadButton { get; private set; }
     /// <summary>The names of the bound keys and buttons, for hints; null when no host gave them.</summary>
     public IBindingNames? BindingNames { get; set; }
 
@@ -81,5 +95,9 @@ public sealed class InputState
         PointerReleased = frame.PointerReleased || (!PointerHeld && wasHeld);
         ScrollDelta = frame.ScrollDelta;
         if (frame.UsedDevice is { } used) LastDevice = used;
+        GamepadUnplugged = frame.GamepadCount < GamepadCount;
+        GamepadCount = frame.GamepadCount;
+        PressedKey = frame.PressedKey;
+        PressedGamepadButton = frame.PressedGamepadButton;
     }
 }

@@ -13,6 +13,8 @@ public sealed class ScriptedInput : IInputDevice
     bool pointerTap;
     float scroll;
     InputDeviceKind? used;
+    string? key;
+    string? gamepadButton;
 
     /// <summary>Holds a button down from the next frame until <see cref="Release"/>.</summary>
     public void Press(string button) => held.Add(button);
@@ -50,6 +52,26 @@ public sealed class ScriptedInput : IInputDevice
 
     public void Scroll(float amount) => scroll += amount;
 
+    /// <summary>
+    /// A key that goes down in the next frame, by its name in the bindings file, as a controls page sees it; the player
+    /// uses the keyboard. It presses no named button: tap those too if the key is bound.
+    /// </summary>
+    public void PressKey(string name)
+    {
+        key = name;
+        used = InputDeviceKind.Keyboard;
+    }
+
+    /// <summary>A gamepad button that goes down in the next frame, by its name in the bindings file; the player uses the gamepad.</summary>
+    public void PressGamepadButton(string name)
+    {
+        gamepadButton = name;
+        used = InputDeviceKind.Gamepad;
+    }
+
+    /// <summary>How many gamepads this device reports plugged in, from the next frame on.</summary>
+    public int GamepadCount { get; set; }
+
     /// <summary>Reports in the next frame that the player used a device of this kind.</summary>
     public void Use(InputDeviceKind kind) => used = kind;
 
@@ -71,5 +93,9 @@ public sealed class ScriptedInput : IInputDevice
         scroll = 0;
         if (used != null) frame.UsedDevice = used;
         used = null;
+        frame.GamepadCount += GamepadCount;
+        if (key != null) frame.PressedKey = key;
+        if (gamepadButton != null) frame.PressedGamepadButton = gamepadButton;
+        key = gamepadButton = null;
     }
 }

@@ -45,7 +45,7 @@ public class AudioManagerTests
 
         Assert.Same(buses.Video, intro.SoundGroup);
         Assert.Same(buses.Ui, AudioManager.MenuAudioSource!.OutputGroup);
-        Assert.Equal(new[] { "Master", "Master/Music", "Master/Effects", "Master/Effects/Ui", "Master/Video" }, mixer.Groups.Select(g => g.ToString()));
+        Assert.Equal(new[] { "Master", "Master/Music Duck", "Master/Music Duck/Music", "Master/Effects", "Master/Effects/Ui", "Master/Video" }, mixer.Groups.Select(g => g.ToString()));
     }
 
     [Fact]

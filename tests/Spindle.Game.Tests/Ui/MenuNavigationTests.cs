@@ -48,6 +48,26 @@ public sealed class MenuNavigationTests
         var root = OptionsMenu.Instance!.SceneObject;
         var all = root.GetComponentsInChildren<Selectable>().Where(s => s.IsInteractable()).ToList();
         var start = OptionsMenu.Instance.backButtons[(int)layout].GetComponent<Selectable>()!;
+        AssertReached(start, all, layout);
+    }
+
+    [Theory]
+    [InlineData(Layout.Landscape)]
+    [InlineData(Layout.Square)]
+    [InlineData(Layout.Portrait)]
+    public void Every_cell_of_the_controls_page_is_reached_from_the_first(Layout layout)
+    {
+        using var game = new GameFixture(Levels(2));
+        TurnScreen(game, layout);
+        game.Scenario.Do("open the options", () => OptionsMenu.Show()).Frames(2).Do("open the controls", () => OptionsMenu.Instance!.OnControlsPressed()).Frames(3);
+        var page = ControlsMenu.Instance!;
+        var all = page.SceneObject.GetComponentsInChildren<Selectable>().Where(s => s.IsInteractable()).ToList();
+        Assert.Equal(2 * ControlsMenu.Actions.Length + 2, all.Count);
+        AssertReached(page.keyCells[(int)layout * ControlsMenu.Actions.Length], all, layout);
+    }
+
+    static void AssertReached(Selectable start, List<Selectable> all, Layout layout)
+    {
         var reached = Reachable(start);
         var missed = all.Where(s => !reached.Contains(s)).Select(s => s.SceneObject.Transform.Parent!.SceneObject.Name + "/" + s.Name).ToList();
         Assert.True(missed.Count == 0, $"not reachable in {layout}: {string.Join(", ", missed)}");

@@ -2,7 +2,7 @@ using Spindle.Platform;
 using Spindle.Platform.Audio;
 
 /// <summary>
-/// The game's buses on the engine's mixer, made once per engine: Master ← Music ("Music Volume"),
+/// The game's buses on the engine's mixer, made once per engine: Master ← Music Duck ← Music ("Music Volume"),
 /// Master ← Effects ("Effects Volume") ← Ui, Master ← Video. The intro scene and the game scene both reach
 /// them here, so whichever loads first makes them.
 /// </summary>
@@ -11,7 +11,8 @@ public sealed class GameAudioBuses
     GameAudioBuses(AudioMixer mixer)
     {
         Mixer = mixer;
-        Music = mixer.AddGroup("Music");
+        MusicDuck = mixer.AddGroup("Music Duck");
+        Music = mixer.AddGroup("Music", MusicDuck);
         Effects = mixer.AddGroup("Effects");
         Ui = mixer.AddGroup("Ui", Effects);
         Video = mixer.AddGroup("Video");
@@ -22,6 +23,9 @@ public sealed class GameAudioBuses
     public AudioMixer Mixer { get; }
 
     public AudioMixerGroup Music { get; }
+
+    /// <summary>Above the music, below nothing the player sets: the game lowers it while the window is in the background.</summary>
+    public AudioMixerGroup MusicDuck { get; }
 
     public AudioMixerGroup Effects { get; }
 

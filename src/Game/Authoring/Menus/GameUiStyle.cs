@@ -52,6 +52,9 @@ public sealed class GameUiStyle
     public int OptionsTitleSize { get; private init; }
     public int OptionsQualityNamesSize { get; private init; }
 
+    /// <summary>The controls page's smaller lines: the note on the directions, the column heads, what a change did.</summary>
+    public int ControlsHintSize { get; private init; }
+
     public int LevelsTitleSize { get; private init; }
     public float LevelButtonSize { get; private init; }
     public float LevelButtonGap { get; private init; }
@@ -126,6 +129,7 @@ public sealed class GameUiStyle
             OptionsCornerRadius = Length(options, "cornerRadius"),
             OptionsTitleSize = TextSize(options, "titleSize"),
             OptionsQualityNamesSize = TextSize(options, "qualityNamesSize"),
+            ControlsHintSize = TextSize(options, "controlsHintSize"),
             LevelsTitleSize = TextSize(levels, "titleSize"),
             LevelButtonSize = Length(levels, "buttonSize"),
             LevelButtonGap = Length(levels, "buttonGap"),

@@ -46,7 +46,13 @@ public static class MainMenuTemplate
             exits[i] = Widgets.TextButton(front, "Quit", UiBox.Centered(0, first - 2 * gap, 560, 110), "MENU_QUIT", menu, nameof(MainMenu.OnExitGame), kit).SceneObject;
 
             bool narrow = layout != Layout.Landscape;
-            Widgets.Text(front, narrow ? "TITLE_CONTROLS_SHORT" : "TITLE_CONTROLS", UiBox.At(0.5f, 0f, 0, 40, narrow ? 1000 : 1800, narrow ? 120 : 60), style.TitleControlsSize, style.MutedText, wrap: true);
+            // Written by its hint from the bindings and the device in use, in the table's words.
+            var controls = UiBuilder.Label(front, "Controls Hint", UiBox.At(0.5f, 0f, 0, 40, narrow ? 1000 : 1800, narrow ? 120 : 60), "", style.TitleControlsSize, style.MutedText);
+            controls.Wrap = true;
+            controls.MinFontSize = style.SmallestTextSize * 3 / 4;
+            var hint = controls.SceneObject.AddComponent<TitleHint>();
+            hint.label = controls;
+            hint.shortForm = narrow;
         });
 
         menu.playButtons = plays;

@@ -4,7 +4,8 @@ using Spindle.Platform.Ui;
 /// <summary>
 /// The options: music and effects volume (with their per cent), graphics quality, full screen, then the player's
 /// further preferences (frame pacing, language, text size, reduced motion), reset progress, credits and back. Wide
-/// screens show two columns, the first four settings and frame pacing on the left; portrait shows one.
+/// screens show two columns, the first four settings and frame pacing on the left; portrait shows one. The controls
+/// button leads to the key and button bindings page.
 /// </summary>
 public static class OptionsMenuTemplate
 {
@@ -70,6 +71,7 @@ public static class OptionsMenuTemplate
             languages[i] = Widgets.LabelledStepper(panel, "Language", right.Next(step, RowHeight), "OPTIONS_LANGUAGE", menu, nameof(OptionsMenu.SetLanguage), kit, captionShare);
             textSizes[i] = Widgets.LabelledStepper(panel, "Text Size", right.Next(step, RowHeight), "OPTIONS_TEXT_SIZE", menu, nameof(OptionsMenu.SetTextSize), kit, captionShare);
             reduceMotions[i] = Widgets.LabelledStepper(panel, "Reduce Motion", right.Next(step, RowHeight), "OPTIONS_REDUCE_MOTION", menu, nameof(OptionsMenu.SetReduceMotion), kit, captionShare);
+            var controls = Widgets.TextButton(panel, "Controls", right.Next(step, ButtonHeight), "OPTIONS_CONTROLS", menu, nameof(OptionsMenu.OnControlsPressed), kit);
             var reset = Widgets.TextButton(panel, "Reset Progress", right.Next(step, ButtonHeight), "OPTIONS_RESET", menu, nameof(OptionsMenu.OnResetProgressPressed), kit);
 
             float bottom = portrait ? 70 : 50;
@@ -84,12 +86,12 @@ public static class OptionsMenuTemplate
             // right for their values, so the columns meet at the bottom row.
             if (portrait)
             {
-                MenuNavigation.Rows([music[i]], [effects[i]], [quality[i]], [toggle], [vsyncs[i]], [frameCaps[i]], [languages[i]], [textSizes[i]], [reduceMotions[i]], [reset], [credits, back]);
+                MenuNavigation.Rows([music[i]], [effects[i]], [quality[i]], [toggle], [vsyncs[i]], [frameCaps[i]], [languages[i]], [textSizes[i]], [reduceMotions[i]], [controls], [reset], [credits, back]);
             }
             else
             {
                 MenuNavigation.Rows([music[i]], [effects[i]], [quality[i]], [toggle], [vsyncs[i]], [frameCaps[i]], [credits, back]);
-                MenuNavigation.Rows([languages[i]], [textSizes[i]], [reduceMotions[i]], [reset], [back]);
+                MenuNavigation.Rows([languages[i]], [textSizes[i]], [reduceMotions[i]], [controls], [reset], [back]);
                 back.SelectOnLeft = credits;
                 credits.SelectOnUp = frameCaps[i];
             }

@@ -28,7 +28,10 @@ public sealed class MenuManager : Behaviour
     public LevelSelectionMenu? LevelSelectionPrefab;
     public CreditsMenu? CreditsMenuPrefab;
 
-    /// <summary>The yes-or-no question before something that cannot be undone; searched after the six above.</summary>
+    /// <summary>The key and button bindings page, reached from the options; searched after the six above.</summary>
+    public ControlsMenu? ControlsMenuPrefab;
+
+    /// <summary>The yes-or-no question before something that cannot be undone; searched after the controls page.</summary>
     public ConfirmMenu? ConfirmMenuPrefab;
 
     /// <summary>Further templates, searched after the six above: tool and test menus.</summary>
@@ -45,6 +48,9 @@ public sealed class MenuManager : Behaviour
     public IEnumerable<Menu> OpenMenus => menuStack;
 
     public int OpenMenuCount => menuStack.Count;
+
+    /// <summary>The menu in use, or null with none open.</summary>
+    public Menu? TopMenu => menuStack.Count > 0 ? menuStack.Peek() : null;
 
     protected override void OnCreate()
     {
@@ -180,6 +186,7 @@ public sealed class MenuManager : Behaviour
         if (OptionsMenuPrefab is T options) return options;
         if (LevelSelectionPrefab is T levels) return levels;
         if (CreditsMenuPrefab is T credits) return credits;
+        if (ControlsMenuPrefab is T controls) return controls;
         if (ConfirmMenuPrefab is T confirm) return confirm;
         foreach (var extra in ExtraPrefabs)
         {
@@ -193,7 +200,7 @@ public sealed class MenuManager : Behaviour
     {
         get
         {
-            Menu?[] named = [MainMenuPrefab, GameMenuPrefab, PauseMenuPrefab, OptionsMenuPrefab, LevelSelectionPrefab, CreditsMenuPrefab, ConfirmMenuPrefab];
+            Menu?[] named = [MainMenuPrefab, GameMenuPrefab, PauseMenuPrefab, OptionsMenuPrefab, LevelSelectionPrefab, CreditsMenuPrefab, ControlsMenuPrefab, ConfirmMenuPrefab];
             foreach (var template in named)
             {
                 if (template != null) yield return template;

@@ -50,7 +50,7 @@ public sealed class SaveFuzzTarget : FuzzTarget
         if (plain != null && IntactRecord(plain, out int readLevel, out float version))
         {
             int expected = version < SaveSystem.CurrentVersion ? 0 : readLevel;
-            if (opened.reachedLevel != expected) throw new FuzzViolationException($"an intact record of level {readLevel} (version {version}) opened as level {opened.reachedLevel}");
+            if (opened.reachedLevel != expected) throw new FuzzViolationException($"an intact record of level {readLevel} (version {version}) opened as level {opened.reachedLevel}; the record read {Shown(plain)}");
             return version < SaveSystem.CurrentVersion ? FuzzOutcome.FellBack : FuzzOutcome.Accepted;
         }
 
@@ -100,7 +100,8 @@ public sealed class SaveFuzzTarget : FuzzTarget
         bool hasVersion = false;
         try
         {
-            using var document = JsonDocument.Parse(text);
+            // A text escaping half a character is damage, as every loader of ours takes it.
+            using var document = JsonText.Parse(text);
             if (document.RootElement.ValueKind != JsonValueKind.Object) return false;
             foreach (var field in document.RootElement.EnumerateObject())
             {

@@ -1,0 +1,53 @@
+using Kestrune.Textos;
+using Spindle.Platform;
+using Spindle.Platform.Ui;
+
+/// <summary>
+/// The title's line about the controls, in the words of the device in use: the keys that spend each ability and
+/// choose, go back and pause on a keyboard (or with the mouse), the pad's buttons on a gamepad, as the player has
+/// bound them. It is written again when the device, the bindings or the language change.
+/// </summary>
+public sealed class TitleHint : Behaviour
+{
+    public Label? label;
+
+    /// <summary>The narrow layouts' two-line form.</summary>
+    public bool shortForm;
+
+    InputDeviceKind? shownDevice;
+    int shownVersion = -1;
+    string shownLanguage = "";
+
+    protected override void OnEnable() => shownDevice = null;
+
+    protected override void OnFrame()
+    {
+        var input = Engine!.Input;
+        var device = input.LastDevice == InputDeviceKind.Gamepad ? InputDeviceKind.Gamepad : InputDeviceKind.Keyboard;
+        int version = input.Controls?.Version ?? 0;
+        if (device == shownDevice && version == shownVersion && GameTexts.Current == shownLanguage) return;
+        shownDevice = device;
+        shownVersion = version;
+        shownLanguage = GameTexts.Current;
+        if (label != null) label.Text = Text(input.BindingNames, device, shortForm);
+    }
+
+    /// <summary>The line for <paramref name="device"/>; empty when the host names no bindings.</summary>
+    public static string Text(IBindingNames? names, InputDeviceKind device, bool shortForm)
+    {
+        if (names == null) return "";
+        int most = device == InputDeviceKind.Gamepad ? 1 : 2;
+        string First(string button) => names.NamesOf(button, device) is { Count: > 0 } bound ? bound[0] : "-";
+        var words = new Dictionary<string, string>
+        {
+            ["BRAKE"] = HudHints.KeysOf(names, (int)Ability.Brake, device, "/", most),
+            ["BOOST"] = HudHints.KeysOf(names, (int)Ability.Boost, device, "/", most),
+            ["SHRINK"] = HudHints.KeysOf(names, (int)Ability.Shrink, device, "/", most),
+            ["GROW"] = HudHints.KeysOf(names, (int)Ability.Grow, device, "/", most),
+            ["SUBMIT"] = First("Submit"),
+            ["CANCEL"] = First("Cancel"),
+            ["PAUSE"] = First("Pause"),
+        };
+        return Textos.getText(shortForm ? "TITLE_CONTROLS_SHORT" : "TITLE_CONTROLS", words);
+    }
+}
