@@ -184,8 +184,9 @@ public sealed class OptionsMenu : Menu<OptionsMenu>
     {
         var engine = Engine!;
         engine.Settings.SetString(PlayerPreferences.prefLanguage, PlayerPreferences.Languages[index]);
-        GameTexts.Load(engine);
+        var code = GameTexts.Load(engine);
         MenuManager.Instance?.RefreshTexts();
+        Log.Info($"The menus speak {code} now");
     }
 
     public void SetTextSize(int index)

@@ -21,9 +21,7 @@ internal sealed class EdgeSmoothing : IDisposable
         uniform sampler2D texture0;
         uniform vec2 texel;
         #ifdef GLOW
-        uniform sampler2D glowTight;
-        uniform sampler2D glowWide;
-        uniform vec2 glowStrength;
+        uniform sampler2D glow;
         #endif
         out vec4 finalColor;
         float luma(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
@@ -56,7 +54,7 @@ internal sealed class EdgeSmoothing : IDisposable
         {
             vec3 c = scene(fragTexCoord);
         #ifdef GLOW
-            c += texture(glowTight, fragTexCoord).rgb * glowStrength.x + texture(glowWide, fragTexCoord).rgb * glowStrength.y;
+            c += texture(glow, fragTexCoord).rgb;
         #endif
             finalColor = vec4(c, 1.0);
         }
@@ -105,7 +103,7 @@ internal sealed class EdgeSmoothing : IDisposable
     public void End()
     {
         FinishTarget();
-        Present(smooth: true, null, 0, 0);
+        Present(smooth: true, null);
     }
 
     /// <summary>Stops drawing into the target and hands it out, for passes that read the finished scene.</summary>
@@ -117,10 +115,9 @@ internal sealed class EdgeSmoothing : IDisposable
 
     /// <summary>
     /// Copies the finished target to the screen in one pass: smoothed or as it is, with the halo of
-    /// <paramref name="glow"/> added (<paramref name="tight"/> of its quarter-size blur, <paramref name="wide"/> of its
-    /// eighth) when given.
+    /// <paramref name="glow"/> added when given.
     /// </summary>
-    public void Present(bool smooth, GlowPass? glow, float tight, float wide)
+    public void Present(bool smooth, GlowPass? glow)
     {
         int width = target.Texture.Width, height = target.Texture.Height;
         var texel = new Vector2(1f / width, 1f / height);
@@ -133,9 +130,7 @@ internal sealed class EdgeSmoothing : IDisposable
             var composite = smooth ? smoothGlow ??= new Composite(Load(SmoothGlowSource)) : plainGlow ??= new Composite(Load(GlowSource));
             Rl.BeginShaderMode(composite.Shader);
             Rl.SetShaderValue(composite.Shader, composite.Texel, texel, ShaderUniformDataType.Vec2);
-            Rl.SetShaderValue(composite.Shader, composite.Strength, new Vector2(tight, wide), ShaderUniformDataType.Vec2);
-            Rl.SetShaderValueTexture(composite.Shader, composite.Tight, glow.Tight);
-            Rl.SetShaderValueTexture(composite.Shader, composite.Wide, glow.Wide);
+            Rl.SetShaderValueTexture(composite.Shader, composite.Glow, glow.Halo);
         }
         else if (smooth)
         {
@@ -160,8 +155,6 @@ internal sealed class EdgeSmoothing : IDisposable
     {
         public Shader Shader { get; } = shader;
         public int Texel { get; } = Rl.GetShaderLocation(shader, "texel");
-        public int Strength { get; } = Rl.GetShaderLocation(shader, "glowStrength");
-        public int Tight { get; } = Rl.GetShaderLocation(shader, "glowTight");
-        public int Wide { get; } = Rl.GetShaderLocation(shader, "glowWide");
+        public int Glow { get; } = Rl.GetShaderLocation(shader, "glow");
     }
 }

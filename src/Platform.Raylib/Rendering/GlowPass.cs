@@ -6,9 +6,9 @@ namespace Spindle.Platform.Raylib.Rendering;
 
 /// <summary>
 /// The halo around what shines. The scene target carries in its alpha how much each pixel shines (the surface shader
-/// writes it); this pass takes colour times that share into a quarter-size target, blurs it there and again at an
-/// eighth of the size; the last copy of the scene to the screen adds both back (see <see cref="EdgeSmoothing"/>).
-/// Working at a quarter and an eighth keeps the extra work to small targets.
+/// writes it); this pass takes colour times that share into a quarter-size target and blurs it there in one pass, near
+/// and wide parts together, so the last copy of the scene to the screen adds it with a single read per pixel (see
+/// <see cref="EdgeSmoothing"/>): full-screen reads are what a software renderer pays for most.
 /// </summary>
 internal sealed class GlowPass : IDisposable
 {
@@ -28,33 +28,51 @@ internal sealed class GlowPass : IDisposable
         }
         """;
 
-    // Nine-texel Gaussian along one direction in five taps, the outer pairs read between texels.
+    // A soft round blur in one pass: the centre and rings of bilinear taps (each tap averages four texels), the
+    // near part about seven texels across, the wide part twice that, weighed by their strengths. One pass rather than two separable ones: on a software renderer each pass that
+    // reads the one before it waits for it, and the waits cost more than the taps.
     const string BlurSource = """
         #version 330
         in vec2 fragTexCoord;
         uniform sampler2D texture0;
-        uniform vec2 step;
+        uniform vec2 texel;
+        uniform vec2 strength;
         out vec4 finalColor;
         void main()
         {
-            vec3 c = texture(texture0, fragTexCoord).rgb * 0.2270270270;
-            c += (texture(texture0, fragTexCoord + step * 1.3846153846).rgb + texture(texture0, fragTexCoord - step * 1.3846153846).rgb) * 0.3162162162;
-            c += (texture(texture0, fragTexCoord + step * 3.2307692308).rgb + texture(texture0, fragTexCoord - step * 3.2307692308).rgb) * 0.0702702703;
-            finalColor = vec4(c, 1.0);
+            vec3 c = texture(texture0, fragTexCoord).rgb * 0.16;
+            vec2 a = texel * 1.5;
+            c += (texture(texture0, fragTexCoord + vec2(a.x, 0.0)).rgb + texture(texture0, fragTexCoord - vec2(a.x, 0.0)).rgb
+                + texture(texture0, fragTexCoord + vec2(0.0, a.y)).rgb + texture(texture0, fragTexCoord - vec2(0.0, a.y)).rgb) * 0.12;
+            vec2 b = texel * 2.5;
+            c += (texture(texture0, fragTexCoord + b).rgb + texture(texture0, fragTexCoord - b).rgb
+                + texture(texture0, fragTexCoord + vec2(b.x, -b.y)).rgb + texture(texture0, fragTexCoord + vec2(-b.x, b.y)).rgb) * 0.06;
+            vec2 d = texel * 4.0;
+            c += (texture(texture0, fragTexCoord + vec2(d.x, 0.0)).rgb + texture(texture0, fragTexCoord - vec2(d.x, 0.0)).rgb
+                + texture(texture0, fragTexCoord + vec2(0.0, d.y)).rgb + texture(texture0, fragTexCoord - vec2(0.0, d.y)).rgb) * 0.03;
+            // The wide, faint part: eight reads further out.
+            vec2 e = texel * 3.5, f = texel * 2.5;
+            vec3 wide = texture(texture0, fragTexCoord + vec2(e.x, 0.0)).rgb + texture(texture0, fragTexCoord - vec2(e.x, 0.0)).rgb
+                + texture(texture0, fragTexCoord + vec2(0.0, e.y)).rgb + texture(texture0, fragTexCoord - vec2(0.0, e.y)).rgb
+                + texture(texture0, fragTexCoord + f).rgb + texture(texture0, fragTexCoord - f).rgb
+                + texture(texture0, fragTexCoord + vec2(f.x, -f.y)).rgb + texture(texture0, fragTexCoord + vec2(-f.x, f.y)).rgb;
+            finalColor = vec4(c * strength.x + wide * (0.125 * strength.y), 1.0);
         }
         """;
 
     readonly Shader shine, blur;
-    readonly int shineTexel, blurStep;
-    RenderTexture2D quarter, quarterSwap, eighth, eighthSwap;
+    readonly int shineTexel, blurTexel, blurStrength;
+    RenderTexture2D quarter, blurred;
     int width, height;
 
-    public GlowPass()
+    public GlowPass(int width, int height)
     {
+        Resize(width, height);
         shine = Load(ShineSource);
         blur = Load(BlurSource);
         shineTexel = Rl.GetShaderLocation(shine, "texel");
-        blurStep = Rl.GetShaderLocation(blur, "step");
+        blurTexel = Rl.GetShaderLocation(blur, "texel");
+        blurStrength = Rl.GetShaderLocation(blur, "strength");
     }
 
     static Shader Load(string source)
@@ -64,31 +82,22 @@ internal sealed class GlowPass : IDisposable
         return shader;
     }
 
-    /// <summary>Takes what shines in <paramref name="scene"/> and blurs it; call after the scene target is finished.</summary>
-    public void Gather(Raylib_cs.Texture2D scene)
+    /// <summary>
+    /// Takes what shines in <paramref name="scene"/> and blurs it into the halo, <paramref name="tight"/> of the near
+    /// part and <paramref name="wide"/> of the faint one; call after the scene target is finished.
+    /// </summary>
+    public void Gather(Raylib_cs.Texture2D scene, float tight, float wide)
     {
         Resize(scene.Width, scene.Height);
         Rl.SetShaderValue(shine, shineTexel, new Vector2(1f / scene.Width, 1f / scene.Height), ShaderUniformDataType.Vec2);
         Draw(scene, quarter, shine);
-        Blur(quarter, quarterSwap);
-        Draw(quarter.Texture, eighth, null);
-        Blur(eighth, eighthSwap);
+        Rl.SetShaderValue(blur, blurTexel, new Vector2(1f / quarter.Texture.Width, 1f / quarter.Texture.Height), ShaderUniformDataType.Vec2);
+        Rl.SetShaderValue(blur, blurStrength, new Vector2(tight, wide), ShaderUniformDataType.Vec2);
+        Draw(quarter.Texture, blurred, blur);
     }
 
-    /// <summary>The tight halo, a quarter of the screen's size.</summary>
-    public Raylib_cs.Texture2D Tight => quarter.Texture;
-
-    /// <summary>The wide halo, an eighth of the screen's size.</summary>
-    public Raylib_cs.Texture2D Wide => eighth.Texture;
-
-    void Blur(RenderTexture2D target, RenderTexture2D swap)
-    {
-        float w = target.Texture.Width, h = target.Texture.Height;
-        Rl.SetShaderValue(blur, blurStep, new Vector2(1f / w, 0), ShaderUniformDataType.Vec2);
-        Draw(target.Texture, swap, blur);
-        Rl.SetShaderValue(blur, blurStep, new Vector2(0, 1f / h), ShaderUniformDataType.Vec2);
-        Draw(swap.Texture, target, blur);
-    }
+    /// <summary>The halo, a quarter of the screen's size, ready to be added as it is.</summary>
+    public Raylib_cs.Texture2D Halo => blurred.Texture;
 
     // Render targets are stored bottom row first; a negative source height keeps every copy the same way up.
     static void Draw(Raylib_cs.Texture2D source, RenderTexture2D target, Shader? shader)
@@ -109,9 +118,7 @@ internal sealed class GlowPass : IDisposable
         width = w;
         height = h;
         quarter = Target(w / 4, h / 4);
-        quarterSwap = Target(w / 4, h / 4);
-        eighth = Target(w / 8, h / 8);
-        eighthSwap = Target(w / 8, h / 8);
+        blurred = Target(w / 4, h / 4);
     }
 
     static RenderTexture2D Target(int w, int h)
@@ -119,6 +126,10 @@ internal sealed class GlowPass : IDisposable
         var target = Rl.LoadRenderTexture(Math.Max(1, w), Math.Max(1, h));
         Rl.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
         Rl.SetTextureWrap(target.Texture, TextureWrap.Clamp);
+        // Read before it is first drawn (the halo lags a frame), so it starts dark.
+        Rl.BeginTextureMode(target);
+        Rl.ClearBackground(Raylib_cs.Color.Black);
+        Rl.EndTextureMode();
         return target;
     }
 
@@ -126,9 +137,7 @@ internal sealed class GlowPass : IDisposable
     {
         if (width == 0) return;
         Rl.UnloadRenderTexture(quarter);
-        Rl.UnloadRenderTexture(quarterSwap);
-        Rl.UnloadRenderTexture(eighth);
-        Rl.UnloadRenderTexture(eighthSwap);
+        Rl.UnloadRenderTexture(blurred);
         width = height = 0;
     }
 

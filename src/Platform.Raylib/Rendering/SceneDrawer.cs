@@ -100,13 +100,13 @@ public sealed class SceneDrawer : IFrameSystem, IDisposable
         edgeSmoothing.Begin(width, height);
         Draw(world, camera, width, height, quality, glow);
         var scene = edgeSmoothing.FinishTarget();
-        if (glow)
-        {
-            glowPass ??= new GlowPass();
-            glowPass.Gather(scene);
-        }
         float spread = Math.Clamp(world.GlowSpread, 0f, 1f);
-        edgeSmoothing.Present(smooth, glow ? glowPass : null, world.GlowStrength * (1 - spread), world.GlowStrength * spread * 2f);
+        if (glow) glowPass ??= new GlowPass(scene.Width, scene.Height);
+        edgeSmoothing.Present(smooth, glow ? glowPass : null);
+        // The halo added above is last frame's; this frame's is gathered now, after the scene has gone to the screen,
+        // so no pass waits on the one just drawn (a software renderer's costliest wait). A frame's lag in a soft
+        // halo does not show.
+        if (glow) glowPass!.Gather(scene, world.GlowStrength * (1 - spread), world.GlowStrength * spread * 2f);
     }
 
     // Uploads asked for ahead of their first draw, for about a millisecond a frame, so that a level's first frame on

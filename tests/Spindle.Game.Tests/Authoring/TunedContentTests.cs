@@ -49,7 +49,7 @@ public class TunedContentTests
     [InlineData(StageLook.DefaultPath, "\"end\": 30", "\"end\": 10", "fog.end", "10 is not beyond start 19.5")]
     [InlineData(StageLook.DefaultPath, "\"radius\": 16,", "\"radius\": 0.1,", "backdrop.rings[0].radius", "0.1 is not above ringWidth 0.22")]
     [InlineData(StageLook.DefaultPath, "\"emitRadius\": 18", "\"emitRadius\": -18", "backdrop.motes.emitRadius", "-18 is below 0")]
-    [InlineData(StageLook.DefaultPath, "\"glowSpread\": 0.45", "\"glowSpraed\": 0.45, \"glowSpread\": 0.45", "glowSpraed", "not a field of the stage's look")]
+    [InlineData(StageLook.DefaultPath, "\"glowSpread\": 0.35", "\"glowSpraed\": 0.35, \"glowSpread\": 0.35", "glowSpraed", "not a field of the stage's look")]
     [InlineData(TutorialSignAssets.SizesPath, "\"pixelsPerUnit\": 110", "\"pixelsPerUnit\": 0", "pixelsPerUnit", "0 is not above 0")]
     public void A_mistake_in_a_tuned_file_names_the_file_and_the_field(string path, string from, string to, string field, string problem)
     {
