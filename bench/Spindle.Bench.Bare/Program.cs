@@ -83,7 +83,7 @@ unsafe { white = material.Maps[0].Texture; }
 using var textures = new TextureCache();
 var particles = new ParticleDrawer(textures, white.Id);
 using var edgeSmoothing = glow || smooth ? new EdgeSmoothing() : null;
-using var glowPass = glow ? new GlowPass() : null;
+using var glowPass = glow ? new GlowPass(Width, Height) : null;
 
 // Frames: as many as fit in the given seconds, each one's start noted.
 var starts = new List<long>(100_000);
@@ -138,9 +138,10 @@ while (clock.Elapsed.TotalSeconds < seconds && !Rl.WindowShouldClose())
     Rl.EndMode3D();
     if (edgeSmoothing != null)
     {
+        // As the game does: last frame's halo goes out with this frame, then this frame's is gathered.
         var scene = edgeSmoothing.FinishTarget();
-        glowPass?.Gather(scene);
-        edgeSmoothing.Present(smooth, glowPass, world.GlowStrength * (1 - spread), world.GlowStrength * spread * 2f);
+        edgeSmoothing.Present(smooth, glowPass);
+        glowPass?.Gather(scene, world.GlowStrength * (1 - spread), world.GlowStrength * spread * 2f);
     }
     Rl.EndDrawing();
 }
