@@ -138,6 +138,7 @@ while (clock.Elapsed.TotalSeconds < seconds && !Rl.WindowShouldClose())
     Rl.EndMode3D();
     if (edgeSmoothing != null)
     {
+        // As the game does: last frame's halo goes out with this frame, then this frame's is gathered.
         var scene = edgeSmoothing.FinishTarget();
         edgeSmoothing.Present(smooth, glowPass);
         glowPass?.Gather(scene, world.GlowStrength * (1 - spread), world.GlowStrength * spread * 2f);
