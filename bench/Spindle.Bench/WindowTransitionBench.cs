@@ -8,8 +8,9 @@ using System.Globalization;
 /// of the 1.5 s slide (found from its "Level 0 arrived" line) are judged by the engine's tick, not by the capped
 /// frame interval, which hides a tick several times the usual under the limiter's sleep. This is the first slide
 /// after start-up, so it also pays for whatever is done on first use. Targets: the worst engine tick within half the
-/// frame budget of 16.7 ms, and no slide frame's work (everything but the limiter's sleep) over the budget. Needs a
-/// display (run under xvfb-run -a).
+/// frame budget of 16.7 ms, and no slide frame's work (everything but the limiter's sleep) over the budget. Three
+/// launches at the default quality and three at Low, whose frames carry no post passes; the engine's logic, the part
+/// that first uses used to burden, is shown apart. Needs a display (run under xvfb-run -a).
 /// </summary>
 static class WindowTransitionBench
 {
@@ -21,22 +22,28 @@ static class WindowTransitionBench
 
     public static void Run()
     {
-        // Three launches, as one slide on a busy machine can meet a stall of the software renderer that is not ours.
-        var results = new List<(double Tick, double Work)>();
-        for (int launch = 0; launch < Launches; launch++)
+        // At the default quality (High) the drawing of every frame includes the smoothing and glow passes, which a
+        // software renderer pays for on this thread; at Low the frame is mostly what the slide itself costs.
+        foreach (var (quality, name) in new[] { ((int?)null, "High, the default"), (0, "Low") })
         {
-            var result = Launch();
-            if (result == null) return;
-            results.Add(result.Value);
+            // Three launches, as one slide on a busy machine can meet a stall of the software renderer that is not ours.
+            var results = new List<(double Tick, double Logic, double Work)>();
+            for (int launch = 0; launch < Launches; launch++)
+            {
+                var result = Launch(quality);
+                if (result == null) return;
+                results.Add(result.Value);
+            }
+            var ticks = FrameStats.Of(results.Select(r => r.Tick).ToArray());
+            var logic = FrameStats.Of(results.Select(r => r.Logic).ToArray());
+            var works = FrameStats.Of(results.Select(r => r.Work).ToArray());
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"window-transition: at {name}, median of {Launches} launches: worst engine tick of the first slide {ticks.Median:F2} ms (target ≤ {TickTarget:F0}), " +
+                $"of which the engine's logic at most {logic.Median:F2} ms; longest slide frame without the sleep {works.Median:F2} ms (target ≤ {Budget:F1})"));
         }
-        var ticks = FrameStats.Of(results.Select(r => r.Tick).ToArray());
-        var works = FrameStats.Of(results.Select(r => r.Work).ToArray());
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"window-transition: median of {Launches} launches: worst engine tick of the first slide {ticks.Median:F2} ms (target ≤ {TickTarget:F0}), " +
-            $"longest slide frame without the sleep {works.Median:F2} ms (target ≤ {Budget:F1})"));
     }
 
-    static (double Tick, double Work)? Launch()
+    static (double Tick, double Logic, double Work)? Launch(int? quality)
     {
         var executable = StartupBench.FindExecutable();
         if (executable == null || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
@@ -55,6 +62,11 @@ static class WindowTransitionBench
         };
         start.Environment["SPINDLE_DATA_DIR"] = Path.Combine(root, "data");
         start.Environment["SPINDLE_CONFIG_DIR"] = Path.Combine(root, "config");
+        if (quality is { } q)
+        {
+            Directory.CreateDirectory(Path.Combine(root, "config"));
+            File.WriteAllText(Path.Combine(root, "config", "settings.json"), $"{{ \"Quality\": {{ \"type\": \"int\", \"value\": \"{q}\" }} }}");
+        }
         using var process = Process.Start(start)!;
         var lines = new List<string>();
         process.OutputDataReceived += (_, e) => { if (e.Data != null) lock (lines) lines.Add(e.Data); };
@@ -113,7 +125,7 @@ static class WindowTransitionBench
             $"longest frame without the limiter's sleep {work:F2} ms at frame {worstWork + 1} (target ≤ {Budget:F1}); " +
             $"median engine tick of the rest of the run {FrameStats.Of(steadyTicks).Median:F2} ms"));
         try { Directory.Delete(root, recursive: true); } catch (IOException) { }
-        return (engineTick, work);
+        return (engineTick, slide.Max(i => tick[i]), work);
     }
 
     static bool Seen(List<string> lines, string text)

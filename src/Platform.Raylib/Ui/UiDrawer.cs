@@ -20,7 +20,8 @@ public sealed class UiDrawer : IFrameSystem, IDisposable
 
     readonly TextureCache textures;
     readonly bool ownsTextures;
-    readonly UiFontAtlases fonts = new();
+    // The default faces start rasterising now, while the game scene is still being built.
+    readonly UiFontAtlases fonts = new(UiFont.Default, UiFont.DefaultBold);
     readonly Stack<UiRect> clips = new();
 
     /// <param name="sharedTextures">The scene drawer's texture cache, so a texture used in 3D and in the UI is uploaded once; null keeps an own cache.</param>

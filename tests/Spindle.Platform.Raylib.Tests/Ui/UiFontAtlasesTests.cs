@@ -4,7 +4,7 @@ using Spindle.Platform.Ui;
 public class UiFontAtlasesTests
 {
     [WindowedFact]
-    public void A_font_in_use_gets_its_other_everyday_sizes_one_a_frame_and_never_the_huge_ones() => TestWindow.Run(320, 180, () =>
+    public void A_font_in_use_has_its_sizes_rasterised_aside_and_uploaded_one_a_frame_ahead_of_need() => TestWindow.Run(320, 180, () =>
     {
         using var atlases = new UiFontAtlases();
         atlases.LoadOneAhead();
@@ -13,14 +13,25 @@ public class UiFontAtlasesTests
         var font = UiFont.Default;
         var asked = atlases.Get(font, 30f, 'A');
         Assert.Equal(32, asked.BaseSize);
+        Assert.True(asked.GlyphCount > 300);
         Assert.Equal(1, atlases.Count);
-        // 20, 48 and 72 follow, one per call; 112 and the large title sizes only when something asks.
-        for (int call = 1; call <= 5; call++)
+
+        // The other full sizes (20, 48, 72, 112) arrive one per call as their rasterising ends; never two at once.
+        var until = DateTime.UtcNow.AddSeconds(20);
+        while (atlases.Count < 5 && DateTime.UtcNow < until)
         {
+            int before = atlases.Count;
             atlases.LoadOneAhead();
-            Assert.Equal(1 + Math.Min(call, 3), atlases.Count);
+            Assert.InRange(atlases.Count - before, 0, 1);
+            Thread.Sleep(5);
         }
+        Assert.Equal(5, atlases.Count);
+        atlases.LoadOneAhead();
+        Assert.Equal(5, atlases.Count);
+
+        // A title size only when a title asks for it; a full size already there is not made again.
+        Assert.Equal(168, atlases.Get(font, 150f, 'A').BaseSize);
         Assert.Equal(48, atlases.Get(font, 40f, 'A').BaseSize);
-        Assert.Equal(4, atlases.Count);
+        Assert.Equal(6, atlases.Count);
     });
 }
