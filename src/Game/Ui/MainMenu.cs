@@ -1,3 +1,4 @@
+using System.Collections;
 using Spindle.Platform;
 using Spindle.Platform.Animation;
 using Spindle.Platform.Rendering;
@@ -11,6 +12,10 @@ public sealed class MainMenu : SimpleMenu<MainMenu>
     public SceneObject[] FrontCanvases = Array.Empty<SceneObject>();
     public Canvas[] BackgroundCanvases = Array.Empty<Canvas>();
     public Animator? animator;
+
+    /// <summary>Seconds between choosing quit and the end: the confirm sound plays out and the music fades, with no click.</summary>
+    public const float quitFadeSeconds = 0.3f;
+    bool quitting;
 
     protected override void OnCreate()
     {
@@ -41,7 +46,26 @@ public sealed class MainMenu : SimpleMenu<MainMenu>
 
     public void OnOptionsPressed() => OptionsMenu.Show();
 
-    public void OnExitGame() => Engine?.RequestQuit();
+    public void OnExitGame()
+    {
+        if (quitting || Engine == null) return;
+        quitting = true;
+        StartRoutine(FadeOutAndQuit());
+    }
+
+    IEnumerator FadeOutAndQuit()
+    {
+        var music = AudioManager.MusicAudioSource;
+        float from = music?.Volume ?? 0f;
+        // Real time: the fade runs the same whatever the game's time scale.
+        for (float t = 0f; t < quitFadeSeconds; t += Engine!.Time.UnscaledDeltaTime)
+        {
+            if (music != null) music.Volume = from * (1f - t / quitFadeSeconds);
+            yield return null;
+        }
+        if (music != null) music.Volume = 0f;
+        Engine!.RequestQuit();
+    }
 
     public override void OnBackPressed() => MenuManager.SetSelectedWidget(exitGameButtons[(int)MenuManager.Layout]);
 

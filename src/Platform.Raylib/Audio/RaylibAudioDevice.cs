@@ -55,6 +55,12 @@ public sealed class RaylibAudioDevice : IAudioDevice
 
     RaylibAudioDevice() { }
 
+    // The whole mix passes a limiter on the sound thread: the device mixes in 32-bit float, two channels.
+    static readonly PeakLimiter limiter = new(ceilingDb: -3f, sampleRate: 48000);
+
+    [System.Runtime.InteropServices.UnmanagedCallersOnly(CallConvs = new[] { typeof(System.Runtime.CompilerServices.CallConvCdecl) })]
+    static unsafe void LimitMix(void* buffer, uint frames) => limiter.Process(new Span<float>(buffer, (int)frames * 2), channels: 2);
+
     public string Name => "raylib";
 
     /// <summary>Opens the default sound output; null when there is none.</summary>
@@ -62,6 +68,7 @@ public sealed class RaylibAudioDevice : IAudioDevice
     {
         Raylib_cs.Raylib.InitAudioDevice();
         if (!Raylib_cs.Raylib.IsAudioDeviceReady()) return null;
+        unsafe { Raylib_cs.Raylib.AttachAudioMixedProcessor(&LimitMix); }
         return new RaylibAudioDevice();
     }
 
@@ -190,6 +197,7 @@ public sealed class RaylibAudioDevice : IAudioDevice
             Raylib_cs.Raylib.UnloadSound(owner.Base);
         }
         sounds.Clear();
+        unsafe { Raylib_cs.Raylib.DetachAudioMixedProcessor(&LimitMix); }
         Raylib_cs.Raylib.CloseAudioDevice();
     }
 

@@ -16,7 +16,9 @@ public sealed class MenuScenarios
             .Tap("Cancel").Frames(1)
             .Check("quit stays selected and the game runs", () => MenuManager.GetSelectedWidget()?.Name == "Quit" && !game.Engine.QuitRequested)
             .Tap("Submit")
-            .Check("choosing quit ends the game", () => game.Engine.QuitRequested);
+            .Check("the confirm sound plays out first", () => !game.Engine.QuitRequested)
+            .Until("choosing quit ends the game", () => game.Engine.QuitRequested, 0.5)
+            .Check("with the music faded out", () => AudioManager.MusicAudioSource!.Volume < 0.05f);
     }
 
     [Fact]
