@@ -36,9 +36,10 @@ var icons = new Dictionary<string, Shape>
     ["lock"] = Subtract(
         Union(Subtract(Ring(new(0, -0.22f), 0.36f, 0.16f), Box(new(0, 0.2f), new(0.6f, 0.4f))), Box(new(0, 0.3f), new(0.58f, 0.46f), 0.12f)),
         Union(Circle(new(0, 0.2f), 0.11f), Box(new(0, 0.38f), new(0.05f, 0.16f)))),
-    // Full screen: four corners pointing out. Windowed: four corners pointing in.
+    // Full screen: four corners pointing out. Windowed: a window with its title bar, so it reads apart from
+    // Shrink's arrows pointing in.
     ["fullscreen"] = Corners(outward: true),
-    ["windowed"] = Corners(outward: false),
+    ["windowed"] = Subtract(Box(new(0, 0), new(0.82f, 0.66f), 0.12f), Box(new(0, 0.12f), new(0.66f, 0.42f), 0.04f)),
     ["back"] = Arrow(new(0.7f, 0), new(-0.7f, 0), 0.45f, line),
     ["gear"] = Gear(),
     ["music"] = Union(Circle(new(-0.35f, 0.5f), 0.24f), Circle(new(0.45f, 0.35f), 0.24f), Box(new(-0.15f, -0.05f), new(0.06f, 0.55f)), Box(new(0.65f, -0.2f), new(0.06f, 0.55f)),

@@ -1,11 +1,13 @@
 using System.Numerics;
 using Spindle.Platform;
+using Spindle.Platform.Audio;
 using Spindle.Platform.Ui;
 using Spindle.Platform.Video;
 
 /// <summary>
-/// Builds the intro scene: the video player with its director, and above it a black curtain on the topmost
-/// canvas, opaque at the start so the first fade reveals the video. Register it as the scene "intro".
+/// Builds the intro scene: the video player with its director, above it a black curtain on the topmost canvas,
+/// opaque at the start so the first fade reveals the video, and the chord that rings on after the video. Register
+/// it as the scene "intro".
 /// </summary>
 public static class VideoIntroBuilder
 {
@@ -28,6 +30,42 @@ public static class VideoIntroBuilder
         UiBuilder.Panel(curtain.SceneObject, "Black", UiBox.Fill(), Color.Black);
         curtain.SceneObject.GetComponent<CanvasGroup>()!.Alpha = 1f;
         director.loader = curtain.SceneObject;
+
+        var tail = new SceneObject("Intro Tail", engine);
+        var source = tail.AddComponent<AudioSource>();
+        source.OutputGroup = GameAudioBuses.Of(engine).Music;
+        source.Clip = TailChord();
+        var ringer = tail.AddComponent<IntroTail>();
+        ringer.video = player;
+        ringer.source = source;
         return director;
+    }
+
+    // Seconds the chord rings, its peak level and its notes (F major, the title music's key, in Hz).
+    const float TailSeconds = 1.8f, TailPeak = 0.16f;
+    static readonly float[] tailNotes = { 174.61f, 220.00f, 261.63f, 349.23f };
+
+    /// <summary>The intro's tail: a soft chord that swells in over 60 ms and fades out smoothly.</summary>
+    static AudioClip TailChord()
+    {
+        const int rate = 44100;
+        int frames = (int)(TailSeconds * rate);
+        var samples = new short[frames * 2];
+        for (int f = 0; f < frames; f++)
+        {
+            float t = f / (float)rate;
+            float envelope = MathF.Min(1f, t / 0.06f) * MathF.Pow(1f - t / TailSeconds, 2.2f);
+            float left = 0f, right = 0f;
+            for (int n = 0; n < tailNotes.Length; n++)
+            {
+                float v = MathF.Sin(2 * MathF.PI * tailNotes[n] * t) / tailNotes.Length;
+                // Alternate notes lean left and right, so the chord sounds wide.
+                left += v * (n % 2 == 0 ? 1f : 0.7f);
+                right += v * (n % 2 == 0 ? 0.7f : 1f);
+            }
+            samples[2 * f] = (short)(left * envelope * TailPeak * short.MaxValue);
+            samples[2 * f + 1] = (short)(right * envelope * TailPeak * short.MaxValue);
+        }
+        return AudioClip.FromSamples("intro tail", samples, 2, rate);
     }
 }

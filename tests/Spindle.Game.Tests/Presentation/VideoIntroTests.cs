@@ -69,6 +69,23 @@ public sealed class VideoIntroTests : IDisposable
     }
 
     [Fact]
+    public void A_chord_rings_from_the_video_end_through_the_load_and_then_removes_itself()
+    {
+        var intro = LoadIntro(video: "Video/no-such-intro.avi");
+        var tail = Assert.Single(host.Engine.FindAll<IntroTail>());
+        var source = tail.source!;
+        Assert.False(source.IsPlaying);
+        // Without a video the end comes after the first fade; the chord starts with it.
+        host.StepUntil(() => source.IsPlaying, maxFrames: 200);
+        Assert.InRange(host.Engine.Time.UnscaledTime, 1.0, 1.1);
+        host.StepUntil(() => host.Engine.Scenes.ActiveScene.Name == VideoIntro.gameScene, maxFrames: 600);
+        Assert.True(source.IsPlaying, "still ringing when the game scene has loaded");
+        Assert.Same(tail, Assert.Single(host.Engine.FindAll<IntroTail>()));
+        host.StepUntil(() => host.Engine.FindAll<IntroTail>().Count == 0, maxFrames: 600);
+        Assert.InRange(host.Engine.Time.UnscaledTime, 2.7, 3.0);
+    }
+
+    [Fact]
     public void A_missing_video_is_logged_and_the_game_still_loads_after_both_fades()
     {
         LoadIntro(video: "Video/no-such-intro.avi");

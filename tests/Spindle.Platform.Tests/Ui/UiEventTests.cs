@@ -52,6 +52,26 @@ public class UiEventTests : IDisposable
     }
 
     [Fact]
+    public void The_pointer_over_a_button_outlines_it_softly_and_the_selection_outline_wins()
+    {
+        var play = MakeButton("Play", 0, 0);
+        var quit = MakeButton("Quit", 0, -300);
+        var outline = play.TargetGraphic!;
+        host.Step();
+        Assert.Equal(Color.Clear, outline.Outline);
+        host.Input.MovePointer(play.RectTransform.ScreenCenter);
+        host.Step(2);
+        Assert.Equal(ColorBlock.Default.HoverOutline, outline.Outline);
+        play.Select();
+        host.Step(2);
+        Assert.Equal(ColorBlock.Default.FocusOutline, outline.Outline);
+        quit.Select();
+        host.Input.MovePointer(new Vector2(5, 5));
+        host.Step(2);
+        Assert.Equal(Color.Clear, outline.Outline);
+    }
+
+    [Fact]
     public void Not_interactable_buttons_and_groups_swallow_clicks_silently()
     {
         var play = MakeButton("Play", 0, 0);

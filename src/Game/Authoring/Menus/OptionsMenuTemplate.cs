@@ -55,11 +55,15 @@ public static class OptionsMenuTemplate
             effects[i] = Widgets.ValueSlider(panel, "Effects", left.Next(step, RowHeight), "OPTIONS_EFFECTS", 0.0001f, 1f, menu, nameof(OptionsMenu.SetEffectsVolume), kit, out effectsValues[i], captionShare);
             var qualityBox = left.Next(step + 40, RowHeight);
             quality[i] = Widgets.LabelledSlider(panel, "Quality", qualityBox, "OPTIONS_QUALITY", 0f, 2f, true, menu, nameof(OptionsMenu.SetQualityLevel), kit, captionShare, Widgets.ValueSliderEnd);
-            // The quality's names stand under the slider, which starts where the caption ends.
-            float sliderStart = rowWidth * (captionShare + 0.02f), sliderEnd = rowWidth * Widgets.ValueSliderEnd;
-            var names = Widgets.Text(panel, "OPTIONS_QUALITY_NAMES", qualityBox with { Position = qualityBox.Position + new System.Numerics.Vector2((sliderStart + sliderEnd - rowWidth) / 2, -58), Size = new(sliderEnd - sliderStart, 40) }, style.OptionsQualityNamesSize, style.MutedText);
-            names.RaycastTarget = false;
-            names.MinFontSize = style.OptionsQualityNamesSize * 2 / 3;
+            // Each quality's name stands under its stop: the slider starts where the caption ends, and its handle's
+            // centre travels between half the slider's height in from either end.
+            float sliderStart = rowWidth * (captionShare + 0.02f) + 17, sliderEnd = rowWidth * Widgets.ValueSliderEnd - 17;
+            for (int stop = 0; stop < 3; stop++)
+            {
+                float x = sliderStart + (sliderEnd - sliderStart) * stop / 2f - rowWidth / 2;
+                var name = Widgets.Text(panel, "OPTIONS_QUALITY_" + stop, qualityBox with { Position = qualityBox.Position + new System.Numerics.Vector2(x, -58), Size = new(170, 40) }, style.OptionsQualityNamesSize, style.MutedText);
+                name.RaycastTarget = false;
+            }
 
             var fullRow = UiBuilder.Element(panel, "Full Screen", left.Next(step, 110)).SceneObject;
             Widgets.Caption(fullRow, "OPTIONS_FULLSCREEN", kit, Math.Max(captionShare, 0.7f));

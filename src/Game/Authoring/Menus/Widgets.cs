@@ -24,6 +24,8 @@ public static class Widgets
         image.Sprite = kit.Icons["disc"];
         image.Color = background;
         image.PreserveAspect = true;
+        // The picture is a disc: a corner radius of half the size makes the focus frame a ring around it.
+        image.CornerRadius = MathF.Min(box.Size.X, box.Size.Y) / 2;
         var button = rect.SceneObject.AddComponent<Button>();
         button.TargetGraphic = image;
         button.Colors = kit.Style.Buttons.ButtonStates;

@@ -1,6 +1,6 @@
 namespace Spindle.Platform.Ui;
 
-/// <summary>The tints of a selectable's target graphic per state, and the focus outline drawn while it is selected.</summary>
+/// <summary>The tints of a selectable's target graphic per state, the focus outline drawn while it is selected and a softer one while the pointer is over it.</summary>
 public struct ColorBlock
 {
     public Color Normal;
@@ -14,6 +14,9 @@ public struct ColorBlock
 
     public float FocusOutlineWidth;
 
+    /// <summary>Outline drawn while the pointer is over the graphic and it is not selected; alpha 0 draws none.</summary>
+    public Color HoverOutline;
+
     public static ColorBlock Default => new()
     {
         Normal = Color.White,
@@ -23,6 +26,7 @@ public struct ColorBlock
         Disabled = new Color(0.6f, 0.6f, 0.6f, 0.5f),
         FocusOutline = new Color(1f, 0.85f, 0.25f),
         FocusOutlineWidth = 4f,
+        HoverOutline = new Color(1f, 1f, 1f, 0.55f),
     };
 
     public readonly Color For(SelectionState state) => state switch

@@ -87,7 +87,8 @@ public class Selectable : Behaviour, IPointerEnterHandler, IPointerExitHandler, 
         var state = CurrentState;
         TargetGraphic.Tint = Colors.For(state);
         bool focused = hasSelection && state != SelectionState.Disabled;
-        TargetGraphic.Outline = focused ? Colors.FocusOutline : Color.Clear;
+        bool pointedAt = hovered && state == SelectionState.Highlighted;
+        TargetGraphic.Outline = focused ? Colors.FocusOutline : pointedAt ? Colors.HoverOutline : Color.Clear;
         TargetGraphic.OutlineWidth = Colors.FocusOutlineWidth;
     }
 
