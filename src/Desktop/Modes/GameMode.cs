@@ -47,11 +47,13 @@ public sealed class GameMode : IDesktopMode
         return null;
     }
 
-    // The game scene's content and texts are read and built while the window opens: start-up pays for the longest.
+    // The game scene's content and texts are read and built, and the save.s libraries loaded, while the window
+    // opens: start-up pays for the longest.
     public void Prepare(Engine engine)
     {
         GameContent.PrepareFor(engine);
         GameTexts.PrepareFor(engine);
+        SaveSystem.LoadLibrariesAhead();
     }
 
     public string Start(DesktopContext context)

@@ -1,4 +1,6 @@
 using System.Globalization;
+using System.Security.Cryptography;
+using System.Text.Json;
 using Spindle.Platform;
 
 /// <summary>
@@ -53,6 +55,25 @@ public static class SaveSystem
         }
         AtomicFile.RemoveStaleTemporaries(saveFileFolder);
     }
+
+    /// <summary>
+    /// Runs a throwaway record through the save's text form and cryptography on another thread, so that the first
+    /// real read or write on the game's thread finds their libraries loaded (several milliseconds of start-up).
+    /// </summary>
+    public static void LoadLibrariesAhead() => Task.Run(() =>
+    {
+        try
+        {
+            new SaveFile().SetFromJson(new SaveFile().GetJson());
+            using var aes = Aes.Create();
+            using var encryptor = aes.CreateEncryptor();
+            encryptor.TransformFinalBlock(new byte[16], 0, 16);
+        }
+        // Nothing is lost: the first real use loads them itself and reports what goes wrong there.
+        catch (Exception e) when (e is CryptographicException or JsonException)
+        {
+        }
+    });
 
     public static SaveFile OpenSaveFile()
     {
