@@ -47,8 +47,12 @@ public sealed class GameMode : IDesktopMode
         return null;
     }
 
-    // The game scene's content is read and built while the window opens: start-up pays for the longer of the two.
-    public void Prepare(Engine engine) => GameContent.PrepareFor(engine);
+    // The game scene's content and texts are read and built while the window opens: start-up pays for the longest.
+    public void Prepare(Engine engine)
+    {
+        GameContent.PrepareFor(engine);
+        GameTexts.PrepareFor(engine);
+    }
 
     public string Start(DesktopContext context)
     {

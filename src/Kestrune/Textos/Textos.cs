@@ -12,24 +12,38 @@ public static class Textos
 {
     static Dictionary<string, string>? _textos;
 #pragma warning disable CS0414 // Held only while a load runs, as the loader's working state.
-    static XmlDocument? _xmlDoc;
     static string? textAsset;
 #pragma warning restore CS0414
 
     /// <summary>Loads the table from the text resource at <paramref name="xmlPath"/> (without extension); <paramref name="lang"/> is not used, the path selects the language.</summary>
     public static void init(string lang, string xmlPath)
     {
-        _xmlDoc = null;
         _textos?.Clear();
         _textos = null;
         textAsset = null;
 
         var engine = Engine.Current ?? throw new InvalidOperationException("Texts are loaded through the resources of the game's engine; none is current.");
         textAsset = engine.Resources.LoadText(xmlPath + ".xml");
-        _xmlDoc = Parse(textAsset, xmlPath);
+        _textos = ReadTable(textAsset, xmlPath);
+        textAsset = null;
+    }
 
+    /// <summary>Shows <paramref name="table"/>, read by <see cref="ReadTable"/>, from now on.</summary>
+    public static void Use(Dictionary<string, string> table)
+    {
+        textAsset = null;
+        _textos = table;
+    }
+
+    /// <summary>
+    /// The key-to-text table of the XML <paramref name="text"/> read from <paramref name="xmlPath"/>; touches no
+    /// shared state, so it may run on any thread.
+    /// </summary>
+    public static Dictionary<string, string> ReadTable(string text, string xmlPath)
+    {
+        var document = Parse(text, xmlPath);
         var table = new Dictionary<string, string>(StringComparer.Ordinal);
-        var entries = _xmlDoc.GetElementsByTagName("texto");
+        var entries = document.GetElementsByTagName("texto");
         foreach (XmlElement entry in entries)
         {
             var keyAttribute = entry.GetAttributeNode("key") ?? throw new InvalidDataException($"{xmlPath}: a \"texto\" element has no \"key\" attribute.");
@@ -41,9 +55,7 @@ public static class Textos
             }
             table.Add(key, entry.InnerText);
         }
-        _textos = table;
-        _xmlDoc = null;
-        textAsset = null;
+        return table;
     }
 
     public static string getText(string key) => getText(key, null);

@@ -26,6 +26,20 @@ public sealed class GameTextsTests : IDisposable
         Assert.Equal(play, Textos.getText("MENU_PLAY"));
     }
 
+    // The table read while the window opens serves the first load only when the language is still the one it was read for.
+    [Theory]
+    [InlineData("ES", "ES", "Jugar")]
+    [InlineData("ES", "EN", "Play")]
+    [InlineData("EN", "ES", "Jugar")]
+    public void The_table_read_ahead_gives_way_to_a_language_chosen_since(string readAhead, string chosen, string play)
+    {
+        host.Engine.Settings.SetString(PlayerPreferences.prefLanguage, readAhead);
+        GameTexts.PrepareFor(host.Engine);
+        host.Engine.Settings.SetString(PlayerPreferences.prefLanguage, chosen);
+        Assert.Equal(chosen, GameTexts.Load(host.Engine));
+        Assert.Equal(play, Textos.getText("MENU_PLAY"));
+    }
+
     [Fact]
     public void Every_table_has_the_same_keys_as_the_english_one()
     {
