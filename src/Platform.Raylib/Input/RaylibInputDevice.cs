@@ -150,10 +150,15 @@ public sealed class RaylibInputDevice : IInputDevice
     }
 
     // Any press counts; a stick counts once it is well away from its centre, so that a worn stick resting a little
-    // off does not take the hints away from the keyboard.
+    // off does not take the hints away from the keyboard. The mouse counts when it is clicked, turned or moved
+    // on purpose (a player reaching for it to press a HUD button), not when a bump of the desk nudges it.
+    /// <summary>Pixels the mouse must move in one frame to count as the player's device.</summary>
+    const float MouseMoveCounts = 24f;
+
     InputDeviceKind? UsedDevice(float wheel)
     {
         if (Rl.IsMouseButtonPressed(MouseButton.Left) || Rl.IsMouseButtonPressed(MouseButton.Right) || wheel != 0f) return InputDeviceKind.Touch;
+        if (Rl.GetMouseDelta().LengthSquared() >= MouseMoveCounts * MouseMoveCounts) return InputDeviceKind.Touch;
         for (int pad = 0; pad < GamepadCount; pad++)
         {
             if (!Rl.IsGamepadAvailable(pad)) continue;

@@ -58,11 +58,14 @@ public static class OptionsMenuTemplate
             // Each quality's name stands under its stop: the slider starts where the caption ends, and its handle's
             // centre travels between half the slider's height in from either end.
             float sliderStart = rowWidth * (captionShare + 0.02f) + 17, sliderEnd = rowWidth * Widgets.ValueSliderEnd - 17;
+            // On a short slider the names get less room each and shrink to fit it.
+            float nameWidth = MathF.Min(170f, (sliderEnd - sliderStart) / 2f - 6f);
             for (int stop = 0; stop < 3; stop++)
             {
                 float x = sliderStart + (sliderEnd - sliderStart) * stop / 2f - rowWidth / 2;
-                var name = Widgets.Text(panel, "OPTIONS_QUALITY_" + stop, qualityBox with { Position = qualityBox.Position + new System.Numerics.Vector2(x, -58), Size = new(170, 40) }, style.OptionsQualityNamesSize, style.MutedText);
+                var name = Widgets.Text(panel, "OPTIONS_QUALITY_" + stop, qualityBox with { Position = qualityBox.Position + new System.Numerics.Vector2(x, -58), Size = new(nameWidth, 40) }, style.OptionsQualityNamesSize, style.MutedText);
                 name.RaycastTarget = false;
+                name.MinFontSize = style.OptionsQualityNamesSize * 2 / 3;
             }
 
             var fullRow = UiBuilder.Element(panel, "Full Screen", left.Next(step, 110)).SceneObject;
