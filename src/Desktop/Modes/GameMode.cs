@@ -47,7 +47,7 @@ public sealed class GameMode : IDesktopMode
         return null;
     }
 
-    // The game scene's content and texts are read and built, and the save.s libraries loaded, while the window
+    // The game scene's content and texts are read and built, and the save's libraries loaded, while the window
     // opens: start-up pays for the longest.
     public void Prepare(Engine engine)
     {
