@@ -48,9 +48,7 @@ public static class Program
         catch (Exception e) when (ContentErrors.IsContentError(e))
         {
             // A damaged or missing data file: say which and where, once, instead of a stack trace.
-            logFile?.Begin(LogHeader.Compose("none (the game did not start)"));
-            Log.ConsoleEnabled = false;
-            Log.Error("Spindle cannot start: " + e.Message);
+            FailureLog.Write(logFile, "none (the game did not start)", "Spindle cannot start: " + e.Message);
             Console.Error.WriteLine("Spindle cannot start: " + e.Message);
             return 1;
         }
