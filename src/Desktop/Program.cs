@@ -48,8 +48,9 @@ public static class Program
         catch (Exception e) when (ContentErrors.IsContentError(e))
         {
             // A damaged or missing data file: say which and where, once, instead of a stack trace.
-            FailureLog.Write(logFile, "none (the game did not start)", "Spindle cannot start: " + e.Message);
-            Console.Error.WriteLine("Spindle cannot start: " + e.Message);
+            var message = "Spindle cannot start: " + e.Message;
+            FailureLog.Write(logFile, "none (the game did not start)", message);
+            Console.Error.WriteLine(message);
             return 1;
         }
     }
