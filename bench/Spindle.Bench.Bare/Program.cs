@@ -70,7 +70,7 @@ foreach (var item in items)
     if (!uploaded.ContainsKey(item.Mesh)) uploaded[item.Mesh] = MeshCache.Upload(item.Mesh);
 }
 var gpu = items.Select(i => uploaded[i.Mesh]).ToArray();
-using var shader = new LitShader();
+var shader = new LitShader();
 var material = Rl.LoadMaterialDefault();
 material.Shader = shader.Shader;
 var light = world.Light!;
@@ -79,10 +79,10 @@ shader.SetScene(-Vector3.Normalize(light.Direction), ToVector(light.Color) * lig
 shader.SetFog(ToVector(background), world.FogStart, world.FogEnd, Math.Clamp(world.FogAmount, 0f, 1f));
 Raylib_cs.Texture2D white;
 unsafe { white = material.Maps[0].Texture; }
-using var textures = new TextureCache();
+var textures = new TextureCache();
 var particles = new ParticleDrawer(textures, white.Id);
-using var edgeSmoothing = glow || smooth ? new EdgeSmoothing() : null;
-using var glowPass = glow ? new GlowPass(Width, Height) : null;
+var edgeSmoothing = glow || smooth ? new EdgeSmoothing() : null;
+var glowPass = glow ? new GlowPass(Width, Height) : null;
 
 // Frames: as many as fit in the given seconds, each one's start noted.
 var starts = new List<long>(100_000);
@@ -151,6 +151,11 @@ File.WriteAllText(csvPath, csv.ToString());
 Console.WriteLine($"bare: level {level}, quality {quality}: {items.Length} meshes, {items.Sum(i => i.Mesh.TriangleCount)} triangles, {effects.Length} particle effects, {starts.Count} frames");
 foreach (var mesh in uploaded.Values) Rl.UnloadMesh(mesh);
 unsafe { Rl.MemFree(material.Maps); }
+// The GPU objects go before the window does: freeing them without its context crashes the process on the way out.
+glowPass?.Dispose();
+edgeSmoothing?.Dispose();
+textures.Dispose();
+shader.Dispose();
 Rl.CloseWindow();
 host.Dispose();
 return 0;
