@@ -30,9 +30,7 @@ public static class CommandLine
 
     public static string HelpText(IReadOnlyList<IDesktopMode> modes)
     {
-        var rows = new List<(string Left, string Right)?>();
-        rows.Add(null);
-        rows.AddRange(Options.Select(o => ((string Left, string Right)?)("  " + o.Usage, o.Description)));
+        var optionRows = Options.Select(o => (Left: "  " + o.Usage, Right: o.Description)).ToList();
         var modeRows = new List<(string Left, string Right)>();
         foreach (var mode in modes)
         {
@@ -41,17 +39,15 @@ public static class CommandLine
             modeRows.Add(("  " + own, mode.Description));
             modeRows.AddRange(mode.Arguments.Select(a => ("    " + a.Usage, a.Description)));
         }
-        int column = rows.Where(r => r != null).Select(r => r!.Value.Left.Length).Concat(modeRows.Select(r => r.Left.Length)).Max() + 2;
+        // One column for both tables, so that every description starts at the same place.
+        int column = optionRows.Concat(modeRows).Max(r => r.Left.Length) + 2;
 
         var text = new StringBuilder();
         text.AppendLine(CultureInfo.InvariantCulture, $"Spindle {AppVersion.Current}: guide a ball down a tower of turning rings.");
         text.AppendLine(UsageLine(modes));
         text.AppendLine();
         text.AppendLine("Options:");
-        foreach (var row in rows)
-        {
-            if (row is { } r) text.Append(r.Left.PadRight(column)).AppendLine(r.Right);
-        }
+        foreach (var (left, right) in optionRows) text.Append(left.PadRight(column)).AppendLine(right);
         text.AppendLine();
         text.AppendLine("Modes (without one: " + DesktopModes.Default.Flag + "; a mode's own argument alone picks its mode):");
         foreach (var (left, right) in modeRows) text.Append(left.PadRight(column)).AppendLine(right);

@@ -48,10 +48,9 @@ public static class Program
         catch (Exception e) when (ContentErrors.IsContentError(e))
         {
             // A damaged or missing data file: say which and where, once, instead of a stack trace.
-            logFile?.Begin(LogHeader.Compose("none (the game did not start)"));
-            Log.ConsoleEnabled = false;
-            Log.Error("Spindle cannot start: " + e.Message);
-            Console.Error.WriteLine("Spindle cannot start: " + e.Message);
+            var message = "Spindle cannot start: " + e.Message;
+            FailureLog.Write(logFile, "none (the game did not start)", message);
+            Console.Error.WriteLine(message);
             return 1;
         }
     }

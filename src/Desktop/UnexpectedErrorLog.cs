@@ -11,10 +11,6 @@ public static class UnexpectedErrorLog
     public static void Install(FileLogSink? logFile) =>
         AppDomain.CurrentDomain.UnhandledException += (_, e) => Write(logFile, e.ExceptionObject);
 
-    public static void Write(FileLogSink? logFile, object exception)
-    {
-        logFile?.Begin(LogHeader.Compose("unknown"));
-        Log.ConsoleEnabled = false;
-        Log.Error("Spindle stopped on an unexpected error: " + exception);
-    }
+    public static void Write(FileLogSink? logFile, object exception) =>
+        FailureLog.Write(logFile, "unknown", "Spindle stopped on an unexpected error: " + exception);
 }

@@ -34,18 +34,20 @@ public sealed class GameMode : IDesktopMode
         skipIntro = arguments.TakeFlag("--skip-intro");
         if (arguments.TryTakeOption("--reached-level", out var text))
         {
-            if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int level) || level < 0) return "--reached-level needs a level number, 0 or more";
+            if (!TryParseLevel(text, out int level)) return "--reached-level needs a level number, 0 or more";
             reachedLevel = level;
         }
         if (arguments.TryTakeOption("--level", out var start))
         {
-            int count = LevelLibrary.CountIn(DataPaths.DefaultContentFolder());
-            if (!int.TryParse(start, NumberStyles.Integer, CultureInfo.InvariantCulture, out int level) || level < 0) return "--level needs a level number, 0 or more";
-            if (level >= count) return $"there is no level {level}: the levels are 0 to {count - 1}";
+            if (!TryParseLevel(start, out int level)) return "--level needs a level number, 0 or more";
+            if (ShippedLevels.Missing(level) is { } missing) return missing;
             startLevel = level;
         }
         return null;
     }
+
+    static bool TryParseLevel(string? text, out int level) =>
+        int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out level) && level >= 0;
 
     // The game scene's content and texts are read and built, and the save's libraries loaded, while the window
     // opens: start-up pays for the longest.

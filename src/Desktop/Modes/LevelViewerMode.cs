@@ -27,9 +27,7 @@ public sealed class LevelViewerMode : IDesktopMode
     {
         if (!arguments.TryTakeInt(out levelIndex, minimum: 0)) return "--view-level needs a level number, 0 or more";
         shake = arguments.TakeFlag("--shake");
-        int count = LevelLibrary.CountIn(DataPaths.DefaultContentFolder());
-        if (levelIndex >= count) return $"there is no level {levelIndex}: the levels are 0 to {count - 1}";
-        return null;
+        return ShippedLevels.Missing(levelIndex);
     }
 
     public string Start(DesktopContext context)

@@ -13,13 +13,7 @@ public sealed record BackdropLook(
 {
     public static BackdropLook Read(JsonFields fields)
     {
-        float Share(string name)
-        {
-            float value = fields.Float(name);
-            if (!(value >= 0 && value <= 1)) throw fields.Error(name, $"{value} is outside 0..1");
-            return value;
-        }
-        float bottomMix = Share("bottomMix"), ringMix = Share("ringMix"), ringEmission = Share("ringEmission");
+        float bottomMix = fields.Share("bottomMix"), ringMix = fields.Share("ringMix"), ringEmission = fields.Share("ringEmission");
         float ringWidth = fields.Float("ringWidth");
         if (!(ringWidth > 0)) throw fields.Error("ringWidth", $"{ringWidth} is not positive");
         var rings = new List<BackdropRing>();
@@ -30,7 +24,7 @@ public sealed record BackdropLook(
             rings.Add(new BackdropRing(ring.Vector("centre"), radius, ring.Vector("tilt"), ring.Float("degreesPerSecond")));
             ring.RejectUnknown("a backdrop ring");
         }
-        float moteMix = Share("moteMix");
+        float moteMix = fields.Share("moteMix");
         var motes = ParticlePreset.Read(fields.Object("motes", required: true)!);
         var look = new BackdropLook(bottomMix, ringMix, ringEmission, ringWidth, rings.ToArray(), moteMix, motes, fields.Vector("motesCentre"));
         fields.RejectUnknown("the backdrop");

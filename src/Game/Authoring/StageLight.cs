@@ -11,8 +11,7 @@ public sealed record StageLight(Vector3 SunRotation, float SunIntensity, Color A
     /// <summary>Reads a light file; every problem names the file and the field.</summary>
     public static StageLight Parse(string json, string file) => JsonFields.ReadFile(json, file, root =>
     {
-        float intensity = root.Float("sunIntensity");
-        if (intensity < 0) throw root.Error("sunIntensity", $"{intensity} is negative");
+        float intensity = root.NotNegative("sunIntensity");
         var light = new StageLight(root.Vector("sunRotation"), intensity, root.Colour("ambient"), root.Colour("ambientGround"));
         root.RejectUnknown("the light");
         return light;

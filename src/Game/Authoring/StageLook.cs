@@ -18,34 +18,21 @@ public sealed record StageLook(
     /// <summary>Reads a look file; every problem names the file and the field.</summary>
     public static StageLook Parse(string json, string file) => JsonFields.ReadFile(json, file, root =>
     {
-        float Share(JsonFields fields, string name)
-        {
-            float value = fields.Float(name);
-            if (!(value >= 0 && value <= 1)) throw fields.Error(name, $"{value} is outside 0..1");
-            return value;
-        }
-        float NotNegative(JsonFields fields, string name)
-        {
-            float value = fields.Float(name);
-            if (!(value >= 0)) throw fields.Error(name, $"{value} is negative");
-            return value;
-        }
-
-        float strength = NotNegative(root, "glowStrength");
-        float spread = Share(root, "glowSpread");
+        float strength = root.NotNegative("glowStrength");
+        float spread = root.Share("glowSpread");
         var glow = new (float, float)[PaletteMaterials.Count];
         var materials = root.Object("materials", required: true)!;
         for (int i = 0; i < PaletteMaterials.Count; i++)
         {
             if (i == PaletteMaterials.Background) continue;
             var entry = materials.Object(PaletteMaterials.NameOf(i), required: true)!;
-            glow[i] = (Share(entry, "emission"), Share(entry, "edgeGlow"));
+            glow[i] = (entry.Share("emission"), entry.Share("edgeGlow"));
             entry.RejectUnknown("a material's glow");
         }
         materials.RejectUnknown("the materials' glow (the background shines through the backdrop instead)");
 
         var fog = root.Object("fog", required: true)!;
-        float start = NotNegative(fog, "start"), end = NotNegative(fog, "end"), amount = Share(fog, "amount");
+        float start = fog.NotNegative("start"), end = fog.NotNegative("end"), amount = fog.Share("amount");
         if (end <= start) throw fog.Error("end", $"{end} is not beyond start {start}");
         fog.RejectUnknown("the fog");
 

@@ -71,6 +71,28 @@ public sealed class JsonFields
         return result;
     }
 
+    /// <summary>A tuned number from 0 to 1: a mix, a share of a colour, an alpha.</summary>
+    public float Share(string name)
+    {
+        float value = Float(name);
+        if (!(value >= 0 && value <= 1)) throw Error(name, $"{value} is outside 0..1");
+        return value;
+    }
+
+    public float NotNegative(string name)
+    {
+        float value = Float(name);
+        if (value < 0) throw Error(name, $"{value} is negative");
+        return value;
+    }
+
+    public float AboveZero(string name)
+    {
+        float value = Float(name);
+        if (!(value > 0)) throw Error(name, $"{value} is not above 0");
+        return value;
+    }
+
     public bool Bool(string name, bool? fallback = null)
     {
         var value = Get(name);

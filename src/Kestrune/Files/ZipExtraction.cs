@@ -23,7 +23,7 @@ static class ZipExtraction
         {
             ExtractChecked(fileName, outFolder, onProgress, pass, limits);
         }
-        catch (Exception e) when (e is not (InvalidDataException or IOException or UnauthorizedAccessException or ZipException or OutOfMemoryException))
+        catch (Exception e) when (!SaysWhatIsWrong(e))
         {
             // The archive library reports some damage to the directory with argument errors: say what it means.
             throw new InvalidDataException($"The archive {fileName} is damaged ({e.Message}).", e);
@@ -97,7 +97,7 @@ static class ZipExtraction
             File.Move(temporary, target, overwrite: true);
             return written;
         }
-        catch (Exception e) when (e is not (InvalidDataException or IOException or UnauthorizedAccessException or ZipException or OutOfMemoryException))
+        catch (Exception e) when (!SaysWhatIsWrong(e))
         {
             // The inflater reports some damage with index or argument errors: say what it means.
             throw Damaged(entry, e.Message, e);
@@ -139,6 +139,11 @@ static class ZipExtraction
         }
         return current;
     }
+
+    // Errors that already name the file or the fault reach the caller as they are; the library's other errors are
+    // turned into damage reports.
+    static bool SaysWhatIsWrong(Exception e) =>
+        e is InvalidDataException or IOException or UnauthorizedAccessException or ZipException or OutOfMemoryException;
 
     static InvalidDataException TooLarge(string fileName, long bytes, ZipLimits limits, string outcome) =>
         new($"The archive {fileName} unpacks to {bytes} bytes or more, beyond the {limits.MaxTotalBytes} allowed; {outcome}.");

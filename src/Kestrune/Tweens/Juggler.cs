@@ -76,10 +76,7 @@ public sealed class Juggler : Behaviour
     public static Tween? TweenTo(Tween tween)
     {
         if (!Alive(tween.targetObject, out var juggler)) return null;
-        AddToList(tween);
-        juggler.numTweensActivos = tweensActivos.Count;
-        tween.onEnd = onTweenEnd;
-        return Tweens.TweenTo(juggler, tween);
+        return Start(juggler, tween);
     }
 
     public static Tween? TweenTo(
@@ -134,10 +131,7 @@ public sealed class Juggler : Behaviour
             localPositionX, localPositionY, localPositionZ, localScaleX, localScaleY, localScaleZ, uvPosX, uvPosY,
             trPositionVector, trLocalPositionVector, trLocalScaleVector, trRotationQuaternion, trLocalRotationQuaternion,
             onStart, onRepeat, onComplete);
-        AddToList(tween);
-        juggler.numTweensActivos = tweensActivos.Count;
-        tween.onEnd = onTweenEnd;
-        return Tweens.TweenTo(juggler, tween);
+        return Start(juggler, tween);
     }
 
     public static void CancelAllTweens()
@@ -178,6 +172,15 @@ public sealed class Juggler : Behaviour
         if (DEBUG) Log.Info("[JUGGLER] -> DelayCall");
         if (!Alive(null, out var juggler)) return null;
         return Tweens.TweenTo(juggler, juggler.SceneObject, delay, timescaled, onComplete: delayedFunction);
+    }
+
+    // Lists the tween, so that it leaves the list when it ends, and starts it on the juggler.
+    static Tween Start(Juggler juggler, Tween tween)
+    {
+        AddToList(tween);
+        juggler.numTweensActivos = tweensActivos.Count;
+        tween.onEnd = onTweenEnd;
+        return Tweens.TweenTo(juggler, tween);
     }
 
     static void OnTweenEnd(Tween tween)

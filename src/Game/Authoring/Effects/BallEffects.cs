@@ -34,15 +34,8 @@ public sealed class BallEffects
 
     public static BallEffects Parse(string json, string file) => JsonFields.ReadFile(json, file, root =>
     {
-        float Positive(JsonFields fields, string name)
-        {
-            float value = fields.Float(name);
-            if (!(value > 0)) throw fields.Error(name, $"{value} is not above 0");
-            return value;
-        }
         var shadow = root.Object("shadow", required: true)!;
-        float shadowAlpha = shadow.Float("alpha");
-        if (!(shadowAlpha >= 0 && shadowAlpha <= 1)) throw shadow.Error("alpha", $"{shadowAlpha} is outside 0..1");
+        float shadowAlpha = shadow.Share("alpha");
         var effects = new BallEffects
         {
             DebrisPreset = ParticlePreset.Read(root.Object("debris", required: true)!),
@@ -50,11 +43,11 @@ public sealed class BallEffects
             BoostTrailPreset = ParticlePreset.Read(root.Object("boostTrail", required: true)!),
             DeathShardsPreset = ParticlePreset.Read(root.Object("deathShards", required: true)!),
             FallTrailPreset = ParticlePreset.Read(root.Object("fallTrail", required: true)!),
-            FallTrailFromSpeed = Positive(root, "fallTrailFromSpeed"),
-            HitFlashSeconds = Positive(root, "hitFlashSeconds"),
-            ShadowRadius = Positive(shadow, "radius"),
+            FallTrailFromSpeed = root.AboveZero("fallTrailFromSpeed"),
+            HitFlashSeconds = root.AboveZero("hitFlashSeconds"),
+            ShadowRadius = shadow.AboveZero("radius"),
             ShadowAlpha = shadowAlpha,
-            ShadowFadeDistance = Positive(shadow, "fadeDistance"),
+            ShadowFadeDistance = shadow.AboveZero("fadeDistance"),
         };
         shadow.RejectUnknown("the ball's shadow");
         root.RejectUnknown("the ball's effects");

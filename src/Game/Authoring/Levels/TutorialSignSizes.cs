@@ -7,13 +7,7 @@ public sealed record TutorialSignSizes(float PixelsPerUnit, float AbilityPicture
     /// <summary>Reads a sizes file; every problem names the file and the field.</summary>
     public static TutorialSignSizes Parse(string json, string file) => JsonFields.ReadFile(json, file, root =>
     {
-        float Positive(string name)
-        {
-            float value = root.Float(name);
-            if (!(value > 0)) throw root.Error(name, $"{value} is not above 0");
-            return value;
-        }
-        var sizes = new TutorialSignSizes(Positive("pixelsPerUnit"), Positive("abilityPictureScale"), Positive("jumpPictureScale"));
+        var sizes = new TutorialSignSizes(root.AboveZero("pixelsPerUnit"), root.AboveZero("abilityPictureScale"), root.AboveZero("jumpPictureScale"));
         root.RejectUnknown("the tutorial signs' sizes");
         return sizes;
     });

@@ -109,34 +109,34 @@ public sealed class GameUiStyle
                 TextColor = text,
                 FillColor = accent,
                 TrackColor = colours.Colour("sliderTrack"),
-                CornerRadius = Length(buttons, "cornerRadius"),
+                CornerRadius = buttons.NotNegative("cornerRadius"),
                 ButtonTextSize = TextSize(buttons, "textSize"),
             },
             SliderLabelSize = TextSize(sliders, "labelSize"),
             SmallestTextSize = TextSize(sliders, "smallestTextSize"),
-            TitleBackingCornerRadius = Length(title, "backingCornerRadius"),
+            TitleBackingCornerRadius = title.NotNegative("backingCornerRadius"),
             TitleNameSize = PerLayout(title, "nameSize", TextSize),
             TitleTaglineSize = TextSize(title, "taglineSize"),
             TitleControlsSize = TextSize(title, "controlsSize"),
             HudAbilities = PerLayout(hud, "abilities", AbilitySizes),
-            HudTutorialCornerRadius = Length(hud, "tutorialCornerRadius"),
+            HudTutorialCornerRadius = hud.NotNegative("tutorialCornerRadius"),
             HudTutorialTextSize = PerLayout(hud, "tutorialTextSize", TextSize),
-            HudPauseButtonSize = Length(hud, "pauseButtonSize"),
+            HudPauseButtonSize = hud.NotNegative("pauseButtonSize"),
             HudKeySize = TextSize(hud, "keySize"),
-            HudSpentIconAlpha = Share(hud, "spentIconAlpha"),
+            HudSpentIconAlpha = hud.Share("spentIconAlpha"),
             HudCardNumberSize = TextSize(hud, "cardNumberSize"),
             HudCardTextSize = TextSize(hud, "cardTextSize"),
-            OptionsCornerRadius = Length(options, "cornerRadius"),
+            OptionsCornerRadius = options.NotNegative("cornerRadius"),
             OptionsTitleSize = TextSize(options, "titleSize"),
             OptionsQualityNamesSize = TextSize(options, "qualityNamesSize"),
             ControlsHintSize = TextSize(options, "controlsHintSize"),
             LevelsTitleSize = TextSize(levels, "titleSize"),
-            LevelButtonSize = Length(levels, "buttonSize"),
-            LevelButtonGap = Length(levels, "buttonGap"),
-            LevelGroupGap = Length(levels, "groupGap"),
-            LevelButtonCornerRadius = Length(levels, "buttonCornerRadius"),
+            LevelButtonSize = levels.NotNegative("buttonSize"),
+            LevelButtonGap = levels.NotNegative("buttonGap"),
+            LevelGroupGap = levels.NotNegative("groupGap"),
+            LevelButtonCornerRadius = levels.NotNegative("buttonCornerRadius"),
             LevelNumberSize = TextSize(levels, "numberSize"),
-            PauseCornerRadius = Length(pause, "cornerRadius"),
+            PauseCornerRadius = pause.NotNegative("cornerRadius"),
             PauseTitleSize = TextSize(pause, "titleSize"),
             CreditsTitleSize = TextSize(credits, "titleSize"),
             CreditsBodySize = PerLayout(credits, "bodySize", TextSize),
@@ -155,20 +155,6 @@ public sealed class GameUiStyle
         return style;
     });
 
-    static float Length(JsonFields fields, string name)
-    {
-        float value = fields.Float(name);
-        if (value < 0) throw fields.Error(name, $"{value} is negative");
-        return value;
-    }
-
-    static float Share(JsonFields fields, string name)
-    {
-        float value = fields.Float(name);
-        if (!(value >= 0 && value <= 1)) throw fields.Error(name, $"{value} is outside 0..1");
-        return value;
-    }
-
     static int TextSize(JsonFields fields, string name)
     {
         int value = fields.Int(name);
@@ -179,7 +165,7 @@ public sealed class GameUiStyle
     static HudAbilitySizes AbilitySizes(JsonFields layouts, string name)
     {
         var fields = layouts.Object(name, required: true)!;
-        var sizes = new HudAbilitySizes(Length(fields, "spacing"), Length(fields, "buttonSize"), Length(fields, "corner"), Length(fields, "jumpCorner"));
+        var sizes = new HudAbilitySizes(fields.NotNegative("spacing"), fields.NotNegative("buttonSize"), fields.NotNegative("corner"), fields.NotNegative("jumpCorner"));
         fields.RejectUnknown("a layout's HUD sizes");
         return sizes;
     }

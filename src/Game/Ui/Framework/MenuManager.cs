@@ -63,7 +63,7 @@ public sealed class MenuManager : Behaviour
         Layout = Layout.Landscape;
         SceneObject.KeepAcrossSceneLoads();
         eventSystem = SceneObject.GetComponent<EventSystem>();
-        foreach (var prefab in Prefabs()) DrawingPreload.Queue(Engine!, prefab.SceneObject);
+        foreach (var prefab in Templates) DrawingPreload.Queue(Engine!, prefab.SceneObject);
         if (ShowTitleAtCreation) MainMenu.Show(null);
     }
 
@@ -167,15 +167,6 @@ public sealed class MenuManager : Behaviour
     public void CreateInstance<T>() where T : Menu
     {
         Engine!.Instantiate(GetPrefab<T>().SceneObject, Transform);
-    }
-
-    IEnumerable<Menu> Prefabs()
-    {
-        foreach (var prefab in new Menu?[] { MainMenuPrefab, GameMenuPrefab, PauseMenuPrefab, OptionsMenuPrefab, LevelSelectionPrefab, CreditsMenuPrefab })
-        {
-            if (prefab != null) yield return prefab;
-        }
-        foreach (var extra in ExtraPrefabs) yield return extra;
     }
 
     T GetPrefab<T>() where T : Menu
