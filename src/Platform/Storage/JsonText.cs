@@ -26,6 +26,11 @@ public static class JsonText
             Check(document.RootElement);
             return document;
         }
+        catch (InvalidOperationException e)
+        {
+            document.Dispose();
+            throw new JsonException($"A text holds half of a character ({e.Message})", e);
+        }
         catch
         {
             document.Dispose();
@@ -33,12 +38,13 @@ public static class JsonText
         }
     }
 
+    // Reading a text that holds half of a character throws InvalidOperationException, which Parse reports.
     static void Check(JsonElement element)
     {
         switch (element.ValueKind)
         {
             case JsonValueKind.String:
-                Read(() => element.GetString());
+                _ = element.GetString();
                 break;
             case JsonValueKind.Array:
                 foreach (var item in element.EnumerateArray()) Check(item);
@@ -46,22 +52,10 @@ public static class JsonText
             case JsonValueKind.Object:
                 foreach (var property in element.EnumerateObject())
                 {
-                    Read(() => property.Name);
+                    _ = property.Name;
                     Check(property.Value);
                 }
                 break;
-        }
-    }
-
-    static void Read(Func<string?> text)
-    {
-        try
-        {
-            text();
-        }
-        catch (InvalidOperationException e)
-        {
-            throw new JsonException($"A text holds half of a character ({e.Message})", e);
         }
     }
 }

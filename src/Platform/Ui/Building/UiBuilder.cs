@@ -55,16 +55,23 @@ public static class UiBuilder
         return label;
     }
 
+    // A rounded background that is the widget's own graphic, tinted by the widget's state.
+    static T Tinted<T>(RectTransform rect, Color color, float cornerRadius, UiStyle style) where T : Selectable, new()
+    {
+        var background = rect.SceneObject.AddComponent<Image>();
+        background.Color = color;
+        background.CornerRadius = cornerRadius;
+        var widget = rect.SceneObject.AddComponent<T>();
+        widget.TargetGraphic = background;
+        widget.Colors = style.ButtonStates;
+        return widget;
+    }
+
     /// <summary>A rounded button with a centred caption (child "Text"), tinted by state, with a focus outline when selected.</summary>
     public static Button Button(SceneObject parent, string name, UiBox box, string caption, UiStyle style)
     {
         var rect = Element(parent, name, box);
-        var background = rect.SceneObject.AddComponent<Image>();
-        background.Color = style.ButtonColor;
-        background.CornerRadius = style.CornerRadius;
-        var button = rect.SceneObject.AddComponent<Button>();
-        button.TargetGraphic = background;
-        button.Colors = style.ButtonStates;
+        var button = Tinted<Button>(rect, style.ButtonColor, style.CornerRadius, style);
         Label(rect.SceneObject, "Text", UiBox.Fill(12f), caption, style.ButtonTextSize, style.TextColor, font: UiFont.DefaultBold);
         return button;
     }
@@ -77,12 +84,7 @@ public static class UiBuilder
     {
         var rect = Element(parent, name, box);
         float height = box.Size.Y;
-        var track = rect.SceneObject.AddComponent<Image>();
-        track.Color = style.TrackColor;
-        track.CornerRadius = height * 0.5f;
-        var slider = rect.SceneObject.AddComponent<Slider>();
-        slider.TargetGraphic = track;
-        slider.Colors = style.ButtonStates;
+        var slider = Tinted<Slider>(rect, style.TrackColor, height * 0.5f, style);
 
         var fillArea = Element(rect.SceneObject, "Fill Area", UiBox.Fill(height * 0.5f, 0f, height * 0.5f, 0f));
         var fill = Panel(fillArea.SceneObject, "Fill", new UiBox(Vector2.Zero, new Vector2(0f, 1f), new Vector2(0f, 0.5f), new Vector2(-height * 0.5f, 0f), new Vector2(height, -height * 0.3f)), style.FillColor, height * 0.35f);
@@ -107,12 +109,7 @@ public static class UiBuilder
     public static Stepper Stepper(SceneObject parent, string name, UiBox box, IReadOnlyList<string> choices, int index, UiStyle style)
     {
         var rect = Element(parent, name, box);
-        var background = rect.SceneObject.AddComponent<Image>();
-        background.Color = style.ButtonColor;
-        background.CornerRadius = style.CornerRadius;
-        var stepper = rect.SceneObject.AddComponent<Stepper>();
-        stepper.TargetGraphic = background;
-        stepper.Colors = style.ButtonStates;
+        var stepper = Tinted<Stepper>(rect, style.ButtonColor, style.CornerRadius, style);
         float arrow = style.ButtonTextSize * 0.9f;
         int arrowSize = (int)(style.ButtonTextSize * 1.5f);
         Label(rect.SceneObject, "Back", new UiBox(new(0f, 0f), new(0f, 1f), new(0f, 0.5f), new(style.CornerRadius * 0.5f, 0f), new(arrow, 0f)), "\u2039", arrowSize, style.FillColor, font: UiFont.DefaultBold);
