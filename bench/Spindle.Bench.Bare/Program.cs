@@ -59,7 +59,6 @@ var items = world.MeshRenderers.Where(r => r.Mesh != null && r.Mesh.TriangleCoun
 var effects = world.ParticleEffects.Where(e => e.ParticleCount > 0 && e.DrawColor.A > 0.002f).ToArray();
 bool glow = RenderQuality.Glow(quality) && world.GlowStrength > 0;
 bool smooth = RenderQuality.SmoothEdges(quality);
-float spread = Math.Clamp(world.GlowSpread, 0f, 1f);
 
 // Set-up, window: no multisampling, no frame cap, the meshes uploaded once, the passes made.
 Rl.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -68,10 +67,10 @@ Rl.SetTargetFPS(0);
 var uploaded = new Dictionary<Spindle.Platform.Rendering.Mesh, Raylib_cs.Mesh>(ReferenceEqualityComparer.Instance);
 foreach (var item in items)
 {
-    if (!uploaded.ContainsKey(item.Mesh)) uploaded[item.Mesh] = Upload(item.Mesh);
+    if (!uploaded.ContainsKey(item.Mesh)) uploaded[item.Mesh] = MeshCache.Upload(item.Mesh);
 }
 var gpu = items.Select(i => uploaded[i.Mesh]).ToArray();
-using var shader = new LitShader();
+var shader = new LitShader();
 var material = Rl.LoadMaterialDefault();
 material.Shader = shader.Shader;
 var light = world.Light!;
@@ -80,10 +79,10 @@ shader.SetScene(-Vector3.Normalize(light.Direction), ToVector(light.Color) * lig
 shader.SetFog(ToVector(background), world.FogStart, world.FogEnd, Math.Clamp(world.FogAmount, 0f, 1f));
 Raylib_cs.Texture2D white;
 unsafe { white = material.Maps[0].Texture; }
-using var textures = new TextureCache();
+var textures = new TextureCache();
 var particles = new ParticleDrawer(textures, white.Id);
-using var edgeSmoothing = glow || smooth ? new EdgeSmoothing() : null;
-using var glowPass = glow ? new GlowPass(Width, Height) : null;
+var edgeSmoothing = glow || smooth ? new EdgeSmoothing() : null;
+var glowPass = glow ? new GlowPass(Width, Height) : null;
 
 // Frames: as many as fit in the given seconds, each one's start noted.
 var starts = new List<long>(100_000);
@@ -136,13 +135,8 @@ while (clock.Elapsed.TotalSeconds < seconds && !Rl.WindowShouldClose())
     Rlgl.SetCullFace(1);
     Rlgl.EnableBackfaceCulling();
     Rl.EndMode3D();
-    if (edgeSmoothing != null)
-    {
-        // As the game does: last frame's halo goes out with this frame, then this frame's is gathered.
-        var scene = edgeSmoothing.FinishTarget();
-        edgeSmoothing.Present(smooth, glowPass);
-        glowPass?.Gather(scene, world.GlowStrength * (1 - spread), world.GlowStrength * spread * 2f);
-    }
+    // As the game does: last frame's halo goes out with this frame, then this frame's is gathered.
+    edgeSmoothing?.Finish(smooth, glowPass, world.GlowStrength, world.GlowSpread);
     Rl.EndDrawing();
 }
 
@@ -157,6 +151,11 @@ File.WriteAllText(csvPath, csv.ToString());
 Console.WriteLine($"bare: level {level}, quality {quality}: {items.Length} meshes, {items.Sum(i => i.Mesh.TriangleCount)} triangles, {effects.Length} particle effects, {starts.Count} frames");
 foreach (var mesh in uploaded.Values) Rl.UnloadMesh(mesh);
 unsafe { Rl.MemFree(material.Maps); }
+// The GPU objects go before the window does: freeing them without its context crashes the process on the way out.
+glowPass?.Dispose();
+edgeSmoothing?.Dispose();
+textures.Dispose();
+shader.Dispose();
 Rl.CloseWindow();
 host.Dispose();
 return 0;
@@ -164,19 +163,3 @@ return 0;
 static RlColor ToRl(Spindle.Platform.Color c) => new(c.R8, c.G8, c.B8, c.A8);
 
 static Vector3 ToVector(Spindle.Platform.Color c) => new(c.R, c.G, c.B);
-
-static Raylib_cs.Mesh Upload(Spindle.Platform.Rendering.Mesh mesh)
-{
-    var gpu = new Raylib_cs.Mesh(mesh.VertexCount, mesh.TriangleCount);
-    gpu.AllocVertices();
-    gpu.AllocNormals();
-    gpu.AllocTexCoords();
-    gpu.AllocIndices();
-    mesh.Positions.AsSpan().CopyTo(gpu.VerticesAs<Vector3>());
-    mesh.Normals.AsSpan().CopyTo(gpu.NormalsAs<Vector3>());
-    mesh.Uvs.AsSpan().CopyTo(gpu.TexCoordsAs<Vector2>());
-    var indices = gpu.IndicesAs<ushort>();
-    for (int i = 0; i < mesh.Indices.Length; i++) indices[i] = (ushort)mesh.Indices[i];
-    Rl.UploadMesh(ref gpu, false);
-    return gpu;
-}

@@ -20,8 +20,6 @@ internal sealed class FrameLimiter
         Rate = framesPerSecond;
     }
 
-    public bool Uncapped => period == 0;
-
     /// <summary>Frames per second to hold to; 0 never waits. A change applies from the next wait.</summary>
     public int Rate
     {

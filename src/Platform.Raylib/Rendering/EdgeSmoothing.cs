@@ -99,25 +99,20 @@ internal sealed class EdgeSmoothing : IDisposable
         Rl.BeginTextureMode(target);
     }
 
-    /// <summary>Copies the target to the screen through the smoothing shader.</summary>
-    public void End()
-    {
-        FinishTarget();
-        Present(smooth: true, null);
-    }
-
-    /// <summary>Stops drawing into the target and hands it out, for passes that read the finished scene.</summary>
-    public Raylib_cs.Texture2D FinishTarget()
+    /// <summary>
+    /// Stops drawing into the target and copies it to the screen, smoothed or as it is. With <paramref name="glow"/>,
+    /// the copy adds last frame's halo and this frame's is gathered after it, so no pass waits on the one just drawn
+    /// (a software renderer's costliest wait); a frame's lag in a soft halo does not show.
+    /// </summary>
+    public void Finish(bool smooth, GlowPass? glow, float glowStrength, float glowSpread)
     {
         Rl.EndTextureMode();
-        return target.Texture;
+        Present(smooth, glow);
+        glow?.Gather(target.Texture, glowStrength, glowSpread);
     }
 
-    /// <summary>
-    /// Copies the finished target to the screen in one pass: smoothed or as it is, with the halo of
-    /// <paramref name="glow"/> added when given.
-    /// </summary>
-    public void Present(bool smooth, GlowPass? glow)
+    // One pass to the screen: smoothed or as it is, with the halo of the glow pass added when given.
+    void Present(bool smooth, GlowPass? glow)
     {
         int width = target.Texture.Width, height = target.Texture.Height;
         var texel = new Vector2(1f / width, 1f / height);

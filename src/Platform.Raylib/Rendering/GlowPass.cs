@@ -83,11 +83,14 @@ internal sealed class GlowPass : IDisposable
     }
 
     /// <summary>
-    /// Takes what shines in <paramref name="scene"/> and blurs it into the halo, <paramref name="tight"/> of the near
-    /// part and <paramref name="wide"/> of the faint one; call after the scene target is finished.
+    /// Takes what shines in <paramref name="scene"/> and blurs it into the halo, <paramref name="strength"/> bright in
+    /// all, <paramref name="spread"/> (0 to 1) of it moved from the near part to the faint wide one; call after the
+    /// scene target is finished.
     /// </summary>
-    public void Gather(Raylib_cs.Texture2D scene, float tight, float wide)
+    public void Gather(Raylib_cs.Texture2D scene, float strength, float spread)
     {
+        spread = Math.Clamp(spread, 0f, 1f);
+        float tight = strength * (1 - spread), wide = strength * spread * 2f;
         Resize(scene.Width, scene.Height);
         Rl.SetShaderValue(shine, shineTexel, new Vector2(1f / scene.Width, 1f / scene.Height), ShaderUniformDataType.Vec2);
         Draw(scene, quarter, shine);

@@ -36,7 +36,8 @@ internal sealed class MeshCache : IDisposable
         return entry.Gpu;
     }
 
-    static GpuMesh Upload(Mesh mesh)
+    /// <summary>One GPU copy of <paramref name="mesh"/>, outside the cache: the caller unloads it.</summary>
+    internal static GpuMesh Upload(Mesh mesh)
     {
         var gpu = new GpuMesh(mesh.VertexCount, mesh.TriangleCount);
         gpu.AllocVertices();

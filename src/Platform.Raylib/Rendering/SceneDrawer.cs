@@ -97,16 +97,10 @@ public sealed class SceneDrawer : IFrameSystem, IDisposable
             return;
         }
         edgeSmoothing ??= new EdgeSmoothing();
+        if (glow) glowPass ??= new GlowPass(width, height);
         edgeSmoothing.Begin(width, height);
         Draw(world, camera, width, height, quality, glow);
-        var scene = edgeSmoothing.FinishTarget();
-        float spread = Math.Clamp(world.GlowSpread, 0f, 1f);
-        if (glow) glowPass ??= new GlowPass(scene.Width, scene.Height);
-        edgeSmoothing.Present(smooth, glow ? glowPass : null);
-        // The halo added above is last frame's; this frame's is gathered now, after the scene has gone to the screen,
-        // so no pass waits on the one just drawn (a software renderer's costliest wait). A frame's lag in a soft
-        // halo does not show.
-        if (glow) glowPass!.Gather(scene, world.GlowStrength * (1 - spread), world.GlowStrength * spread * 2f);
+        edgeSmoothing.Finish(smooth, glow ? glowPass : null, world.GlowStrength, world.GlowSpread);
     }
 
     // Uploads asked for ahead of their first draw, for about a millisecond a frame, so that a level's first frame on
