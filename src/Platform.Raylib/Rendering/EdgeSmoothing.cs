@@ -89,15 +89,27 @@ internal sealed class EdgeSmoothing : IDisposable
     /// <summary>Starts drawing into the off-screen target, sized to the screen.</summary>
     public void Begin(int width, int height)
     {
-        if (!hasTarget || target.Texture.Width != width || target.Texture.Height != height)
-        {
-            if (hasTarget) Rl.UnloadRenderTexture(target);
-            target = Rl.LoadRenderTexture(width, height);
-            Rl.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
-            hasTarget = true;
-        }
+        MakeTarget(width, height);
         Rl.BeginTextureMode(target);
     }
+
+    /// <summary>Makes the target and the composite shader a frame at this size will use, ahead of that frame.</summary>
+    public void Prepare(int width, int height, bool smooth, bool glow)
+    {
+        MakeTarget(width, height);
+        if (glow) CompositeFor(smooth);
+    }
+
+    void MakeTarget(int width, int height)
+    {
+        if (hasTarget && target.Texture.Width == width && target.Texture.Height == height) return;
+        if (hasTarget) Rl.UnloadRenderTexture(target);
+        target = Rl.LoadRenderTexture(width, height);
+        Rl.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        hasTarget = true;
+    }
+
+    Composite CompositeFor(bool smooth) => smooth ? smoothGlow ??= new Composite(Load(SmoothGlowSource)) : plainGlow ??= new Composite(Load(GlowSource));
 
     /// <summary>
     /// Stops drawing into the target and copies it to the screen, smoothed or as it is. With <paramref name="glow"/>,
@@ -122,7 +134,7 @@ internal sealed class EdgeSmoothing : IDisposable
         Rl.BeginBlendMode(BlendMode.Custom);
         if (glow != null)
         {
-            var composite = smooth ? smoothGlow ??= new Composite(Load(SmoothGlowSource)) : plainGlow ??= new Composite(Load(GlowSource));
+            var composite = CompositeFor(smooth);
             Rl.BeginShaderMode(composite.Shader);
             Rl.SetShaderValue(composite.Shader, composite.Texel, texel, ShaderUniformDataType.Vec2);
             Rl.SetShaderValueTexture(composite.Shader, composite.Glow, glow.Halo);
