@@ -106,10 +106,11 @@ internal sealed class BackgroundStart : IDisposable
         options.Mode.Prepare(engine);
         // The mixer must exist before anything plays; without a sound device the game runs silently.
         AudioMixer.Install(engine, () => sound.GetAwaiter().GetResult());
-        context = new DesktopContext(engine, options);
-        engine.Scenes.LoadSceneNow(options.Mode.Start(context));
+        // The scene's creation hooks see the player's controls, as they would in a window already open.
         var (playerBindings, shipped) = bindings.GetAwaiter().GetResult();
         RaylibInputDevice.Attach(engine, playerBindings, shipped, paths.ConfigFolder);
+        context = new DesktopContext(engine, options);
+        engine.Scenes.LoadSceneNow(options.Mode.Start(context));
         // While the first frames show, the rest of the code is compiled on another thread, before play needs it.
         CodeWarmUp.Start(typeof(GameManager).Assembly, typeof(Kestrune.Tweens.Juggler).Assembly, typeof(WindowHost).Assembly, typeof(Program).Assembly);
         return new StartedRun(engine, context);
