@@ -89,7 +89,10 @@ public static class Program
         {
             var ready = start.Checked();
             window.Show(ready.Placement);
-            logFile?.Begin(LogHeader.Compose(GraphicsRenderer.Describe()));
+            // The log's first line asks the clock's time zone and the system's name, and writing it waits for the
+            // disk: another thread does it; lines logged meanwhile wait their turn behind it.
+            var graphics = GraphicsRenderer.Describe();
+            var header = Task.Run(() => logFile?.Begin(LogHeader.Compose(graphics)));
             var standard = StandardRenderers.Create(paths.ContentFolder, window.Width, window.Height, ready.Quality);
             StartedRun run;
             try
@@ -99,6 +102,8 @@ public static class Program
             catch
             {
                 foreach (var renderer in standard) (renderer as IDisposable)?.Dispose();
+                // The error is written after the header that names the graphics.
+                header.Wait();
                 throw;
             }
             using (run.Context)
@@ -107,6 +112,7 @@ public static class Program
                 start.Icons().ApplyToWindow();
                 result = window.Run(run.Engine);
             }
+            header.Wait();
         }
         Log.Info($"Spindle ran {result.Frames} frames" + (result.ClosedByPlayer ? "; the window was closed" : ""));
         if (result.ScreenshotError != null)

@@ -103,7 +103,7 @@ public sealed class WindowHost : IDisposable
         }
         var fitted = stored.FitOnto(monitors);
         if (fitted == null) return;
-        if (fitted.Width != stored.Width || fitted.Height != stored.Height) Rl.SetWindowSize(fitted.Width, fitted.Height);
+        if (fitted.Width != Rl.GetScreenWidth() || fitted.Height != Rl.GetScreenHeight()) Rl.SetWindowSize(fitted.Width, fitted.Height);
         Rl.SetWindowPosition(fitted.X, fitted.Y);
         if (fitted.Maximized) Rl.MaximizeWindow();
     }
