@@ -3,7 +3,8 @@ using System.Diagnostics;
 /// <summary>
 /// Start-up to the first title frame, intro excluded. Headless: building the game scene and stepping its first
 /// frame in this process (cold only when "startup" is the first benchmark run). In the window: the real executable
-/// (built with <c>dotnet build -c Release src/Desktop</c>, or SPINDLE_BENCH_EXE, such as a ReadyToRun publish)
+/// (built with <c>dotnet build -c Release src/Desktop</c>, or SPINDLE_BENCH_EXE, such as the player's build from
+/// <c>dotnet publish src/Desktop -c Release -r linux-x64 -p:SpindleRelease=true</c>)
 /// started with <c>--game --skip-intro --windowed</c> and fresh data folders, timed from launch to its "First title
 /// frame" line, against the bare reference program opening an empty window (bench/Spindle.Bench.Bare with
 /// --empty-window, or SPINDLE_BENCH_BARE, published the same way), launched in turn with it. Target: ours at most

@@ -1,7 +1,5 @@
 using Spindle.Platform;
-using Spindle.Platform.Raylib.Audio;
 using Spindle.Platform.Raylib.Host;
-using Spindle.Platform.Raylib.Input;
 
 namespace Spindle.Desktop;
 
@@ -58,51 +56,63 @@ public static class Program
     static int Run(DesktopOptions options, DataPaths paths, FileLogSink? logFile)
     {
         if (!Directory.Exists(paths.ContentFolder)) throw new DirectoryNotFoundException($"{paths.ContentFolder}: the content folder is missing");
-        using var engine = new Engine(new EngineOptions { Paths = paths });
-        // The game's static hubs and the library's static helpers work on the one engine this process runs.
-        engine.MakeCurrent();
-        // Every mode draws at the stored quality from its first frame; the game's options read it again later.
-        if (engine.Settings.HasKey("Quality")) engine.Screen.QualityLevel = engine.Settings.GetInt("Quality", engine.Screen.QualityLevel);
-        // Read before the window opens, so that a mistake in them stops the program before a window flashes up.
-        var shipped = InputBindings.Load(engine.Resources, GameInputs.Axes, GameInputs.Buttons);
-        // The player's own bindings, made on the controls page, lie over the shipped ones; a damaged file is set aside.
-        var bindings = shipped.WithPlayerFile(paths.ConfigFolder, GameInputs.Axes, GameInputs.Buttons);
-        StandardRenderers.CheckFonts(paths.ContentFolder);
-        options.Mode.Prepare(engine);
-
+        var iconPaths = WindowIconSizes.Select(size => Path.Combine(paths.ContentFolder, "Ui", "Icons", "App", $"spindle-{size}.png")).ToList();
+        // Opening the window is the longest wait of start-up; everything that needs no window happens meanwhile.
+        using var start = BackgroundStart.Begin(options, paths, iconPaths);
         var window = WindowHost.TryOpen(new WindowOptions
         {
             ForceWindowed = options.Windowed,
-            IconPaths = WindowIconSizes.Select(size => Path.Combine(paths.ContentFolder, "Ui", "Icons", "App", $"spindle-{size}.png")).ToList(),
+            // Shown once the settings give its place and the data files are checked, so a mistake in them stops the
+            // program before a window flashes up.
+            StartHidden = true,
+            DisplayFound = start.WindowOpening,
             Width = options.WindowWidth,
             Height = options.WindowHeight,
-            // The window opens where the player left it, unless the command line asks for a size.
-            Placement = options.SizeGiven ? null : WindowPlacement.Read(engine.Settings),
             RememberPlacement = !options.SizeGiven,
             MaxFrames = options.Frames,
             ScreenshotPath = options.ScreenshotPath,
             FrameTimesPath = options.FrameTimesPath,
             TargetFramesPerSecond = options.Uncapped ? 0 : 60,
         }, out var failure);
-        logFile?.Begin(LogHeader.Compose(window != null ? GraphicsRenderer.Describe() : "none (no window)"));
         if (window == null)
         {
+            start.Abandon();
+            // A damaged data file is the first thing to say, as if the window had never been tried.
+            start.Checked();
+            logFile?.Begin(LogHeader.Compose("none (no window)"));
             Console.Error.WriteLine(failure);
             return 1;
         }
 
         WindowRunResult result;
         using (window)
-        using (var context = new DesktopContext(engine, window, options))
         {
-            window.AttachInput(engine, bindings, shipped, paths.ConfigFolder);
-            // The mixer must exist before anything plays; without a sound device the game runs silently.
-            RaylibAudioDevice.Install(engine);
-            StandardRenderers.Install(context);
-            engine.Scenes.LoadSceneNow(options.Mode.Start(context));
-            // While the first frames show, the rest of the code is compiled on another thread, before play needs it.
-            CodeWarmUp.Start(typeof(GameManager).Assembly, typeof(Kestrune.Tweens.Juggler).Assembly, typeof(WindowHost).Assembly, typeof(Program).Assembly);
-            result = window.Run(engine);
+            var ready = start.Checked();
+            window.Show(ready.Placement);
+            // The log's first line asks the clock's time zone and the system's name, and writing it waits for the
+            // disk: another thread does it; lines logged meanwhile wait their turn behind it.
+            var graphics = GraphicsRenderer.Describe();
+            var header = Task.Run(() => logFile?.Begin(LogHeader.Compose(graphics)));
+            var standard = StandardRenderers.Create(paths.ContentFolder, window.Width, window.Height, ready.Quality);
+            StartedRun run;
+            try
+            {
+                run = start.Finish();
+            }
+            catch
+            {
+                foreach (var renderer in standard) (renderer as IDisposable)?.Dispose();
+                // The error is written after the header that names the graphics.
+                header.Wait();
+                throw;
+            }
+            using (run.Context)
+            {
+                run.Context.InstallRenderers(standard);
+                start.Icons().ApplyToWindow();
+                result = window.Run(run.Engine);
+            }
+            header.Wait();
         }
         Log.Info($"Spindle ran {result.Frames} frames" + (result.ClosedByPlayer ? "; the window was closed" : ""));
         if (result.ScreenshotError != null)

@@ -50,6 +50,12 @@ public sealed class DamagedContentTests
     [InlineData("no interface font")]
     public void A_problem_found_before_the_window_opens_stops_with_one_line(string damage) => StopsWithOneLine(damage, display: "");
 
+    // The same checks run while the window opens (unseen) when there is a display: they still stop the program.
+    [WindowedTheory]
+    [InlineData("a raw key code in the bindings")]
+    [InlineData("no interface font")]
+    public void A_problem_found_while_the_window_opens_stops_with_one_line(string damage) => StopsWithOneLine(damage, display: null);
+
     [WindowedTheory]
     [InlineData("a level field of the wrong type")]
     [InlineData("no save key file")]

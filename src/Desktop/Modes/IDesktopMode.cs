@@ -24,11 +24,15 @@ public interface IDesktopMode
     /// <summary>Takes this mode's arguments; returns null when they are fine, else the error to show.</summary>
     string? ParseArguments(ModeArguments arguments);
 
-    /// <summary>Called before the window opens: work that needs no window can start on another thread while it does.</summary>
+    /// <summary>Called first, off the window's thread like <see cref="Start"/>: long work can start on threads of its own here.</summary>
     void Prepare(Engine engine)
     {
     }
 
-    /// <summary>Registers the mode's scenes and services (the window and renderers are ready); returns the scene to load first.</summary>
+    /// <summary>
+    /// Registers the mode's scenes and services and returns the scene to load first, which is then built on the same
+    /// thread. Both run while the window opens on another thread: nothing here may draw or touch the window, and
+    /// renderers added to the context join the engine once the window is open.
+    /// </summary>
     string Start(DesktopContext context);
 }

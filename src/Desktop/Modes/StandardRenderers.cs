@@ -1,3 +1,4 @@
+using Spindle.Platform;
 using Spindle.Platform.Raylib.Rendering;
 using Spindle.Platform.Raylib.Ui;
 using Spindle.Platform.Raylib.Video;
@@ -8,11 +9,16 @@ namespace Spindle.Desktop;
 /// <summary>The renderers every mode draws with, in drawing order: the 3D scene, a playing video over it, screen-space UI over both.</summary>
 public static class StandardRenderers
 {
-    public static void Install(DesktopContext context)
+    /// <summary>
+    /// Makes them on the window's thread (they need the open window), with the 3D scene's target and passes for
+    /// <paramref name="width"/> x <paramref name="height"/> at <paramref name="quality"/> ready ahead of the first frame.
+    /// </summary>
+    public static IReadOnlyList<IFrameSystem> Create(string contentFolder, int width, int height, int quality)
     {
-        var scene = context.AddRenderer(new SceneDrawer(File.Exists(context.FontPath) ? context.FontPath : null));
-        context.AddRenderer(new VideoDrawer());
-        context.AddRenderer(new UiDrawer(scene.Textures));
+        var fontPath = Path.Combine(contentFolder, "Fonts", "DejaVuSans.ttf");
+        var scene = new SceneDrawer(File.Exists(fontPath) ? fontPath : null);
+        scene.Prepare(width, height, quality);
+        return [scene, new VideoDrawer(), new UiDrawer(scene.Textures)];
     }
 
     /// <summary>

@@ -18,7 +18,12 @@ public sealed class TitleHint : Behaviour
     int shownVersion = -1;
     string shownLanguage = "";
 
-    protected override void OnEnable() => shownDevice = null;
+    // Written as soon as it shows rather than in its first frame, which has enough to do already.
+    protected override void OnEnable()
+    {
+        shownDevice = null;
+        OnFrame();
+    }
 
     protected override void OnFrame()
     {

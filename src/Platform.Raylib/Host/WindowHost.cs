@@ -13,7 +13,6 @@ namespace Spindle.Platform.Raylib.Host;
 public sealed class WindowHost : IDisposable
 {
     readonly WindowOptions options;
-    RaylibInputDevice? input;
     bool closed;
 
     WindowHost(WindowOptions options)
@@ -23,6 +22,12 @@ public sealed class WindowHost : IDisposable
 
     /// <summary>Colour the frame is cleared to before the draw systems run.</summary>
     public Platform.Color ClearColor { get; set; } = new(0.08f, 0.09f, 0.12f);
+
+    /// <summary>The drawing area's width in pixels, as frames draw it.</summary>
+    public int Width => Math.Max(1, Rl.GetScreenWidth());
+
+    /// <summary>The drawing area's height in pixels.</summary>
+    public int Height => Math.Max(1, Rl.GetScreenHeight());
 
     /// <summary>Opens the window, or returns null with one line saying why (no display, no graphics library).</summary>
     public static WindowHost? TryOpen(WindowOptions options, out string failure)
@@ -43,9 +48,10 @@ public sealed class WindowHost : IDisposable
         try
         {
             // GLFW reports a failed start itself in several lines; the caller prints one line instead.
+            options.DisplayFound?.Invoke();
             Rl.SetTraceLogLevel(TraceLogLevel.None);
             // No multisampled window: edge smoothing is a pass of the scene drawer, chosen per frame by the quality level.
-            Rl.SetConfigFlags(ConfigFlags.ResizableWindow);
+            Rl.SetConfigFlags(options.StartHidden ? ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow : ConfigFlags.ResizableWindow);
             Rl.InitWindow(options.Placement?.Width ?? options.Width, options.Placement?.Height ?? options.Height, options.Title);
             Rl.SetTraceLogLevel(TraceLogLevel.Warning);
             if (!Rl.IsWindowReady())
@@ -65,12 +71,26 @@ public sealed class WindowHost : IDisposable
         }
         // Escape belongs to the game (pause, back); only the window's close button ends the program.
         Rl.SetExitKey(KeyboardKey.Null);
-        SetIcons(options.IconPaths);
+        if (options.IconPaths.Count > 0)
+        {
+            using var icons = WindowIcons.Decode(options.IconPaths);
+            icons.ApplyToWindow();
+        }
         // Frames are paced by the host's own limiter, so its sleep can be told apart from the buffer swap.
         Rl.SetTargetFPS(0);
         Rl.SetWindowMinSize(WindowPlacement.MinimumWidth, WindowPlacement.MinimumHeight);
         if (options.Placement != null) Place(options.Placement);
         return new WindowHost(options);
+    }
+
+    /// <summary>
+    /// Shows a window opened with <see cref="WindowOptions.StartHidden"/>, first moved to <paramref name="placement"/>
+    /// (onto a monitor if need be) when one is given, so that it never appears in one place and jumps to another.
+    /// </summary>
+    public void Show(WindowPlacement? placement)
+    {
+        if (placement != null) Place(placement);
+        Rl.ClearWindowState(ConfigFlags.HiddenWindow);
     }
 
     static void Place(WindowPlacement stored)
@@ -83,26 +103,9 @@ public sealed class WindowHost : IDisposable
         }
         var fitted = stored.FitOnto(monitors);
         if (fitted == null) return;
-        if (fitted.Width != stored.Width || fitted.Height != stored.Height) Rl.SetWindowSize(fitted.Width, fitted.Height);
+        if (fitted.Width != Rl.GetScreenWidth() || fitted.Height != Rl.GetScreenHeight()) Rl.SetWindowSize(fitted.Width, fitted.Height);
         Rl.SetWindowPosition(fitted.X, fitted.Y);
         if (fitted.Maximized) Rl.MaximizeWindow();
-    }
-
-    /// <summary>
-    /// Gives the engine this window's input device, driven by <paramref name="bindings"/>, and the game its controls
-    /// to change, with <paramref name="shipped"/>'s as their defaults. With <paramref name="playerFolder"/>, every
-    /// change the game makes is kept there for the next run.
-    /// </summary>
-    public void AttachInput(Engine engine, InputBindings bindings, InputBindings? shipped = null, string? playerFolder = null)
-    {
-        var controls = bindings.ToControls(shipped ?? bindings);
-        input = new RaylibInputDevice(bindings, controls);
-        engine.Input.AddDevice(input);
-        engine.Input.Controls = controls;
-        engine.Input.BindingNames = new BindingNames(bindings, controls);
-        if (playerFolder != null) controls.Changed += changed => InputBindings.WritePlayerFile(playerFolder, changed);
-        // A desktop has a keyboard; hints speak of it until the player picks up something else.
-        engine.Input.LastDevice = InputDeviceKind.Keyboard;
     }
 
     /// <summary>Registers a renderer; draw systems run in the order they were added (3D scene first, then UI).</summary>
@@ -125,6 +128,8 @@ public sealed class WindowHost : IDisposable
             engine.AddSystem(FramePhase.Draw, drawEnd);
         }
         var marks = new FrameMarks();
+        // The keyboard, pads and mouse, when the engine was given them (RaylibInputDevice.Attach).
+        var input = engine.FindService<RaylibInputDevice>();
         long last = Stopwatch.GetTimestamp();
 
         while (true)
@@ -178,16 +183,5 @@ public sealed class WindowHost : IDisposable
         if (closed) return;
         closed = true;
         Rl.CloseWindow();
-    }
-
-    static unsafe void SetIcons(IReadOnlyList<string> paths)
-    {
-        var icons = paths.Where(File.Exists).Select(path => Rl.LoadImage(path)).ToList();
-        var loaded = icons.Where(icon => icon.Width > 0).ToArray();
-        fixed (Image* first = loaded)
-        {
-            if (loaded.Length > 0) Rl.SetWindowIcons(first, loaded.Length);
-        }
-        foreach (var icon in icons) Rl.UnloadImage(icon);
     }
 }

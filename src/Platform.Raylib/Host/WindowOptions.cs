@@ -31,6 +31,18 @@ public sealed record WindowOptions
     /// <summary>Save the last frame (frame <see cref="MaxFrames"/>) as a PNG at exactly this path.</summary>
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>
+    /// Open the window unseen and show it with <see cref="WindowHost.Show"/>: the caller can finish what it does on
+    /// other threads while the window opens, and place the window, before the player sees it.
+    /// </summary>
+    public bool StartHidden { get; init; }
+
+    /// <summary>
+    /// Called on the opening thread once the display has answered, just before the window opens (the long part): work
+    /// worth doing only when there will be a window, such as opening the sound device, can start alongside.
+    /// </summary>
+    public Action? DisplayFound { get; init; }
+
     /// <summary>PNGs of the window's icon at several sizes, from which the system takes the ones it shows; none keeps the system's.</summary>
     public IReadOnlyList<string> IconPaths { get; init; } = Array.Empty<string>();
 

@@ -29,6 +29,26 @@ public sealed class RaylibInputDevice : IInputDevice
     int queuedCount;
     bool pressesTaken;
 
+    /// <summary>
+    /// Gives the engine this input device, driven by <paramref name="bindings"/>, and the game its controls to
+    /// change, with <paramref name="shipped"/>'s as their defaults; the window's frame loop finds it in the engine.
+    /// With <paramref name="playerFolder"/>, every change the game makes is kept there for the next run. Needs no
+    /// window yet, so start-up can do it while the window opens.
+    /// </summary>
+    public static RaylibInputDevice Attach(Engine engine, InputBindings bindings, InputBindings? shipped = null, string? playerFolder = null)
+    {
+        var controls = bindings.ToControls(shipped ?? bindings);
+        var input = new RaylibInputDevice(bindings, controls);
+        engine.SetService(input);
+        engine.Input.AddDevice(input);
+        engine.Input.Controls = controls;
+        engine.Input.BindingNames = new BindingNames(bindings, controls);
+        if (playerFolder != null) controls.Changed += changed => InputBindings.WritePlayerFile(playerFolder, changed);
+        // A desktop has a keyboard; hints speak of it until the player picks up something else.
+        engine.Input.LastDevice = InputDeviceKind.Keyboard;
+        return input;
+    }
+
     public RaylibInputDevice(InputBindings bindings, Controls? controls = null)
     {
         axes = bindings.Axes.ToArray();

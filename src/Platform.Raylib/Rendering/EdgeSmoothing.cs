@@ -60,24 +60,16 @@ internal sealed class EdgeSmoothing : IDisposable
         }
         """;
 
-    /// <summary>The smoothing shader as High draws it without glow.</summary>
-    internal const string FragmentSource = "#version 330\n#define SMOOTH\n" + Body;
+    const string SmoothSource = "#version 330\n#define SMOOTH\n" + Body;
 
     const string SmoothGlowSource = "#version 330\n#define SMOOTH\n#define GLOW\n" + Body;
 
     const string GlowSource = "#version 330\n#define GLOW\n" + Body;
 
-    readonly Shader shader;
-    readonly int texelLocation;
-    Composite? smoothGlow, plainGlow;
+    // Each copy's shader is compiled when first wanted: a quality level draws with one of them only.
+    CopyShader? smoothOnly, smoothGlow, plainGlow;
     RenderTexture2D target;
     bool hasTarget;
-
-    public EdgeSmoothing()
-    {
-        shader = Load(FragmentSource);
-        texelLocation = Rl.GetShaderLocation(shader, "texel");
-    }
 
     static Shader Load(string source)
     {
@@ -89,15 +81,34 @@ internal sealed class EdgeSmoothing : IDisposable
     /// <summary>Starts drawing into the off-screen target, sized to the screen.</summary>
     public void Begin(int width, int height)
     {
-        if (!hasTarget || target.Texture.Width != width || target.Texture.Height != height)
-        {
-            if (hasTarget) Rl.UnloadRenderTexture(target);
-            target = Rl.LoadRenderTexture(width, height);
-            Rl.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
-            hasTarget = true;
-        }
+        MakeTarget(width, height);
         Rl.BeginTextureMode(target);
     }
+
+    /// <summary>Makes the target and the copy's shader a frame at this size will use, ahead of that frame.</summary>
+    public void Prepare(int width, int height, bool smooth, bool glow)
+    {
+        MakeTarget(width, height);
+        ShaderFor(smooth, glow);
+    }
+
+    void MakeTarget(int width, int height)
+    {
+        if (hasTarget && target.Texture.Width == width && target.Texture.Height == height) return;
+        if (hasTarget) Rl.UnloadRenderTexture(target);
+        target = Rl.LoadRenderTexture(width, height);
+        Rl.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        hasTarget = true;
+    }
+
+    // Null for the plain copy, which needs no shader.
+    CopyShader? ShaderFor(bool smooth, bool glow) => (smooth, glow) switch
+    {
+        (true, true) => smoothGlow ??= new CopyShader(Load(SmoothGlowSource)),
+        (false, true) => plainGlow ??= new CopyShader(Load(GlowSource)),
+        (true, false) => smoothOnly ??= new CopyShader(Load(SmoothSource)),
+        _ => null,
+    };
 
     /// <summary>
     /// Stops drawing into the target and copies it to the screen, smoothed or as it is. With <paramref name="glow"/>,
@@ -123,33 +134,29 @@ internal sealed class EdgeSmoothing : IDisposable
         // changing it flushes raylib's batch, which also forgets the extra textures bound below.
         Rlgl.SetBlendFactors(GlowBlend.One, GlowBlend.Zero, GlowBlend.Add);
         Rl.BeginBlendMode(BlendMode.Custom);
-        if (glow != null)
+        var copy = ShaderFor(smooth, glow != null);
+        if (copy != null)
         {
-            var composite = smooth ? smoothGlow ??= new Composite(Load(SmoothGlowSource)) : plainGlow ??= new Composite(Load(GlowSource));
-            Rl.BeginShaderMode(composite.Shader);
-            Rl.SetShaderValue(composite.Shader, composite.Texel, texel, ShaderUniformDataType.Vec2);
-            Rl.SetShaderValueTexture(composite.Shader, composite.Glow, glow.Halo);
-        }
-        else if (smooth)
-        {
-            Rl.SetShaderValue(shader, texelLocation, texel, ShaderUniformDataType.Vec2);
-            Rl.BeginShaderMode(shader);
+            Rl.BeginShaderMode(copy.Shader);
+            Rl.SetShaderValue(copy.Shader, copy.Texel, texel, ShaderUniformDataType.Vec2);
+            if (glow != null) Rl.SetShaderValueTexture(copy.Shader, copy.Glow, glow.Halo);
         }
         // Render targets are stored bottom row first: read them upside down.
         Rl.DrawTextureRec(target.Texture, new Rectangle(0, 0, width, -height), Vector2.Zero, Raylib_cs.Color.White);
-        if (glow != null || smooth) Rl.EndShaderMode();
+        if (copy != null) Rl.EndShaderMode();
         Rl.EndBlendMode();
     }
 
     public void Dispose()
     {
         if (hasTarget) Rl.UnloadRenderTexture(target);
-        Rl.UnloadShader(shader);
-        if (smoothGlow != null) Rl.UnloadShader(smoothGlow.Shader);
-        if (plainGlow != null) Rl.UnloadShader(plainGlow.Shader);
+        foreach (var copy in new[] { smoothOnly, smoothGlow, plainGlow })
+        {
+            if (copy != null) Rl.UnloadShader(copy.Shader);
+        }
     }
 
-    sealed class Composite(Shader shader)
+    sealed class CopyShader(Shader shader)
     {
         public Shader Shader { get; } = shader;
         public int Texel { get; } = Rl.GetShaderLocation(shader, "texel");

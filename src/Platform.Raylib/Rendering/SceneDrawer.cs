@@ -103,6 +103,20 @@ public sealed class SceneDrawer : IFrameSystem, IDisposable
         edgeSmoothing.Finish(smooth, glow ? glowPass : null, world.GlowStrength, world.GlowSpread);
     }
 
+    /// <summary>
+    /// Makes the off-screen target and compiles the passes that frames of this size and quality level draw with, so
+    /// that the first such frame does not wait for them; the window's thread can do it while the scene is still built.
+    /// </summary>
+    public void Prepare(int width, int height, int quality)
+    {
+        bool smooth = SmoothEdges ?? RenderQuality.SmoothEdges(quality);
+        bool glow = Glow ?? RenderQuality.Glow(quality);
+        if (!smooth && !glow) return;
+        edgeSmoothing ??= new EdgeSmoothing();
+        if (glow) glowPass ??= new GlowPass(width, height);
+        edgeSmoothing.Prepare(width, height, smooth, glow);
+    }
+
     // Uploads asked for ahead of their first draw, for about a millisecond a frame, so that a level's first frame on
     // screen or a menu's first showing does not upload everything at once.
     void UploadPreloads(RenderWorld world)

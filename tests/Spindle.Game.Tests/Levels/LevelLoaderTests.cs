@@ -73,6 +73,19 @@ public class LevelLoaderTests : IDisposable
         Assert.Equal("Levels/level-01.json: id: 2 does not match its place 1 in the level list (files are taken in name order)", e.Message);
     }
 
+    // Levels are built side by side; the error is still the one building them in order meets first, whichever
+    // thread gets to a damaged file first.
+    [Fact]
+    public void Of_several_damaged_levels_the_first_in_order_is_named()
+    {
+        for (int id = 0; id < 40; id++) Write($"level-{id:00}.json", LevelJson(id, id is 7 or 31 ? "{ \"kind\": \"spin\", \"y\": -4, \"pieces\": [] }" : Ring));
+        for (int attempt = 0; attempt < 5; attempt++)
+        {
+            Assert.Equal("Levels/level-07.json", Assert.Throws<LevelFormatException>(Load).File);
+            host!.Dispose();
+        }
+    }
+
     [Fact]
     public void Broken_json_and_an_empty_folder_fail_too()
     {

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Spindle.Platform.Rendering;
 
 /// <summary>
@@ -6,8 +7,9 @@ using Spindle.Platform.Rendering;
 /// </summary>
 public sealed class LevelAssets
 {
-    readonly Dictionary<(float, float, float, float), Mesh> sectors = new();
-    readonly Dictionary<(float, float), Mesh> cylinders = new();
+    // Levels are built side by side: two may ask for the same shape at once, and both then get the one kept.
+    readonly ConcurrentDictionary<(float, float, float, float), Mesh> sectors = new();
+    readonly ConcurrentDictionary<(float, float), Mesh> cylinders = new();
 
     public LevelAssets(Material[] materials)
     {
@@ -22,25 +24,9 @@ public sealed class LevelAssets
 
     public Material this[int index] => Materials[index];
 
-    public Mesh RingSector(float inner, float outer, float span, float height)
-    {
-        var key = (inner, outer, span, height);
-        if (!sectors.TryGetValue(key, out var mesh))
-        {
-            mesh = MeshBuilder.RingSector(inner, outer, 0, span, height, name: $"Piece {span:0.#}°");
-            sectors[key] = mesh;
-        }
-        return mesh;
-    }
+    public Mesh RingSector(float inner, float outer, float span, float height) =>
+        sectors.GetOrAdd((inner, outer, span, height), static key => MeshBuilder.RingSector(key.Item1, key.Item2, 0, key.Item3, key.Item4, name: $"Piece {key.Item3:0.#}°"));
 
-    public Mesh Cylinder(float radius, float height)
-    {
-        var key = (radius, height);
-        if (!cylinders.TryGetValue(key, out var mesh))
-        {
-            mesh = MeshBuilder.Cylinder(radius, height);
-            cylinders[key] = mesh;
-        }
-        return mesh;
-    }
+    public Mesh Cylinder(float radius, float height) =>
+        cylinders.GetOrAdd((radius, height), static key => MeshBuilder.Cylinder(key.Item1, key.Item2));
 }

@@ -1,3 +1,4 @@
+using System.Runtime.ExceptionServices;
 using Spindle.Platform;
 using Spindle.Platform.Animation;
 using Spindle.Platform.Rendering;
@@ -47,17 +48,26 @@ public sealed class TutorialSignAssets
     public static TutorialSignAssets Load(ResourceLibrary resources)
     {
         var sizes = TutorialSignSizes.Parse(resources.LoadText(SizesPath), SizesPath);
-        var authored = new Dictionary<Tutorial, Sprite>();
-        var touch = new Dictionary<Tutorial, Sprite>();
-        var gamepad = new Dictionary<Tutorial, Sprite>();
-        foreach (var tutorial in Enum.GetValues<Tutorial>())
+        var tutorials = Enum.GetValues<Tutorial>();
+        string[] kinds = ["key_", "touch_", "pad_"];
+        var names = tutorials.SelectMany(t => kinds.Select(kind => kind + t.ToString().ToLowerInvariant())).Append("board").ToArray();
+        // The pictures are decoded side by side; a damaged one is reported as decoding them in order would: the first.
+        var pictures = new Sprite[names.Length];
+        var failures = new Exception?[names.Length];
+        Parallel.For(0, names.Length, i =>
         {
-            string name = tutorial.ToString().ToLowerInvariant();
-            authored[tutorial] = Picture(resources, "key_" + name, sizes);
-            touch[tutorial] = Picture(resources, "touch_" + name, sizes);
-            gamepad[tutorial] = Picture(resources, "pad_" + name, sizes);
-        }
-        return new TutorialSignAssets(sizes, Picture(resources, "board", sizes), authored, touch, gamepad,
+            try
+            {
+                pictures[i] = Picture(resources, names[i], sizes);
+            }
+            catch (Exception e)
+            {
+                failures[i] = e;
+            }
+        });
+        if (Array.Find(failures, e => e != null) is { } first) ExceptionDispatchInfo.Throw(first);
+        Dictionary<Tutorial, Sprite> Of(int kind) => tutorials.Select((t, i) => (t, i)).ToDictionary(p => p.t, p => pictures[p.i * kinds.Length + kind]);
+        return new TutorialSignAssets(sizes, pictures[^1], Of(0), Of(1), Of(2),
             AnimatorControllerLoader.Load(resources, SignAnimationPath), AnimatorControllerLoader.Load(resources, TouchJumpAnimationPath));
     }
 

@@ -1,0 +1,149 @@
+using Spindle.Platform;
+using Spindle.Platform.Audio;
+using Spindle.Platform.Raylib.Audio;
+using Spindle.Platform.Raylib.Host;
+using Spindle.Platform.Raylib.Input;
+
+namespace Spindle.Desktop;
+
+/// <summary>
+/// The part of start-up that needs no window, run on other threads while the window opens: opening it is start-up's
+/// longest wait and shares nothing with the rest until the first frame. The engine's thread makes the engine, reads
+/// the settings, prepares the mode's content, gives the engine its sound and input devices, registers the mode's
+/// scenes and builds the first one; beside it the input bindings and fonts are checked, the window's icons decoded
+/// and, once the display has answered, the sound device opened. The window's thread waits twice: for <see cref="Checked"/> before it shows the window,
+/// so that a damaged file stops the program before a window appears, and for <see cref="Finish"/> before the first
+/// frame. Until then the engine is the engine thread's alone.
+/// </summary>
+internal sealed class BackgroundStart : IDisposable
+{
+    readonly TaskCompletionSource<WindowPlacement?> placementSource = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    readonly ManualResetEventSlim windowOpening = new();
+    readonly Task<(InputBindings Bindings, InputBindings Shipped)> bindings;
+    readonly Task fonts;
+    readonly Task<StartedRun?> work;
+    readonly Task<WindowIcons> icons;
+    volatile bool abandoned;
+    Task<RaylibAudioDevice?>? audio;
+    Engine? engine;
+    DesktopContext? context;
+    bool disposed;
+
+    BackgroundStart(DesktopOptions options, DataPaths paths, IReadOnlyList<string> iconPaths)
+    {
+        bindings = Task.Run(() => LoadBindings(paths));
+        fonts = Task.Run(() => StandardRenderers.CheckFonts(paths.ContentFolder));
+        icons = Task.Run(() => WindowIcons.Decode(iconPaths));
+        work = Task.Factory.StartNew(() => Run(options, paths), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+    }
+
+    /// <summary>Starts the work; the caller opens the window meanwhile.</summary>
+    public static BackgroundStart Begin(DesktopOptions options, DataPaths paths, IReadOnlyList<string> iconPaths) => new(options, paths, iconPaths);
+
+    /// <summary>
+    /// Waits until the settings are read and the data files that must be sound before a window shows are checked;
+    /// throws what is wrong with them. Returns the stored quality level and where the window goes.
+    /// </summary>
+    public CheckedStart Checked()
+    {
+        var placement = placementSource.Task.GetAwaiter().GetResult();
+        bindings.GetAwaiter().GetResult();
+        fonts.GetAwaiter().GetResult();
+        return new CheckedStart(placement, engine!.Screen.QualityLevel);
+    }
+
+    /// <summary>Waits for the first scene to be built; throws what stopped it. The engine is the caller's thread's from here on.</summary>
+    public StartedRun Finish()
+    {
+        Checked();
+        var started = work.GetAwaiter().GetResult() ?? throw new InvalidOperationException("The start was abandoned.");
+        started.Engine.MakeCurrent();
+        return started;
+    }
+
+    /// <summary>The window's icons, decoded meanwhile.</summary>
+    public WindowIcons Icons() => icons.GetAwaiter().GetResult();
+
+    /// <summary>The display answered and the window is opening: the sound device opens and the scene is built meanwhile.</summary>
+    public void WindowOpening() => windowOpening.Set();
+
+    /// <summary>The window did not open: the checks still finish (their errors come first), the scene is not built.</summary>
+    public void Abandon()
+    {
+        abandoned = true;
+        windowOpening.Set();
+    }
+
+    static (InputBindings, InputBindings) LoadBindings(DataPaths paths)
+    {
+        var shipped = InputBindings.Load(new ResourceLibrary(paths.ContentFolder), GameInputs.Axes, GameInputs.Buttons);
+        // The player's own bindings, made on the controls page, lie over the shipped ones; a damaged file is set aside.
+        return (shipped.WithPlayerFile(paths.ConfigFolder, GameInputs.Axes, GameInputs.Buttons), shipped);
+    }
+
+    StartedRun? Run(DesktopOptions options, DataPaths paths)
+    {
+        try
+        {
+            engine = new Engine(new EngineOptions { Paths = paths });
+            // The game's static hubs and the library's static helpers work on the one engine this process runs.
+            engine.MakeCurrent();
+            // Every mode draws at the stored quality from its first frame; the game's options read it again later.
+            if (engine.Settings.HasKey("Quality")) engine.Screen.QualityLevel = engine.Settings.GetInt("Quality", engine.Screen.QualityLevel);
+            // The window opens where the player left it, unless the command line asks for a size.
+            placementSource.SetResult(options.SizeGiven ? null : WindowPlacement.Read(engine.Settings));
+        }
+        catch (Exception e)
+        {
+            placementSource.SetException(e);
+            throw;
+        }
+        // Nothing that only a window makes worth doing (or that speaks on the console, as a sound library that finds
+        // no device does) starts before it is sure there will be one.
+        windowOpening.Wait();
+        if (abandoned) return null;
+        var sound = audio = Task.Run(RaylibAudioDevice.TryOpen);
+        options.Mode.Prepare(engine);
+        // The mixer must exist before anything plays; without a sound device the game runs silently.
+        AudioMixer.Install(engine, () => sound.GetAwaiter().GetResult());
+        // The scene's creation hooks see the player's controls, as they would in a window already open.
+        var (playerBindings, shipped) = bindings.GetAwaiter().GetResult();
+        RaylibInputDevice.Attach(engine, playerBindings, shipped, paths.ConfigFolder);
+        context = new DesktopContext(engine, options);
+        engine.Scenes.LoadSceneNow(options.Mode.Start(context));
+        // While the first frames show, the rest of the code is compiled on another thread, before play needs it.
+        CodeWarmUp.Start(typeof(GameManager).Assembly, typeof(Kestrune.Tweens.Juggler).Assembly, typeof(WindowHost).Assembly, typeof(Program).Assembly);
+        return new StartedRun(engine, context);
+    }
+
+    /// <summary>Waits for the work to end however it ends, then disposes what it made: the mode's renderers, the engine, the icons.</summary>
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        Abandon();
+        try
+        {
+            work.Wait();
+        }
+        catch (AggregateException)
+        {
+            // Thrown to the window's thread already, or of no interest once the program ends anyway.
+        }
+        bool audioTaken = engine?.FindService<AudioMixer>() != null;
+        context?.Dispose();
+        engine?.Dispose();
+        // Each of the side tasks ends on its own soon; their errors were thrown to the window's thread already.
+        try
+        {
+            Task.WaitAll(audio ?? Task.CompletedTask, bindings, fonts, icons);
+        }
+        catch (AggregateException)
+        {
+        }
+        if (icons.IsCompletedSuccessfully) icons.Result.Dispose();
+        // A device opened for a run that never started.
+        if (!audioTaken && audio is { IsCompletedSuccessfully: true }) audio.Result?.Dispose();
+        windowOpening.Dispose();
+    }
+}
