@@ -24,7 +24,7 @@ public partial class GameManager
     IEnumerator SlideInLevel(int nextLevelIndex)
     {
         var engine = Engine!;
-        var nextLevel = engine.Instantiate(levels[nextLevelIndex]);
+        var nextLevel = CopyLevel(nextLevelIndex);
         var nextLevelTarget = nextLevel.Position;
         var nextLevelStart = nextLevelTarget - Vector3.UnitY * transitionDistance;
         AudioClip? nextClip = gameMusic.Length > 0 ? gameMusic[nextLevel.act % gameMusic.Length] : null;

@@ -31,6 +31,12 @@ public partial class GameManager : Behaviour
     AudioSource? musicAudioSource;
     int levelsWithoutDying;
 
+    // The level Play brings first, copied while the title shows and kept under a switched-off holder, so the frame Play
+    // is pressed does not pay for the copy (its costliest part). It comes alive, creation hooks and all, when taken.
+    SceneObject? standbyHolder;
+    Level? standbyLevel;
+    int standbyIndex = -1;
+
     /// <summary>A level to start at straight away, over the title, for designers and testers; -1 starts at the title.</summary>
     public int startLevel = -1;
 
@@ -98,6 +104,15 @@ public partial class GameManager : Behaviour
 
     public static void PlayFirstUnsolvedLevel() => instance!.OnPlayFirstUnsolvedLevel();
 
+    /// <summary>
+    /// Copies level <paramref name="index"/> ahead, switched off, for the next slide to that level to take instead of
+    /// copying it in its first frame; a slide to another level drops it.
+    /// </summary>
+    public static void PrepareLevel(int index) => instance?.OnPrepareLevel(index);
+
+    /// <summary>The level copied ahead and not yet taken, or null; for tests and tools.</summary>
+    public static Level? LevelOnStandby => instance?.standbyLevel;
+
     public static void LevelSelected(Level level) => instance!.OnLevelSelected(level);
 
     public static void LevelCompleted() => instance!.OnLevelCompleted();
@@ -158,6 +173,41 @@ public partial class GameManager : Behaviour
     {
         if (instance == this) instance = null;
         Engine?.Screen.FullScreenSwitchedByPlayer -= OnFullScreenSwitchedByPlayer;
+    }
+
+    void OnPrepareLevel(int index)
+    {
+        if (index < 0 || index >= levels.Length) return;
+        DropStandby();
+        var engine = Engine!;
+        standbyHolder = new SceneObject("Level on standby", engine);
+        standbyHolder.SetActive(false);
+        standbyLevel = engine.Instantiate(levels[index], standbyHolder.Transform);
+        standbyIndex = index;
+    }
+
+    // The copy on standby if it is of this level, moved to the scene's root as it was copied (nothing recomputed), so
+    // it comes alive as a fresh copy would; otherwise a fresh copy.
+    Level CopyLevel(int index)
+    {
+        if (standbyLevel != null && standbyIndex == index && !standbyLevel.SceneObject.IsDestroyed)
+        {
+            var ready = standbyLevel;
+            standbyLevel = null;
+            ready.Transform.SetParent(null, keepWorldPlacement: false);
+            DropStandby();
+            return ready;
+        }
+        DropStandby();
+        return Engine!.Instantiate(levels[index]);
+    }
+
+    void DropStandby()
+    {
+        if (standbyHolder != null && !standbyHolder.IsDestroyed) Engine!.Destroy(standbyHolder);
+        standbyHolder = null;
+        standbyLevel = null;
+        standbyIndex = -1;
     }
 
     void OnFullScreenSwitchedByPlayer(bool fullScreen) => OptionsMenu.FullScreenSwitchedByPlayer(Engine!, fullScreen);

@@ -6,7 +6,8 @@ using Spindle.Platform.Physics;
 /// While the title shows, once, out of sight: the level that Play brings is copied far below the course and left
 /// to run for two frames (its hooks, its colliders in the collision world, its drawing, the ball shadow's look for
 /// the surface under the ball), and the HUD is copied unseen, then both are destroyed. So the first slide meets code,
-/// copy plans and uploads that are warm instead of paying for them in its first frame. It waits for the title to
+/// copy plans and uploads that are warm instead of paying for them in its first frame. Then a fresh copy of that level
+/// is made and kept switched off, for Play to take (see <see cref="GameManager.PrepareLevel"/>). It waits for the title to
 /// settle and stands down once play has begun.
 /// </summary>
 public sealed class TitleWarmUp : Behaviour
@@ -22,6 +23,7 @@ public sealed class TitleWarmUp : Behaviour
 
     int titleFrames;
     SceneObject? rehearsal;
+    int rehearsalIndex;
     Vector3 rehearsalBallStart;
     readonly SweepHit[] hits = new SweepHit[4];
 
@@ -38,6 +40,7 @@ public sealed class TitleWarmUp : Behaviour
             if (++titleFrames < FramesBeforeRehearsal + RehearsalFrames) return;
             Engine!.Destroy(rehearsal);
             rehearsal = null;
+            if (GameManager.Level == null && !GameManager.LevelTransitionRunning) GameManager.PrepareLevel(rehearsalIndex);
             StandDown();
             return;
         }
@@ -57,7 +60,8 @@ public sealed class TitleWarmUp : Behaviour
         var levels = GameManager.Levels;
         if (levels.Length > 0)
         {
-            var next = levels[Math.Clamp(GameManager.SaveFile.reachedLevel, 0, levels.Length - 1)];
+            rehearsalIndex = Math.Clamp(GameManager.SaveFile.reachedLevel, 0, levels.Length - 1);
+            var next = levels[rehearsalIndex];
             rehearsal = engine.Instantiate(next.SceneObject, OutOfSight, Quaternion.Identity);
             rehearsal.Name = "Title warm-up level";
             // Where the ball will stand over the copy: the spawn point, moved down with it.
