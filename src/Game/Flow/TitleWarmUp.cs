@@ -1,11 +1,13 @@
 using System.Numerics;
 using Spindle.Platform;
+using Spindle.Platform.Physics;
 
 /// <summary>
 /// While the title shows, once, out of sight: the level that Play brings is copied far below the course and left
-/// to run for two frames (its hooks, its colliders in the collision world, its drawing), and the HUD is copied
-/// unseen, then both are destroyed. So the first slide meets code, copy plans and uploads that are warm instead of
-/// paying for them in its first frame. It waits for the title to settle and stands down once play has begun.
+/// to run for two frames (its hooks, its colliders in the collision world, its drawing, the ball shadow's look for
+/// the surface under the ball), and the HUD is copied unseen, then both are destroyed. So the first slide meets code,
+/// copy plans and uploads that are warm instead of paying for them in its first frame. It waits for the title to
+/// settle and stands down once play has begun.
 /// </summary>
 public sealed class TitleWarmUp : Behaviour
 {
@@ -20,6 +22,8 @@ public sealed class TitleWarmUp : Behaviour
 
     int titleFrames;
     SceneObject? rehearsal;
+    Vector3 rehearsalBallStart;
+    readonly SweepHit[] hits = new SweepHit[4];
 
     /// <summary>Whether the rehearsal has run (or play began first, which makes it pointless).</summary>
     public bool Done { get; private set; }
@@ -28,6 +32,9 @@ public sealed class TitleWarmUp : Behaviour
     {
         if (rehearsal != null)
         {
+            // The first query of the collision world after the slide (the ball's shadow) would otherwise compile its
+            // sweep code in the frame the level arrives.
+            BallShadow.SurfacesBelow(PhysicsWorld.Of(Engine!), rehearsalBallStart, BallShadow.SurfaceMask(Engine!), hits);
             if (++titleFrames < FramesBeforeRehearsal + RehearsalFrames) return;
             Engine!.Destroy(rehearsal);
             rehearsal = null;
@@ -53,6 +60,8 @@ public sealed class TitleWarmUp : Behaviour
             var next = levels[Math.Clamp(GameManager.SaveFile.reachedLevel, 0, levels.Length - 1)];
             rehearsal = engine.Instantiate(next.SceneObject, OutOfSight, Quaternion.Identity);
             rehearsal.Name = "Title warm-up level";
+            // Where the ball will stand over the copy: the spawn point, moved down with it.
+            rehearsalBallStart = OutOfSight + LevelGeometry.BallSpawn - next.Position;
         }
         // A copy under a switched-off holder runs no hooks: it only warms the copying of the HUD's template.
         var hud = MenuManager.Instance?.GameMenuPrefab;

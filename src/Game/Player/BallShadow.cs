@@ -20,17 +20,26 @@ public sealed class BallShadow : Behaviour
     PhysicsWorld? physics;
     int mask;
 
+    /// <summary>The layers the spot lands on.</summary>
+    public static int SurfaceMask(Engine engine) => engine.Layers.GetMask(GameLayers.CylinderWallsName, GameLayers.GoalName);
+
+    /// <summary>The surfaces straight under <paramref name="from"/>, nearest first, as the spot looks for them; returns how many.</summary>
+    public static int SurfacesBelow(PhysicsWorld physics, Vector3 from, int mask, SweepHit[] hits) =>
+        physics.SweepAll(from, new Vector3(0.04f), Quaternion.Identity, -Vector3.UnitY, 40f, mask, hits);
+
     protected override void OnFirstFrame()
     {
         physics = PhysicsWorld.Of(Engine!);
-        mask = Engine!.Layers.GetMask(GameLayers.CylinderWallsName, GameLayers.GoalName);
+        mask = SurfaceMask(Engine!);
+        // The spot first shows when the first level arrives; its disc and picture are uploaded before that.
+        DrawingPreload.Queue(Engine!, SceneObject);
     }
 
     protected override void OnAfterFrame()
     {
         if (spot == null || ball == null || physics == null) return;
         var from = ball.Position;
-        int count = ball.SceneObject.ActiveInHierarchy ? physics.SweepAll(from, new Vector3(0.04f), Quaternion.Identity, -Vector3.UnitY, 40f, mask, hits) : 0;
+        int count = ball.SceneObject.ActiveInHierarchy ? SurfacesBelow(physics, from, mask, hits) : 0;
         // A hit at the start is a wall the ball is inside of (breaking through, or the moment of a death): no spot.
         if (count == 0 || hits[0].Distance <= 0f)
         {

@@ -112,14 +112,17 @@ internal sealed class EdgeSmoothing : IDisposable
 
     /// <summary>
     /// Stops drawing into the target and copies it to the screen, smoothed or as it is. With <paramref name="glow"/>,
-    /// the copy adds last frame's halo and this frame's is gathered after it, so no pass waits on the one just drawn
-    /// (a software renderer's costliest wait); a frame's lag in a soft halo does not show.
+    /// the copy adds last frame's halo, so no pass waits on the one just drawn; a frame's lag in a soft halo does not
+    /// show. This frame's halo is gathered first, into the glow pass's other target: a software renderer works through
+    /// its passes in order, so gathered after the copy, the halo's small passes made the frame wait for the full-screen
+    /// copy as well, which otherwise runs while the frame is handed to the screen.
     /// </summary>
     public void Finish(bool smooth, GlowPass? glow, float glowStrength, float glowSpread)
     {
         Rl.EndTextureMode();
-        Present(smooth, glow);
         glow?.Gather(target.Texture, glowStrength, glowSpread);
+        Present(smooth, glow);
+        glow?.ShowNext();
     }
 
     // One pass to the screen: smoothed or as it is, with the halo of the glow pass added when given.

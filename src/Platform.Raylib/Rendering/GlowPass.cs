@@ -8,7 +8,8 @@ namespace Spindle.Platform.Raylib.Rendering;
 /// The halo around what shines. The scene target carries in its alpha how much each pixel shines (the surface shader
 /// writes it); this pass takes colour times that share into a quarter-size target and blurs it there in one pass, near
 /// and wide parts together, so the last copy of the scene to the screen adds it with a single read per pixel (see
-/// <see cref="EdgeSmoothing"/>): full-screen reads are what a software renderer pays for most.
+/// <see cref="EdgeSmoothing"/>): full-screen reads are what a software renderer pays for most. The halo is kept in
+/// two targets taken in turn: a frame's halo is gathered into one while the other, last frame's, is being shown.
 /// </summary>
 internal sealed class GlowPass : IDisposable
 {
@@ -62,7 +63,9 @@ internal sealed class GlowPass : IDisposable
 
     readonly Shader shine, blur;
     readonly int shineTexel, blurTexel, blurStrength;
-    RenderTexture2D quarter, blurred;
+    RenderTexture2D quarter;
+    readonly RenderTexture2D[] halos = new RenderTexture2D[2];
+    int shown;
     int width, height;
 
     public GlowPass(int width, int height)
@@ -83,9 +86,9 @@ internal sealed class GlowPass : IDisposable
     }
 
     /// <summary>
-    /// Takes what shines in <paramref name="scene"/> and blurs it into the halo, <paramref name="strength"/> bright in
-    /// all, <paramref name="spread"/> (0 to 1) of it moved from the near part to the faint wide one; call after the
-    /// scene target is finished.
+    /// Takes what shines in <paramref name="scene"/> and blurs it into the next halo, <paramref name="strength"/> bright
+    /// in all, <paramref name="spread"/> (0 to 1) of it moved from the near part to the faint wide one; call after the
+    /// scene target is finished. <see cref="Halo"/> stays last frame's until <see cref="ShowNext"/>.
     /// </summary>
     public void Gather(Raylib_cs.Texture2D scene, float strength, float spread)
     {
@@ -96,11 +99,14 @@ internal sealed class GlowPass : IDisposable
         Draw(scene, quarter, shine);
         Rl.SetShaderValue(blur, blurTexel, new Vector2(1f / quarter.Texture.Width, 1f / quarter.Texture.Height), ShaderUniformDataType.Vec2);
         Rl.SetShaderValue(blur, blurStrength, new Vector2(tight, wide), ShaderUniformDataType.Vec2);
-        Draw(quarter.Texture, blurred, blur);
+        Draw(quarter.Texture, halos[1 - shown], blur);
     }
 
-    /// <summary>The halo, a quarter of the screen's size, ready to be added as it is.</summary>
-    public Raylib_cs.Texture2D Halo => blurred.Texture;
+    /// <summary>The halo to show, a quarter of the screen's size, ready to be added as it is.</summary>
+    public Raylib_cs.Texture2D Halo => halos[shown].Texture;
+
+    /// <summary>Makes the halo gathered last the one shown; call once the frame has shown the one before.</summary>
+    public void ShowNext() => shown = 1 - shown;
 
     // Render targets are stored bottom row first; a negative source height keeps every copy the same way up.
     static void Draw(Raylib_cs.Texture2D source, RenderTexture2D target, Shader? shader)
@@ -121,7 +127,8 @@ internal sealed class GlowPass : IDisposable
         width = w;
         height = h;
         quarter = Target(w / 4, h / 4);
-        blurred = Target(w / 4, h / 4);
+        halos[0] = Target(w / 4, h / 4);
+        halos[1] = Target(w / 4, h / 4);
     }
 
     static RenderTexture2D Target(int w, int h)
@@ -140,7 +147,8 @@ internal sealed class GlowPass : IDisposable
     {
         if (width == 0) return;
         Rl.UnloadRenderTexture(quarter);
-        Rl.UnloadRenderTexture(blurred);
+        Rl.UnloadRenderTexture(halos[0]);
+        Rl.UnloadRenderTexture(halos[1]);
         width = height = 0;
     }
 

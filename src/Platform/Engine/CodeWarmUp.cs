@@ -61,6 +61,9 @@ public static class CodeWarmUp
         if ((implementation & MethodImplAttributes.InternalCall) != 0 || (implementation & MethodImplAttributes.CodeTypeMask) == MethodImplAttributes.Runtime) return 0;
         try
         {
+            // Asking for the entry point first gives the method one: without it, preparing passes over methods that have
+            // none yet (interface implementations, a routine's steps) and the first slide compiled them instead.
+            _ = method.MethodHandle.GetFunctionPointer();
             RuntimeHelpers.PrepareMethod(method.MethodHandle);
             return 1;
         }

@@ -1,4 +1,6 @@
+using System.Collections;
 using System.Reflection;
+using System.Runtime;
 using Spindle.Platform;
 
 public class CodeWarmUpTests
@@ -19,5 +21,24 @@ public class CodeWarmUpTests
         var thread = CodeWarmUp.Start(typeof(CodeWarmUpTests).Assembly);
         Assert.True(thread.IsBackground);
         Assert.True(thread.Join(TimeSpan.FromSeconds(60)));
+    }
+
+    // The steps of a routine and the methods that implement an interface were passed over by preparing alone, and
+    // were compiled in the first slide's frame; after the warm-up, calling them compiles nothing on this thread.
+    [Fact]
+    public void Routine_steps_and_interface_methods_are_compiled_ahead()
+    {
+        CodeWarmUp.Prepare(new[] { typeof(CodeWarmUpTests).Assembly });
+        IEnumerator steps = WarmUpFixture.Steps(2);
+        var fixture = WarmUpFixture.Make();
+
+        long before = JitInfo.GetCompiledMethodCount(currentThread: true);
+        bool stepped = steps.MoveNext();
+        int answer = fixture.Answer(20);
+        long after = JitInfo.GetCompiledMethodCount(currentThread: true);
+
+        Assert.True(stepped);
+        Assert.Equal(42, answer);
+        Assert.Equal(before, after);
     }
 }
