@@ -56,6 +56,25 @@ public class DesktopRunTests
         Directory.Delete(folder, recursive: true);
     }
 
+    // The window opens unseen at its default size and is placed once the settings are read: it must take the
+    // stored size too, not only the stored place.
+    [WindowedFact]
+    public void The_window_opens_at_the_size_the_player_left_it()
+    {
+        var config = Path.Combine(Path.GetTempPath(), "spindle-placed-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(config);
+        string Entry(string key, int value) => $"\"{key}\": {{ \"type\": \"int\", \"value\": \"{value}\" }}";
+        File.WriteAllText(Path.Combine(config, "settings.json"),
+            $"{{ {Entry("Window X", 40)}, {Entry("Window Y", 30)}, {Entry("Window Width", 900)}, {Entry("Window Height", 600)} }}");
+        var shot = Path.Combine(config, "placed.png");
+        using var run = new DesktopProcess(new[] { "--placeholder", "--windowed", "--frames", "30", "--screenshot", shot }, configFolder: config);
+        var (code, _, errors) = run.WaitForExit();
+        Assert.True(code == 0, errors);
+        var image = ImageCodec.Load(shot);
+        Assert.Equal((900, 600), (image.Width, image.Height));
+        Directory.Delete(config, recursive: true);
+    }
+
     [WindowedFact(NeedsXdotool = true)]
     public void Escape_reaches_the_game_F11_toggles_full_screen_and_the_close_button_ends_the_program_cleanly()
     {

@@ -5,8 +5,8 @@ using Spindle.Platform.Ui;
 /// <summary>
 /// Makes the HUD speak of the device in use: each ability button shows the key or pad button bound to it, the
 /// tutorial band names the keys of what the level teaches ("Brake: ↑ or W"), and the jump and pause buttons show
-/// only for the pointer (mouse or touch), whose players need them. It changes texts only when the device or the level
-/// changes, so a frame of play allocates nothing.
+/// only for the pointer (mouse or touch), whose players need them. It changes texts only when the device, the level,
+/// the bindings or the language change, so a frame of play allocates nothing.
 /// </summary>
 public sealed class HudHints : Behaviour
 {
@@ -29,6 +29,8 @@ public sealed class HudHints : Behaviour
 
     InputDeviceKind? shownDevice;
     Level? shownLevel;
+    int shownVersion = -1;
+    string shownLanguage = "";
 
     protected override void OnEnable()
     {
@@ -36,13 +38,19 @@ public sealed class HudHints : Behaviour
         shownLevel = null;
     }
 
+    // The controls page and the language stepper can be reached from the pause menu, over the HUD: their changes
+    // show when play goes on.
     protected override void OnFrame()
     {
-        var device = Engine!.Input.LastDevice;
+        var input = Engine!.Input;
+        var device = input.LastDevice;
         var level = GameManager.Level;
-        if (device == shownDevice && level == shownLevel) return;
+        int version = input.Controls?.Version ?? 0;
+        if (device == shownDevice && level == shownLevel && version == shownVersion && GameTexts.Current == shownLanguage) return;
         shownDevice = device;
         shownLevel = level;
+        shownVersion = version;
+        shownLanguage = GameTexts.Current;
         Refresh(device, level);
     }
 

@@ -53,6 +53,24 @@ public sealed class HudHintsTests
         Assert.Equal(pointerButtons, Alpha("Pause Canvas/Pause"));
     }
 
+    // Rebinding happens on the controls page, which the pause menu opens over the HUD.
+    [Fact]
+    public void A_rebinding_shows_on_the_ability_buttons_at_once()
+    {
+        using var game = new GameFixture([FixtureLevels.Open(0, act: 0, brakes: 1)], setUp: engine => engine.Input.LastDevice = InputDeviceKind.Gamepad);
+        game.Scenario
+            .Until("the play button is selected", () => MenuManager.GetSelectedWidget()?.Name == "Play", 1)
+            .Tap("Submit");
+        game.PlayUntilReady(0);
+        game.Engine.Input.LastDevice = InputDeviceKind.Gamepad;
+        game.Host.Step();
+        string before = Key(Ability.Brake).Text;
+        Rebinding.Rebind(game.Engine.Input.Controls!, "Brake", InputDeviceKind.Gamepad, "LeftTrigger1");
+        game.Host.Step();
+        Assert.StartsWith("LB", Key(Ability.Brake).Text);
+        Assert.NotEqual(before, Key(Ability.Brake).Text);
+    }
+
     [Fact]
     public void A_spent_ability_keeps_a_faint_copy_of_its_picture()
     {
