@@ -7,8 +7,8 @@ using Spindle.Platform.Physics;
 /// to run for two frames (its hooks, its colliders in the collision world, its drawing, the ball shadow's look for
 /// the surface under the ball), and the HUD is copied unseen, then both are destroyed. So the first slide meets code,
 /// copy plans and uploads that are warm instead of paying for them in its first frame. Then a fresh copy of that level
-/// is made and kept switched off, for Play to take (see <see cref="GameManager.PrepareLevel"/>). It waits for the title to
-/// settle and stands down once play has begun.
+/// is made and kept switched off, for Play to take (see <see cref="GameManager.PrepareLevel"/>). It waits for the
+/// title to settle and stands down once play has begun.
 /// </summary>
 public sealed class TitleWarmUp : Behaviour
 {
