@@ -61,8 +61,16 @@ internal sealed class BackgroundStart : IDisposable
         return started;
     }
 
-    /// <summary>The window's icons, decoded meanwhile.</summary>
-    public WindowIcons Icons() => icons.GetAwaiter().GetResult();
+    /// <summary>
+    /// On the window's thread once the first frame shows: the icons decoded meanwhile go to the window, and the rest
+    /// of the code is compiled on another thread before play needs it (not earlier, where it would compete with the
+    /// first frame's own first uses).
+    /// </summary>
+    public void FirstFrameShown()
+    {
+        icons.GetAwaiter().GetResult().ApplyToWindow();
+        CodeWarmUp.Start(typeof(GameManager).Assembly, typeof(Kestrune.Tweens.Juggler).Assembly, typeof(WindowHost).Assembly, typeof(Program).Assembly);
+    }
 
     /// <summary>The display answered and the window is opening: the sound device opens and the scene is built meanwhile.</summary>
     public void WindowOpening() => windowOpening.Set();
@@ -111,8 +119,6 @@ internal sealed class BackgroundStart : IDisposable
         RaylibInputDevice.Attach(engine, playerBindings, shipped, paths.ConfigFolder);
         context = new DesktopContext(engine, options);
         engine.Scenes.LoadSceneNow(options.Mode.Start(context));
-        // While the first frames show, the rest of the code is compiled on another thread, before play needs it.
-        CodeWarmUp.Start(typeof(GameManager).Assembly, typeof(Kestrune.Tweens.Juggler).Assembly, typeof(WindowHost).Assembly, typeof(Program).Assembly);
         return new StartedRun(engine, context);
     }
 

@@ -66,6 +66,7 @@ public static class Program
             // program before a window flashes up.
             StartHidden = true,
             DisplayFound = start.WindowOpening,
+            FirstFrameShown = start.FirstFrameShown,
             Width = options.WindowWidth,
             Height = options.WindowHeight,
             RememberPlacement = !options.SizeGiven,
@@ -109,7 +110,6 @@ public static class Program
             using (run.Context)
             {
                 run.Context.InstallRenderers(standard);
-                start.Icons().ApplyToWindow();
                 result = window.Run(run.Engine);
             }
             header.Wait();

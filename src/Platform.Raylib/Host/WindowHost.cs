@@ -157,6 +157,7 @@ public sealed class WindowHost : IDisposable
             if (lastFrame && options.ScreenshotPath != null) screenshotError = Screenshot.SaveFramebuffer(options.ScreenshotPath);
             Rl.EndDrawing();
             marks.SwapEnd = Stopwatch.GetTimestamp();
+            if (frames == 1) options.FirstFrameShown?.Invoke();
             limiter.Wait(marks.Start);
             marks.SleepEnd = Stopwatch.GetTimestamp();
             if (frameTimes != null)

@@ -43,6 +43,12 @@ public sealed record WindowOptions
     /// </summary>
     public Action? DisplayFound { get; init; }
 
+    /// <summary>
+    /// Called on the window's thread once the first frame is on the screen: for what should not hold that frame
+    /// up or compete with it (the window's icons, compiling ahead the code later frames will run).
+    /// </summary>
+    public Action? FirstFrameShown { get; init; }
+
     /// <summary>PNGs of the window's icon at several sizes, from which the system takes the ones it shows; none keeps the system's.</summary>
     public IReadOnlyList<string> IconPaths { get; init; } = Array.Empty<string>();
 
