@@ -5,10 +5,10 @@ using Spindle.Platform.Physics;
 /// <summary>
 /// While the title shows, once, out of sight: the level that Play brings is copied far below the course and left
 /// to run for two frames (its hooks, its colliders in the collision world, its drawing, the ball shadow's look for
-/// the surface under the ball), and the HUD is copied unseen, then both are destroyed. So the first slide meets code,
-/// copy plans and uploads that are warm instead of paying for them in its first frame. Then a fresh copy of that level
-/// is made and kept switched off, for Play to take (see <see cref="GameManager.PrepareLevel"/>). It waits for the
-/// title to settle and stands down once play has begun.
+/// the surface under the ball), then destroyed. So the first slide meets code, copy plans and uploads that are warm
+/// instead of paying for them in its first frame. The HUD, and then a fresh copy of that level, are copied ahead and
+/// kept switched off for Play to take (<see cref="MenuManager.PrepareInstance{T}"/>, <see cref="GameManager.PrepareLevel"/>),
+/// so that frame copies neither. It waits for the title to settle and stands down once play has begun.
 /// </summary>
 public sealed class TitleWarmUp : Behaviour
 {
@@ -67,15 +67,9 @@ public sealed class TitleWarmUp : Behaviour
             // Where the ball will stand over the copy: the spawn point, moved down with it.
             rehearsalBallStart = OutOfSight + LevelGeometry.BallSpawn - next.Position;
         }
-        // A copy under a switched-off holder runs no hooks: it only warms the copying of the HUD's template.
-        var hud = MenuManager.Instance?.GameMenuPrefab;
-        if (hud != null)
-        {
-            var holder = new SceneObject("Title warm-up HUD", engine);
-            holder.SetActive(false);
-            engine.Instantiate(hud.SceneObject, holder.Transform);
-            engine.Destroy(holder);
-        }
+        // The HUD Play opens, copied now and kept switched off (it runs no hooks until Play takes it).
+        var menus = MenuManager.Instance;
+        if (menus?.GameMenuPrefab != null && GameMenu.Instance == null) menus.PrepareInstance<GameMenu>();
         if (rehearsal == null) StandDown();
     }
 

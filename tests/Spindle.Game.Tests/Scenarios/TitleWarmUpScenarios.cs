@@ -74,4 +74,29 @@ public sealed class TitleWarmUpScenarios
         Assert.True(PhysicsWorld.Of(game.Engine).ColliderCount > colliders, "the level's colliders joined the collision world");
         Assert.True(played.SceneObject.Parent == null, "the played level stands at the scene's root");
     }
+
+    [Fact]
+    public void Play_on_the_title_opens_the_hud_and_slides_in_the_level_both_copied_ahead()
+    {
+        using var game = new GameFixture(Levels(2));
+        var warmUp = game.Engine.FindAll<TitleWarmUp>().Single();
+        game.Scenario.Until("the warm-up is done", () => warmUp.Done, TitleWarmUp.FramesBeforeRehearsal + TitleWarmUp.RehearsalFrames + 5);
+        var hud = Assert.IsType<GameMenu>(MenuManager.Instance!.MenuOnStandby);
+        var level = GameManager.LevelOnStandby!;
+        Assert.Null(GameMenu.Instance);
+        Assert.False(hud.SceneObject.ActiveInHierarchy);
+
+        game.Scenario
+            .Until("play is selected", () => MenuManager.GetSelectedWidget()?.Name == "Play", 1)
+            .Tap("Submit")
+            .Until("the level arrives", () => GameManager.Level != null && !GameManager.LevelTransitionRunning, 200);
+
+        Assert.Same(hud, GameMenu.Instance);
+        Assert.Same(hud, game.Stack[^1]);
+        Assert.Same(MenuManager.Instance.Transform, hud.Transform.Parent);
+        Assert.True(hud.SceneObject.ActiveInHierarchy);
+        Assert.Single(game.Engine.FindAll<GameMenu>(), m => !m.SceneObject.IsTemplate && !m.SceneObject.IsDestroyed);
+        Assert.Null(MenuManager.Instance.MenuOnStandby);
+        Assert.Same(level, GameManager.Level);
+    }
 }

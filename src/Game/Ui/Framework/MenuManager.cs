@@ -42,6 +42,8 @@ public sealed class MenuManager : Behaviour
 
     EventSystem? eventSystem;
     Routine? selectElement;
+    SceneObject? standbyHolder;
+    Menu? standbyMenu;
     readonly Stack<Menu> menuStack = new();
 
     /// <summary>The open menus, top first.</summary>
@@ -163,10 +165,42 @@ public sealed class MenuManager : Behaviour
         foreach (var selectable in menu.SceneObject.GetComponentsInChildren<Selectable>()) selectable.Enabled = enabled;
     }
 
-    /// <summary>Builds a menu of kind T from its template under the manager; the copy registers itself as the kind's instance.</summary>
+    /// <summary>
+    /// Builds a menu of kind T under the manager; the copy registers itself as the kind's instance. A copy made ahead
+    /// by <see cref="PrepareInstance{T}"/> is taken when there is one: moved here, it comes alive as a fresh copy would.
+    /// </summary>
     public void CreateInstance<T>() where T : Menu
     {
+        if (standbyMenu is T ready && !ready.SceneObject.IsDestroyed)
+        {
+            standbyMenu = null;
+            ready.Transform.SetParent(Transform, keepWorldPlacement: false);
+            DropStandby();
+            return;
+        }
         Engine!.Instantiate(GetPrefab<T>().SceneObject, Transform);
+    }
+
+    /// <summary>
+    /// Copies the template of kind T ahead under a switched-off holder, where it runs no hooks, so that the frame that
+    /// first opens the kind (Play, opening the HUD) does not pay for the copy; replaces an earlier one.
+    /// </summary>
+    public void PrepareInstance<T>() where T : Menu
+    {
+        DropStandby();
+        standbyHolder = new SceneObject("Menu on standby", Engine!);
+        standbyHolder.SetActive(false);
+        standbyMenu = Engine!.Instantiate(GetPrefab<T>(), standbyHolder.Transform);
+    }
+
+    /// <summary>The menu copied ahead and not yet opened, or null; for tests and tools.</summary>
+    public Menu? MenuOnStandby => standbyMenu;
+
+    void DropStandby()
+    {
+        if (standbyHolder != null && !standbyHolder.IsDestroyed) Engine!.Destroy(standbyHolder);
+        standbyHolder = null;
+        standbyMenu = null;
     }
 
     T GetPrefab<T>() where T : Menu
