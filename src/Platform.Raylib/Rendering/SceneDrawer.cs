@@ -131,7 +131,7 @@ public sealed class SceneDrawer : IFrameSystem, IDisposable
                     meshes.Get(mesh);
                     break;
                 case Spindle.Platform.Rendering.Texture2D texture:
-                    textures.Get(texture);
+                    textures.UploadAhead(texture);
                     break;
             }
         }

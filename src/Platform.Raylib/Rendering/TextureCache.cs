@@ -1,6 +1,8 @@
+using System.Numerics;
 using Raylib_cs;
 using GpuTexture = Raylib_cs.Texture2D;
 using Rl = Raylib_cs.Raylib;
+using RlColor = Raylib_cs.Color;
 using Texture2D = Spindle.Platform.Rendering.Texture2D;
 
 namespace Spindle.Platform.Raylib.Rendering;
@@ -55,6 +57,18 @@ public sealed class TextureCache : IDisposable
             entry.Smooth = texture.Smooth;
         }
         return entry.Gpu;
+    }
+
+    /// <summary>
+    /// Uploads <paramref name="texture"/> ahead of its first draw and draws one texel of it outside the screen: the
+    /// driver finishes a texture's set-up on its first draw (half a millisecond for the HUD's pictures on a software
+    /// renderer), which then happens here instead of in the frame that first shows it. Call with the screen's 2D
+    /// drawing in effect (at the start of a frame), where the quad lands outside the viewport and changes no pixel.
+    /// </summary>
+    public void UploadAhead(Texture2D texture)
+    {
+        var gpu = Get(texture);
+        Rl.DrawTexturePro(gpu, new Rectangle(0, 0, 1, 1), new Rectangle(-4, -4, 1, 1), Vector2.Zero, 0, RlColor.White);
     }
 
     static unsafe GpuTexture Load(Texture2D texture)
