@@ -7,8 +7,9 @@ namespace Spindle.Platform;
 /// Compiles the methods of the given assemblies on a background thread, so that the first slide, the first HUD and
 /// every other first use run code that is ready instead of waiting for the runtime to compile it on the game's
 /// thread (a first slide's frame took 21 ms instead of under 1). Where the build is ReadyToRun this mostly binds
-/// the precompiled code; what is left is compiled here. Generic methods and methods of open generic types are
-/// skipped: their code depends on type arguments only known where they are used.
+/// the precompiled code; what is left is compiled here. Generic methods are skipped, and so are generic types
+/// except as the base class of a concrete type of the same assembly: their code depends on type arguments only known
+/// where they are used.
 /// </summary>
 public static class CodeWarmUp
 {
@@ -43,17 +44,26 @@ public static class CodeWarmUp
             {
                 types = e.Types.Where(t => t != null).ToArray()!;
             }
+            var bases = new HashSet<Type>();
             foreach (var type in types)
             {
                 if (type.ContainsGenericParameters) continue;
                 foreach (var method in type.GetMethods(Declared)) prepared += Prepare(method);
                 foreach (var constructor in type.GetConstructors(Declared)) prepared += Prepare(constructor);
+                // A generic base class's code is compiled for each concrete class built on it (the menus' shared base):
+                // opening the HUD in the frame Play is pressed compiled its sorting order for half a millisecond.
+                for (var b = type.BaseType; b != null && b.IsConstructedGenericType && b.Assembly == assembly && bases.Add(b); b = b.BaseType)
+                {
+                    var instantiation = b.GetGenericArguments().Select(a => a.TypeHandle).ToArray();
+                    foreach (var method in b.GetMethods(Declared)) prepared += Prepare(method, instantiation);
+                    foreach (var constructor in b.GetConstructors(Declared)) prepared += Prepare(constructor, instantiation);
+                }
             }
         }
         return prepared;
     }
 
-    static int Prepare(MethodBase method)
+    static int Prepare(MethodBase method, RuntimeTypeHandle[]? instantiation = null)
     {
         if (method.IsAbstract || method.ContainsGenericParameters || method is ConstructorInfo { IsStatic: true }) return 0;
         // Methods the runtime itself provides (a delegate's invoke methods, internal calls) have nothing to compile.
@@ -64,7 +74,8 @@ public static class CodeWarmUp
             // Asking for the entry point first gives the method one: without it, preparing passes over methods that have
             // none yet (interface implementations, a routine's steps) and the first slide compiled them instead.
             _ = method.MethodHandle.GetFunctionPointer();
-            RuntimeHelpers.PrepareMethod(method.MethodHandle);
+            if (instantiation == null) RuntimeHelpers.PrepareMethod(method.MethodHandle);
+            else RuntimeHelpers.PrepareMethod(method.MethodHandle, instantiation);
             return 1;
         }
         // A method the runtime will not prepare ahead (some interop and runtime-provided ones) is compiled when used, as before.

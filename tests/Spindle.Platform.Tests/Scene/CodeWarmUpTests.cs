@@ -23,22 +23,26 @@ public class CodeWarmUpTests
         Assert.True(thread.Join(TimeSpan.FromSeconds(60)));
     }
 
-    // The steps of a routine and the methods that implement an interface were passed over by preparing alone, and
-    // were compiled in the first slide's frame; after the warm-up, calling them compiles nothing on this thread.
+    // The steps of a routine and the methods that implement an interface were passed over by preparing alone, and the
+    // code of a generic base class (the menus' shared one) was skipped; all were compiled in the first slide's frame.
+    // After the warm-up, calling them compiles nothing on this thread.
     [Fact]
-    public void Routine_steps_and_interface_methods_are_compiled_ahead()
+    public void Routine_steps_interface_methods_and_generic_bases_are_compiled_ahead()
     {
         CodeWarmUp.Prepare(new[] { typeof(CodeWarmUpTests).Assembly });
         IEnumerator steps = WarmUpFixture.Steps(2);
         var fixture = WarmUpFixture.Make();
+        var concrete = (WarmUpFixture)fixture;
 
         long before = JitInfo.GetCompiledMethodCount(currentThread: true);
         bool stepped = steps.MoveNext();
         int answer = fixture.Answer(20);
+        int count = concrete.Count();
         long after = JitInfo.GetCompiledMethodCount(currentThread: true);
 
         Assert.True(stepped);
         Assert.Equal(42, answer);
+        Assert.Equal(1, count);
         Assert.Equal(before, after);
     }
 }

@@ -1,7 +1,7 @@
 using System.Collections;
 
-/// <summary>A routine's steps and an interface method, used by nothing but <see cref="CodeWarmUpTests"/>.</summary>
-public sealed class WarmUpFixture : IWarmUpFixture
+/// <summary>A routine's steps, an interface method and a generic base, used by nothing but <see cref="CodeWarmUpTests"/>.</summary>
+public sealed class WarmUpFixture : WarmUpFixtureBase<WarmUpFixture>, IWarmUpFixture
 {
     public int Answer(int half) => half * 2 + 2;
 
