@@ -54,6 +54,7 @@ public static class PrototypeScene
     static void BuildMenus(Engine engine)
     {
         GameTexts.Load(engine);
+        LevelCard.WriteDeathLines();
         var root = new SceneObject("Menus", engine);
         root.AddComponent<EventSystem>();
         var kit = MenuKit.Load(engine);

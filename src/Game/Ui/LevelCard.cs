@@ -4,7 +4,8 @@ using Spindle.Platform.Ui;
 
 /// <summary>
 /// The level card beside the course: the act, the level's number and the deaths on this level since it was
-/// entered. Texts change only when one of the three does, so play allocates nothing.
+/// entered. Texts change only when one of the three or the language does, and the deaths lines are written ahead
+/// when a level comes, so play allocates nothing, deaths included.
 /// </summary>
 public sealed class LevelCard : Behaviour
 {
@@ -14,7 +15,14 @@ public sealed class LevelCard : Behaviour
     public Label[] levels = Array.Empty<Label>();
     public Label[] deaths = Array.Empty<Label>();
 
+    // The deaths lines of the first thousand counts, in the language they were written in: the game scene writes
+    // them while it is built, so that a death in play only picks one. Later counts are written when reached.
+    const int DeathLinesAhead = 1000;
+    static string[] deathLines = Array.Empty<string>();
+    static string deathLinesLanguage = "";
+
     Level? level;
+    string shownLanguage = "";
     int deathCount = -1;
     bool wasDead;
     bool started;
@@ -36,16 +44,35 @@ public sealed class LevelCard : Behaviour
             deathCount = 0;
             foreach (var card in cards) card.SetActive(live != null);
             wasDead = dead;
-            if (live != null) ShowLevel(live);
-            ShowDeaths();
+            ShowAll();
             return;
         }
+        // A language chosen from the pause menu shows when play goes on.
+        if (GameTexts.Current != shownLanguage) ShowAll();
         if (dead && !wasDead)
         {
             deathCount++;
             ShowDeaths();
         }
         wasDead = dead;
+    }
+
+    /// <summary>Writes the deaths lines ahead in the current language (the game scene's build, and a language change).</summary>
+    public static void WriteDeathLines()
+    {
+        if (deathLinesLanguage == GameTexts.Current && deathLines.Length > 0) return;
+        var lines = new string[DeathLinesAhead];
+        for (int count = 0; count < lines.Length; count++) lines[count] = DeathsLine(count);
+        deathLines = lines;
+        deathLinesLanguage = GameTexts.Current;
+    }
+
+    void ShowAll()
+    {
+        shownLanguage = GameTexts.Current;
+        if (level != null) ShowLevel(level);
+        WriteDeathLines();
+        ShowDeaths();
     }
 
     void ShowLevel(Level shown)
@@ -58,7 +85,11 @@ public sealed class LevelCard : Behaviour
 
     void ShowDeaths()
     {
-        string text = Textos.getText("HUD_DEATHS", new Dictionary<string, string> { ["N"] = Math.Max(0, deathCount).ToString(System.Globalization.CultureInfo.InvariantCulture) });
+        int count = Math.Max(0, deathCount);
+        string text = count < deathLines.Length ? deathLines[count] : DeathsLine(count);
         foreach (var label in deaths) label.Text = text;
     }
+
+    static string DeathsLine(int count) =>
+        Textos.getText("HUD_DEATHS", new Dictionary<string, string> { ["N"] = count.ToString(System.Globalization.CultureInfo.InvariantCulture) });
 }

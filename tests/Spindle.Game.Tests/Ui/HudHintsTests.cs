@@ -98,6 +98,13 @@ public sealed class HudHintsTests
             Assert.Equal(death, card.Deaths);
         }
         Assert.Equal("Deaths: 2", Line("Deaths").Text);
+
+        // A language chosen from the pause menu: the card speaks it when play goes on, the count kept.
+        game.Engine.Settings.SetString(PlayerPreferences.prefLanguage, "ES");
+        GameTexts.Load(game.Engine);
+        game.Host.Step();
+        Assert.Equal("Caídas: 2", Line("Deaths").Text);
+        Assert.Equal("Acto 3", Line("Act").Text);
     }
 
     [Theory]
