@@ -19,26 +19,28 @@ internal sealed class BackgroundStart : IDisposable
 {
     readonly TaskCompletionSource<WindowPlacement?> placementSource = new(TaskCreationOptions.RunContinuationsAsynchronously);
     readonly ManualResetEventSlim windowOpening = new();
-    readonly Task<(InputBindings Bindings, InputBindings Shipped)> bindings;
-    readonly Task fonts;
+    // The window's icon at the sizes the desktop's launcher and task bar pick from.
+    static readonly int[] IconSizes = { 16, 24, 32, 48, 64, 128, 256 };
+
     readonly Task<StartedRun?> work;
-    readonly Task<WindowIcons> icons;
+    // Started by the engine's thread before it settles the placement, so set whenever the window's thread looks.
+    Task<(InputBindings Bindings, InputBindings Shipped)>? bindings;
+    Task? fonts;
+    Task<WindowIcons>? icons;
     volatile bool abandoned;
     Task<RaylibAudioDevice?>? audio;
     Engine? engine;
     DesktopContext? context;
     bool disposed;
 
-    BackgroundStart(DesktopOptions options, DataPaths paths, IReadOnlyList<string> iconPaths)
+    // One thread of its own is all the window's thread starts: the rest starts from there.
+    BackgroundStart(DesktopOptions options, DataPaths paths)
     {
-        bindings = Task.Run(() => LoadBindings(paths));
-        fonts = Task.Run(() => StandardRenderers.CheckFonts(paths.ContentFolder));
-        icons = Task.Run(() => WindowIcons.Decode(iconPaths));
         work = Task.Factory.StartNew(() => Run(options, paths), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
     }
 
     /// <summary>Starts the work; the caller opens the window meanwhile.</summary>
-    public static BackgroundStart Begin(DesktopOptions options, DataPaths paths, IReadOnlyList<string> iconPaths) => new(options, paths, iconPaths);
+    public static BackgroundStart Begin(DesktopOptions options, DataPaths paths) => new(options, paths);
 
     /// <summary>
     /// Waits until the settings are read and the data files that must be sound before a window shows are checked;
@@ -47,8 +49,8 @@ internal sealed class BackgroundStart : IDisposable
     public CheckedStart Checked()
     {
         var placement = placementSource.Task.GetAwaiter().GetResult();
-        bindings.GetAwaiter().GetResult();
-        fonts.GetAwaiter().GetResult();
+        bindings!.GetAwaiter().GetResult();
+        fonts!.GetAwaiter().GetResult();
         return new CheckedStart(placement, engine!.Screen.QualityLevel);
     }
 
@@ -68,7 +70,7 @@ internal sealed class BackgroundStart : IDisposable
     /// </summary>
     public void FirstFrameShown()
     {
-        icons.GetAwaiter().GetResult().ApplyToWindow();
+        icons!.GetAwaiter().GetResult().ApplyToWindow();
         CodeWarmUp.Start(typeof(GameManager).Assembly, typeof(Kestrune.Tweens.Juggler).Assembly, typeof(WindowHost).Assembly, typeof(Program).Assembly);
     }
 
@@ -91,6 +93,10 @@ internal sealed class BackgroundStart : IDisposable
 
     StartedRun? Run(DesktopOptions options, DataPaths paths)
     {
+        bindings = Task.Run(() => LoadBindings(paths));
+        fonts = Task.Run(() => StandardRenderers.CheckFonts(paths.ContentFolder));
+        var iconPaths = IconSizes.Select(size => Path.Combine(paths.ContentFolder, "Ui", "Icons", "App", $"spindle-{size}.png")).ToList();
+        icons = Task.Run(() => WindowIcons.Decode(iconPaths));
         try
         {
             engine = new Engine(new EngineOptions { Paths = paths });
@@ -115,7 +121,7 @@ internal sealed class BackgroundStart : IDisposable
         // The mixer must exist before anything plays; without a sound device the game runs silently.
         AudioMixer.Install(engine, () => sound.GetAwaiter().GetResult());
         // The scene's creation hooks see the player's controls, as they would in a window already open.
-        var (playerBindings, shipped) = bindings.GetAwaiter().GetResult();
+        var (playerBindings, shipped) = bindings!.GetAwaiter().GetResult();
         RaylibInputDevice.Attach(engine, playerBindings, shipped, paths.ConfigFolder);
         context = new DesktopContext(engine, options);
         engine.Scenes.LoadSceneNow(options.Mode.Start(context));
@@ -142,12 +148,12 @@ internal sealed class BackgroundStart : IDisposable
         // Each of the side tasks ends on its own soon; their errors were thrown to the window's thread already.
         try
         {
-            Task.WaitAll(audio ?? Task.CompletedTask, bindings, fonts, icons);
+            Task.WaitAll(audio ?? Task.CompletedTask, bindings ?? Task.CompletedTask, fonts ?? Task.CompletedTask, icons ?? Task.CompletedTask);
         }
         catch (AggregateException)
         {
         }
-        if (icons.IsCompletedSuccessfully) icons.Result.Dispose();
+        if (icons is { IsCompletedSuccessfully: true }) icons.Result.Dispose();
         // A device opened for a run that never started.
         if (!audioTaken && audio is { IsCompletedSuccessfully: true }) audio.Result?.Dispose();
         windowOpening.Dispose();

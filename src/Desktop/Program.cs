@@ -11,9 +11,6 @@ namespace Spindle.Desktop;
 /// </summary>
 public static class Program
 {
-    // The larger sizes are for the desktop's launcher, which reads them from the installed icon theme.
-    static readonly int[] WindowIconSizes = { 16, 24, 32, 48, 64, 128, 256 };
-
     public static int Main(string[] args)
     {
         var (options, error) = CommandLine.Parse(args, DesktopModes.All);
@@ -56,9 +53,8 @@ public static class Program
     static int Run(DesktopOptions options, DataPaths paths, FileLogSink? logFile)
     {
         if (!Directory.Exists(paths.ContentFolder)) throw new DirectoryNotFoundException($"{paths.ContentFolder}: the content folder is missing");
-        var iconPaths = WindowIconSizes.Select(size => Path.Combine(paths.ContentFolder, "Ui", "Icons", "App", $"spindle-{size}.png")).ToList();
         // Opening the window is the longest wait of start-up; everything that needs no window happens meanwhile.
-        using var start = BackgroundStart.Begin(options, paths, iconPaths);
+        using var start = BackgroundStart.Begin(options, paths);
         var window = WindowHost.TryOpen(new WindowOptions
         {
             ForceWindowed = options.Windowed,
@@ -123,19 +119,11 @@ public static class Program
         return 0;
     }
 
-    static FileLogSink? OpenLogFile(DataPaths paths)
+    // The file itself opens with its first line, off the window's thread (see FileLogSink.Begin).
+    static FileLogSink OpenLogFile(DataPaths paths)
     {
-        var path = Path.Combine(paths.PersistentDataFolder, "spindle.log");
-        try
-        {
-            var sink = new FileLogSink(path);
-            Log.AddSink(sink);
-            return sink;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"No log file: {path} cannot be written ({e.Message})");
-            return null;
-        }
+        var sink = new FileLogSink(Path.Combine(paths.PersistentDataFolder, "spindle.log"));
+        Log.AddSink(sink);
+        return sink;
     }
 }

@@ -3,9 +3,10 @@ using System.Text;
 namespace Spindle.Platform;
 
 /// <summary>
-/// The log file. Opening it keeps the previous run's log as "(name).1", so the evidence of a crash survives the next
-/// start. Lines wait in memory until <see cref="Begin"/> writes the first line (date, version, system, renderer, known
-/// only once the window is open); then each line is flushed as it comes, so a crash loses nothing. The file is capped in
+/// The log file. Lines wait in memory until <see cref="Begin"/> writes the first line (date, version, system, renderer,
+/// known only once the window is open); it opens the file then, keeping the previous run's log as "(name).1" so the
+/// evidence of a crash survives the next start, and from then on each line is flushed as it comes, so a crash loses
+/// nothing. Making the sink touches no disk, so a start does not wait for it. The file is capped in
 /// size, repeated warnings and errors are thinned out, and a write that fails (a full disk) silences the file instead
 /// of failing the caller: the console still gets every line.
 /// </summary>
@@ -18,13 +19,17 @@ public sealed class FileLogSink : ILogSink, IDisposable
     readonly long capBytes;
     readonly RepeatFilter repeats = new();
     readonly List<string> waiting = new();
+    readonly Func<Stream>? open;
     StreamWriter? writer;
     bool begun;
+    bool stopped;
     long written;
 
     public FileLogSink(string path, long capBytes = DefaultCapBytes)
-        : this(path, OpenKeepingPrevious(path), capBytes)
     {
+        Path = path;
+        this.capBytes = capBytes;
+        open = () => OpenKeepingPrevious(path);
     }
 
     /// <summary>A log written to <paramref name="stream"/>; tests hand in one that fails like a full disk.</summary>
@@ -32,8 +37,10 @@ public sealed class FileLogSink : ILogSink, IDisposable
     {
         Path = path;
         this.capBytes = capBytes;
-        writer = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
+        writer = Writer(stream);
     }
+
+    static StreamWriter Writer(Stream stream) => new(stream, new UTF8Encoding(false)) { AutoFlush = true };
 
     public string Path { get; }
 
@@ -60,7 +67,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
     /// <summary>False once the file stopped taking lines (a failed write or the size cap).</summary>
     public bool Writing
     {
-        get { lock (gate) return writer != null; }
+        get { lock (gate) return !stopped; }
     }
 
     /// <summary>Writes <paramref name="firstLine"/>, then the lines logged so far; later lines go straight to the file.</summary>
@@ -70,6 +77,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
         {
             if (begun) return;
             begun = true;
+            if (open != null) OpenFile();
             WriteLine(firstLine);
             foreach (var line in waiting) WriteLine(line);
             waiting.Clear();
@@ -84,6 +92,18 @@ public sealed class FileLogSink : ILogSink, IDisposable
         {
             if (begun) WriteLine(line);
             else if (waiting.Count < waitingLinesKept) waiting.Add(line);
+        }
+    }
+
+    void OpenFile()
+    {
+        try
+        {
+            writer = Writer(open!());
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Silence($"No log file: {Path} cannot be written ({e.Message}); the log goes on in the console only.");
         }
     }
 
@@ -110,6 +130,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     void Silence(string? why)
     {
+        stopped = true;
         var closing = writer;
         writer = null;
         try

@@ -36,6 +36,26 @@ public class LogTests
         Assert.Equal("second run", File.ReadAllLines(file)[0]);
     }
 
+    // Start-up makes the sink before anything else and must not wait for a disk: the file opens with its first line.
+    [Fact]
+    public void Making_the_sink_touches_no_disk_and_a_folder_that_takes_no_file_only_silences_it()
+    {
+        var file = LogPath();
+        using (var sink = new FileLogSink(file))
+        {
+            Assert.False(File.Exists(file));
+            sink.Begin("first line");
+            Assert.True(File.Exists(file));
+        }
+
+        // Below a plain file no folder can be made.
+        var blocked = Path.Combine(file, "below", "spindle.log");
+        using var silenced = new FileLogSink(blocked);
+        silenced.Begin("never written");
+        Assert.False(silenced.Writing);
+        Assert.False(File.Exists(blocked));
+    }
+
     [Fact]
     public void The_file_stops_at_its_cap_with_a_line_saying_so()
     {
