@@ -38,8 +38,8 @@ public sealed class HudHints : Behaviour
         shownLevel = null;
     }
 
-    // The controls page and the language stepper can be reached from the pause menu, over the HUD: their changes
-    // show when play goes on.
+    // The bindings and the language are watched as well as the device, so the badges follow a change made while
+    // the HUD is open, not only one made before it opens again.
     protected override void OnFrame()
     {
         var input = Engine!.Input;

@@ -47,7 +47,7 @@ public sealed class LevelCard : Behaviour
             ShowAll();
             return;
         }
-        // A language chosen from the pause menu shows when play goes on.
+        // A change of language shows at once, also while the card is open.
         if (GameTexts.Current != shownLanguage) ShowAll();
         if (dead && !wasDead)
         {

@@ -53,7 +53,7 @@ public sealed class HudHintsTests
         Assert.Equal(pointerButtons, Alpha("Pause Canvas/Pause"));
     }
 
-    // Rebinding happens on the controls page, which the pause menu opens over the HUD.
+    // The HUD follows a rebinding made while it is open, not only one made before it opens again.
     [Fact]
     public void A_rebinding_shows_on_the_ability_buttons_at_once()
     {
@@ -99,7 +99,7 @@ public sealed class HudHintsTests
         }
         Assert.Equal("Deaths: 2", Line("Deaths").Text);
 
-        // A language chosen from the pause menu: the card speaks it when play goes on, the count kept.
+        // A language chosen while the card is open: it speaks it at once, the count kept.
         game.Engine.Settings.SetString(PlayerPreferences.prefLanguage, "ES");
         GameTexts.Load(game.Engine);
         game.Host.Step();
