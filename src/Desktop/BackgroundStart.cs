@@ -22,7 +22,7 @@ internal sealed class BackgroundStart : IDisposable
     // The window's icon at the sizes the desktop's launcher and task bar pick from.
     static readonly int[] IconSizes = { 16, 24, 32, 48, 64, 128, 256 };
 
-    readonly Task<StartedRun?> work;
+    readonly Task<DesktopContext?> work;
     // Started by the engine's thread before it settles the placement, so set whenever the window's thread looks.
     Task<(InputBindings Bindings, InputBindings Shipped)>? bindings;
     Task? fonts;
@@ -55,7 +55,7 @@ internal sealed class BackgroundStart : IDisposable
     }
 
     /// <summary>Waits for the first scene to be built; throws what stopped it. The engine is the caller's thread's from here on.</summary>
-    public StartedRun Finish()
+    public DesktopContext Finish()
     {
         Checked();
         var started = work.GetAwaiter().GetResult() ?? throw new InvalidOperationException("The start was abandoned.");
@@ -91,7 +91,7 @@ internal sealed class BackgroundStart : IDisposable
         return (shipped.WithPlayerFile(paths.ConfigFolder, GameInputs.Axes, GameInputs.Buttons), shipped);
     }
 
-    StartedRun? Run(DesktopOptions options, DataPaths paths)
+    DesktopContext? Run(DesktopOptions options, DataPaths paths)
     {
         bindings = Task.Run(() => LoadBindings(paths));
         fonts = Task.Run(() => StandardRenderers.CheckFonts(paths.ContentFolder));
@@ -125,7 +125,7 @@ internal sealed class BackgroundStart : IDisposable
         RaylibInputDevice.Attach(engine, playerBindings, shipped, paths.ConfigFolder);
         context = new DesktopContext(engine, options);
         engine.Scenes.LoadSceneNow(options.Mode.Start(context));
-        return new StartedRun(engine, context);
+        return context;
     }
 
     /// <summary>Waits for the work to end however it ends, then disposes what it made: the mode's renderers, the engine, the icons.</summary>

@@ -91,10 +91,10 @@ public static class Program
             var graphics = GraphicsRenderer.Describe();
             var header = Task.Run(() => logFile?.Begin(LogHeader.Compose(graphics)));
             var standard = StandardRenderers.Create(paths.ContentFolder, window.Width, window.Height, ready.Quality);
-            StartedRun run;
+            DesktopContext context;
             try
             {
-                run = start.Finish();
+                context = start.Finish();
             }
             catch
             {
@@ -103,10 +103,10 @@ public static class Program
                 header.Wait();
                 throw;
             }
-            using (run.Context)
+            using (context)
             {
-                run.Context.InstallRenderers(standard);
-                result = window.Run(run.Engine);
+                context.InstallRenderers(standard);
+                result = window.Run(context.Engine);
             }
             header.Wait();
         }

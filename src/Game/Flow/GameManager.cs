@@ -33,9 +33,7 @@ public partial class GameManager : Behaviour
 
     // The level Play brings first, copied while the title shows and kept under a switched-off holder, so the frame Play
     // is pressed does not pay for the copy (its costliest part). It comes alive, creation hooks and all, when taken.
-    SceneObject? standbyHolder;
-    Level? standbyLevel;
-    int standbyIndex = -1;
+    readonly StandbyCopy<Level> standby = new("Level on standby");
 
     /// <summary>A level to start at straight away, over the title, for designers and testers; -1 starts at the title.</summary>
     public int startLevel = -1;
@@ -111,7 +109,7 @@ public partial class GameManager : Behaviour
     public static void PrepareLevel(int index) => instance?.OnPrepareLevel(index);
 
     /// <summary>The level copied ahead and not yet taken, or null; for tests and tools.</summary>
-    public static Level? LevelOnStandby => instance?.standbyLevel;
+    public static Level? LevelOnStandby => instance?.standby.Waiting;
 
     public static void LevelSelected(Level level) => instance!.OnLevelSelected(level);
 
@@ -177,37 +175,16 @@ public partial class GameManager : Behaviour
 
     void OnPrepareLevel(int index)
     {
-        if (index < 0 || index >= levels.Length) return;
-        DropStandby();
-        var engine = Engine!;
-        standbyHolder = new SceneObject("Level on standby", engine);
-        standbyHolder.SetActive(false);
-        standbyLevel = engine.Instantiate(levels[index], standbyHolder.Transform);
-        standbyIndex = index;
+        if (index >= 0 && index < levels.Length) standby.Prepare(Engine!, levels[index]);
     }
 
-    // The copy on standby if it is of this level, moved to the scene's root as it was copied (nothing recomputed), so
-    // it comes alive as a fresh copy would; otherwise a fresh copy.
+    // The copy on standby if it is of this level, moved to the scene's root as it was copied (nothing recomputed);
+    // otherwise a fresh copy, and the one on standby goes.
     Level CopyLevel(int index)
     {
-        if (standbyLevel != null && standbyIndex == index && !standbyLevel.SceneObject.IsDestroyed)
-        {
-            var ready = standbyLevel;
-            standbyLevel = null;
-            ready.Transform.SetParent(null, keepWorldPlacement: false);
-            DropStandby();
-            return ready;
-        }
-        DropStandby();
+        if (standby.Take(levels[index], parent: null) is { } ready) return ready;
+        standby.Drop();
         return Engine!.Instantiate(levels[index]);
-    }
-
-    void DropStandby()
-    {
-        if (standbyHolder != null && !standbyHolder.IsDestroyed) Engine!.Destroy(standbyHolder);
-        standbyHolder = null;
-        standbyLevel = null;
-        standbyIndex = -1;
     }
 
     void OnFullScreenSwitchedByPlayer(bool fullScreen) => OptionsMenu.FullScreenSwitchedByPlayer(Engine!, fullScreen);

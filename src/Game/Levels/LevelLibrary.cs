@@ -1,4 +1,3 @@
-using System.Runtime.ExceptionServices;
 using Spindle.Platform;
 using Spindle.Platform.Rendering;
 
@@ -29,22 +28,9 @@ public static class LevelLibrary
         var assets = new LevelAssets(materials) { Signs = signs };
         var files = resources.ListFiles(Folder, Extension);
         if (files.Count == 0) throw new LevelFormatException(Folder, "(folder)", $"no level files ({Extension}) in {resources.FullPath(Folder)}");
-        // Each level is built on its own (they share only the assets' meshes), so they are built side by side; a
-        // damaged file is reported as building them in order would: the first one.
+        // Each level is built on its own (they share only the assets' meshes), so they are built side by side.
         var levels = new Level[files.Count];
-        var failures = new Exception?[files.Count];
-        Parallel.For(0, files.Count, i =>
-        {
-            try
-            {
-                levels[i] = LevelBuilder.Build(LevelFile.Parse(File.ReadAllText(files[i]), NameOf(files[i])), assets);
-            }
-            catch (Exception e)
-            {
-                failures[i] = e;
-            }
-        });
-        if (Array.Find(failures, e => e != null) is { } first) ExceptionDispatchInfo.Throw(first);
+        SideBySide.For(files.Count, i => levels[i] = LevelBuilder.Build(LevelFile.Parse(File.ReadAllText(files[i]), NameOf(files[i])), assets));
         for (int i = 0; i < levels.Length; i++)
         {
             if (levels[i].id != i)

@@ -1,4 +1,3 @@
-using System.Runtime.ExceptionServices;
 using Spindle.Platform;
 using Spindle.Platform.Animation;
 using Spindle.Platform.Rendering;
@@ -51,21 +50,8 @@ public sealed class TutorialSignAssets
         var tutorials = Enum.GetValues<Tutorial>();
         string[] kinds = ["key_", "touch_", "pad_"];
         var names = tutorials.SelectMany(t => kinds.Select(kind => kind + t.ToString().ToLowerInvariant())).Append("board").ToArray();
-        // The pictures are decoded side by side; a damaged one is reported as decoding them in order would: the first.
         var pictures = new Sprite[names.Length];
-        var failures = new Exception?[names.Length];
-        Parallel.For(0, names.Length, i =>
-        {
-            try
-            {
-                pictures[i] = Picture(resources, names[i], sizes);
-            }
-            catch (Exception e)
-            {
-                failures[i] = e;
-            }
-        });
-        if (Array.Find(failures, e => e != null) is { } first) ExceptionDispatchInfo.Throw(first);
+        SideBySide.For(names.Length, i => pictures[i] = Picture(resources, names[i], sizes));
         Dictionary<Tutorial, Sprite> Of(int kind) => tutorials.Select((t, i) => (t, i)).ToDictionary(p => p.t, p => pictures[p.i * kinds.Length + kind]);
         return new TutorialSignAssets(sizes, pictures[^1], Of(0), Of(1), Of(2),
             AnimatorControllerLoader.Load(resources, SignAnimationPath), AnimatorControllerLoader.Load(resources, TouchJumpAnimationPath));

@@ -42,8 +42,7 @@ public sealed class MenuManager : Behaviour
 
     EventSystem? eventSystem;
     Routine? selectElement;
-    SceneObject? standbyHolder;
-    Menu? standbyMenu;
+    readonly StandbyCopy<Menu> standby = new("Menu on standby");
     readonly Stack<Menu> menuStack = new();
 
     /// <summary>The open menus, top first.</summary>
@@ -171,13 +170,7 @@ public sealed class MenuManager : Behaviour
     /// </summary>
     public void CreateInstance<T>() where T : Menu
     {
-        if (standbyMenu is T ready && !ready.SceneObject.IsDestroyed)
-        {
-            standbyMenu = null;
-            ready.Transform.SetParent(Transform, keepWorldPlacement: false);
-            DropStandby();
-            return;
-        }
+        if (standby.Take(GetPrefab<T>(), Transform) != null) return;
         Engine!.Instantiate(GetPrefab<T>().SceneObject, Transform);
     }
 
@@ -185,23 +178,10 @@ public sealed class MenuManager : Behaviour
     /// Copies the template of kind T ahead under a switched-off holder, where it runs no hooks, so that the frame that
     /// first opens the kind (Play, opening the HUD) does not pay for the copy; replaces an earlier one.
     /// </summary>
-    public void PrepareInstance<T>() where T : Menu
-    {
-        DropStandby();
-        standbyHolder = new SceneObject("Menu on standby", Engine!);
-        standbyHolder.SetActive(false);
-        standbyMenu = Engine!.Instantiate(GetPrefab<T>(), standbyHolder.Transform);
-    }
+    public void PrepareInstance<T>() where T : Menu => standby.Prepare(Engine!, GetPrefab<T>());
 
     /// <summary>The menu copied ahead and not yet opened, or null; for tests and tools.</summary>
-    public Menu? MenuOnStandby => standbyMenu;
-
-    void DropStandby()
-    {
-        if (standbyHolder != null && !standbyHolder.IsDestroyed) Engine!.Destroy(standbyHolder);
-        standbyHolder = null;
-        standbyMenu = null;
-    }
+    public Menu? MenuOnStandby => standby.Waiting;
 
     T GetPrefab<T>() where T : Menu
     {
