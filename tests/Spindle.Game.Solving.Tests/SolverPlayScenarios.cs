@@ -91,10 +91,7 @@ public sealed class SolverPlayScenarios
     {
         var text = Regex.Replace(File.ReadAllText(FileOf(id)), "\"id\":\\s*\\d+", "\"id\": 0");
         using var game = new GameFixture(new[] { text }, frameSeconds: frameSeconds);
-        game.Scenario
-            .Until("the play button is selected", () => MenuManager.GetSelectedWidget()?.Name == "Play", 1)
-            .Tap("Submit");
-        game.PlayUntilReady(0);
+        game.PlayFromTitle();
         return GameReplay.Play(game.Host, plan, maxSteps);
     }
 }

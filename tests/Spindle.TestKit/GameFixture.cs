@@ -65,6 +65,15 @@ public sealed class GameFixture : IDisposable
         Host.Step();
     }
 
+    /// <summary>From the title: Play, then steps until level 0 has arrived and the ball waits for its jump.</summary>
+    public void PlayFromTitle()
+    {
+        Scenario
+            .Until("the play button is selected", () => MenuManager.GetSelectedWidget()?.Name == "Play", 1)
+            .Tap("Submit");
+        PlayUntilReady(0);
+    }
+
     /// <summary>Steps until level <paramref name="index"/> has arrived and the ball waits for its jump.</summary>
     public void PlayUntilReady(int index) => Scenario
         .Until($"level {index} has arrived", () => GameManager.Level?.id == index && !GameManager.LevelTransitionRunning, 6)

@@ -23,10 +23,7 @@ public sealed class TutorialSignTests : IDisposable
 
     public TutorialSignTests()
     {
-        game.Scenario
-            .Until("the play button is selected", () => MenuManager.GetSelectedWidget()?.Name == "Play", 1)
-            .Tap("Submit");
-        game.PlayUntilReady(0);
+        game.PlayFromTitle();
     }
 
     PlayerCharacter Ball => game.Ball;

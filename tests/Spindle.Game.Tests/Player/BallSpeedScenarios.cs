@@ -24,10 +24,7 @@ public sealed class BallSpeedScenarios
     public void The_speed_after_a_number_of_steps_follows_the_law(int fallSteps, string? ability, int stepsAfter, float speed)
     {
         using var game = new GameFixture(new[] { FixtureLevels.Open(0, act: 0, brakes: 1, boosts: 1, shrinks: 1) }, frameSeconds: 0.02);
-        game.Scenario
-            .Until("the play button is selected", () => MenuManager.GetSelectedWidget()?.Name == "Play", 1)
-            .Tap("Submit");
-        game.PlayUntilReady(0);
+        game.PlayFromTitle();
         game.Scenario
             .Tap("Brake")
             .Until("the ball falls", () => game.Ball.IsFalling, 1);

@@ -11,10 +11,7 @@ public sealed class InputPulseScenarios
     static GameFixture ReadyBall()
     {
         var game = new GameFixture(new[] { FixtureLevels.Open(0, act: 0, brakes: 3, boosts: 3, shrinks: 3, grows: 3) });
-        game.Scenario
-            .Until("the play button is selected", () => MenuManager.GetSelectedWidget()?.Name == "Play", 1)
-            .Tap("Submit");
-        game.PlayUntilReady(0);
+        game.PlayFromTitle();
         return game;
     }
 
@@ -66,10 +63,7 @@ public sealed class InputPulseScenarios
     public void A_direction_held_through_a_death_counts_as_a_fresh_press_after_the_respawn()
     {
         using var game = new GameFixture(new[] { FixtureLevels.TwoWalls(0, act: 0, grows: 0, brakes: 0) });
-        game.Scenario
-            .Until("the play button is selected", () => MenuManager.GetSelectedWidget()?.Name == "Play", 1)
-            .Tap("Submit");
-        game.PlayUntilReady(0);
+        game.PlayFromTitle();
         game.Scenario
             .Do("hold right", () => game.Host.Input.SetAxis("Horizontal", 1))
             .Until("the held press jumped", () => game.Ball.IsFalling, 1)

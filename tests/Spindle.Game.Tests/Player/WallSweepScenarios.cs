@@ -28,10 +28,7 @@ public sealed class WallSweepScenarios
     static GameFixture Falling(string level)
     {
         var game = new GameFixture(new[] { level }, frameSeconds: 0.02);
-        game.Scenario
-            .Until("the play button is selected", () => MenuManager.GetSelectedWidget()?.Name == "Play", 1)
-            .Tap("Submit");
-        game.PlayUntilReady(0);
+        game.PlayFromTitle();
         game.Scenario.Tap("Brake").Until("the ball falls", () => game.Ball.IsFalling, 1);
         return game;
     }

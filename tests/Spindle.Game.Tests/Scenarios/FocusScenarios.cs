@@ -10,10 +10,7 @@ public sealed class FocusScenarios
     static GameFixture Playing()
     {
         var game = new GameFixture(Levels(2));
-        game.Scenario
-            .Until("play is selected", () => MenuManager.GetSelectedWidget()?.Name == "Play", 1)
-            .Tap("Submit");
-        game.PlayUntilReady(0);
+        game.PlayFromTitle();
         return game;
     }
 

@@ -172,10 +172,7 @@ public sealed class MenuScenarios
         {
             using var game = new GameFixture(Levels(2));
             TurnScreen(game, pausedIn);
-            game.Scenario
-                .Until("play is selected", () => MenuManager.GetSelectedWidget()?.Name == "Play", 1)
-                .Tap("Submit");
-            game.PlayUntilReady(0);
+            game.PlayFromTitle();
             var button = GameMenu.Instance!.pauseButton!;
             game.Scenario
                 .Tap("Pause")
@@ -198,10 +195,7 @@ public sealed class MenuScenarios
     public void Turning_the_screen_mid_level_keeps_the_spent_look_of_the_abilities()
     {
         using var game = new GameFixture(Levels(2));
-        game.Scenario
-            .Until("play is selected", () => MenuManager.GetSelectedWidget()?.Name == "Play", 1)
-            .Tap("Submit");
-        game.PlayUntilReady(0);
+        game.PlayFromTitle();
         game.Scenario
             .Tap("Brake")
             .Until("the ball falls", () => game.Ball.IsFalling, 1)

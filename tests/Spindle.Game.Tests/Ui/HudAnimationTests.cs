@@ -27,10 +27,7 @@ public sealed class HudAnimationTests
     public void A_layout_change_carries_the_hud_animations_over_to_the_new_layout()
     {
         using var game = new GameFixture([FixtureLevels.Open(0, act: 0, brakes: 2)]);
-        game.Scenario
-            .Until("the play button is selected", () => MenuManager.GetSelectedWidget()?.Name == "Play", 1)
-            .Tap("Submit");
-        game.PlayUntilReady(0);
+        game.PlayFromTitle();
         game.Scenario
             .Tap("Brake")
             .Until("the ball falls", () => game.Ball.IsFalling, 1)

@@ -27,10 +27,7 @@ public sealed class HudHintsTests
             engine.Input.BindingNames = new Names();
             engine.Input.LastDevice = InputDeviceKind.Keyboard;
         });
-        game.Scenario
-            .Until("the play button is selected", () => MenuManager.GetSelectedWidget()?.Name == "Play", 1)
-            .Tap("Submit");
-        game.PlayUntilReady(0);
+        game.PlayFromTitle();
         return game;
     }
 
@@ -58,10 +55,7 @@ public sealed class HudHintsTests
     public void A_rebinding_shows_on_the_ability_buttons_at_once()
     {
         using var game = new GameFixture([FixtureLevels.Open(0, act: 0, brakes: 1)], setUp: engine => engine.Input.LastDevice = InputDeviceKind.Gamepad);
-        game.Scenario
-            .Until("the play button is selected", () => MenuManager.GetSelectedWidget()?.Name == "Play", 1)
-            .Tap("Submit");
-        game.PlayUntilReady(0);
+        game.PlayFromTitle();
         game.Engine.Input.LastDevice = InputDeviceKind.Gamepad;
         game.Host.Step();
         string before = Key(Ability.Brake).Text;
