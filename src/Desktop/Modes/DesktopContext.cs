@@ -24,9 +24,6 @@ public sealed class DesktopContext : IDisposable
 
     public DesktopOptions Options { get; }
 
-    /// <summary>The shipped TrueType font, for renderers that draw text.</summary>
-    public string FontPath => Path.Combine(Engine.Paths.ContentFolder, "Fonts", "DejaVuSans.ttf");
-
     /// <summary>Adds a draw-phase system to run after those already added; it is disposed (if it can be) before the window closes.</summary>
     public T AddRenderer<T>(T renderer) where T : IFrameSystem
     {

@@ -15,7 +15,7 @@ public static class StandardRenderers
     /// </summary>
     public static IReadOnlyList<IFrameSystem> Create(string contentFolder, int width, int height, int quality)
     {
-        var fontPath = Path.Combine(contentFolder, "Fonts", "DejaVuSans.ttf");
+        var fontPath = Path.Combine(contentFolder, UiFont.DefaultPath);
         var scene = new SceneDrawer(File.Exists(fontPath) ? fontPath : null);
         scene.Prepare(width, height, quality);
         return [scene, new VideoDrawer(), new UiDrawer(scene.Textures)];
