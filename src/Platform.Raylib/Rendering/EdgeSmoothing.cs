@@ -78,6 +78,9 @@ internal sealed class EdgeSmoothing : IDisposable
         return shader;
     }
 
+    /// <summary>The off-screen target's picture: the last frame drawn, until <see cref="Begin"/> starts the next.</summary>
+    public Raylib_cs.Texture2D Scene => target.Texture;
+
     /// <summary>Starts drawing into the off-screen target, sized to the screen.</summary>
     public void Begin(int width, int height)
     {

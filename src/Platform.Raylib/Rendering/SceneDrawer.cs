@@ -57,6 +57,9 @@ public sealed class SceneDrawer : IFrameSystem, IDisposable
 
     readonly string? defaultFontPath;
     bool fontsResolved;
+    int framesRun;
+    // The scene target still holds the last frame, drawn with the share that shines in its alpha.
+    bool targetHoldsGlowShare;
 
     /// <summary>GPU copies of textures, shareable with the UI drawer.</summary>
     public TextureCache Textures => textures;
@@ -72,10 +75,13 @@ public sealed class SceneDrawer : IFrameSystem, IDisposable
     public void Run(Engine engine)
     {
         var world = engine.FindService<RenderWorld>();
-        if (world != null) UploadPreloads(world);
+        // A frame that uses something for the first time (the first frame uses everything it draws) leaves the
+        // uploads ahead to a later one: they show nothing yet, and the first of them costs a first use of its own.
+        bool firstUses = framesRun++ == 0;
         var camera = world?.MainCamera;
         if (world == null || camera == null)
         {
+            if (world != null && !firstUses) UploadPreloads(world);
             Rl.ClearBackground(RlColor.Black);
             return;
         }
@@ -93,19 +99,34 @@ public sealed class SceneDrawer : IFrameSystem, IDisposable
         bool glow = (Glow ?? RenderQuality.Glow(quality)) && world.GlowStrength > 0;
         if (!smooth && !glow)
         {
+            if (!firstUses) UploadPreloads(world);
             Draw(world, camera, width, height, quality, glow: false);
+            targetHoldsGlowShare = false;
             return;
         }
         edgeSmoothing ??= new EdgeSmoothing();
-        if (glow) glowPass ??= new GlowPass(width, height);
+        // A frame shows the halo gathered from the frame before, and a new glow pass has gathered none: the first
+        // frame with glow would show a black halo, so it is shown without the pass and the next frame makes the pass
+        // and first gathers the one before it, still in the target. The pictures are the same; the first frame
+        // waits for less.
+        if (glow && glowPass == null && targetHoldsGlowShare)
+        {
+            glowPass = new GlowPass(width, height);
+            glowPass.Gather(edgeSmoothing.Scene, world.GlowStrength, world.GlowSpread);
+            glowPass.ShowNext();
+            firstUses = true;
+        }
+        if (!firstUses) UploadPreloads(world);
         edgeSmoothing.Begin(width, height);
         Draw(world, camera, width, height, quality, glow);
         edgeSmoothing.Finish(smooth, glow ? glowPass : null, world.GlowStrength, world.GlowSpread);
+        targetHoldsGlowShare = glow;
     }
 
     /// <summary>
-    /// Makes the off-screen target and compiles the passes that frames of this size and quality level draw with, so
-    /// that the first such frame does not wait for them; the window's thread can do it while the scene is still built.
+    /// Makes the off-screen target and compiles the copy pass the first frame of this size and quality level draws
+    /// with, so that it does not wait for them; the window's thread can do it while the scene is still built. The
+    /// glow pass is made by the frame after the first that glows (see <see cref="Run"/>).
     /// </summary>
     public void Prepare(int width, int height, int quality)
     {
@@ -113,8 +134,7 @@ public sealed class SceneDrawer : IFrameSystem, IDisposable
         bool glow = Glow ?? RenderQuality.Glow(quality);
         if (!smooth && !glow) return;
         edgeSmoothing ??= new EdgeSmoothing();
-        if (glow) glowPass ??= new GlowPass(width, height);
-        edgeSmoothing.Prepare(width, height, smooth, glow);
+        edgeSmoothing.Prepare(width, height, smooth, glow: glowPass != null);
     }
 
     // Uploads asked for ahead of their first draw, for about a millisecond a frame, so that a level's first frame on

@@ -98,7 +98,9 @@ public class SceneDrawerTests
         world.Preload(picture);
         Assert.Equal(4, world.PreloadsWaiting);
 
-        // About a millisecond of uploads a frame: a few frames at most for these.
+        // The first frame draws only what it shows; then about a millisecond of uploads a frame: a few frames at most.
+        RenderFrames(host, drawer, 1);
+        Assert.Equal(4, world.PreloadsWaiting);
         for (int frame = 0; frame < 20 && world.PreloadsWaiting > 0; frame++) RenderFrames(host, drawer, 1);
         Assert.Equal(0, world.PreloadsWaiting);
         Assert.Equal(3, drawer.MeshUploads);
@@ -107,6 +109,33 @@ public class SceneDrawerTests
         AddMesh(new SceneObject("Shown", host.Engine), meshes[1], new Material("White", Color.White));
         RenderFrames(host, drawer, 2);
         Assert.Equal(3, drawer.MeshUploads);
+        drawer.Dispose();
+    });
+
+    [WindowedFact]
+    public void What_shines_has_a_halo_from_the_second_frame_on_gathered_from_the_frame_before() => TestWindow.Run(Width, Height, () =>
+    {
+        using var host = new HeadlessHost(DataPaths.CreateTemporary());
+        host.Engine.Screen.Width = Width;
+        host.Engine.Screen.Height = Height;
+        var drawer = new SceneDrawer { SmoothEdges = true, Glow = true };
+        host.Engine.AddSystem(FramePhase.Draw, drawer);
+        var camera = new SceneObject("Camera", host.Engine).AddComponent<Camera>();
+        camera.ClearColor = Color.Black;
+        camera.Transform.Position = new Vector3(0, 0, -6);
+        var lamp = AddMesh(new SceneObject("Lamp", host.Engine), MeshBuilder.Sphere(0.5f), new Material("Lamp", Color.White) { Emission = 1f, Unlit = true });
+        // Beside the lamp, where only its halo reaches.
+        var beside = camera.WorldToScreenPoint(new Vector3(0.75f, 0, 0));
+
+        // The first frame's halo would be gathered from no frame yet: black, as with no glow at all.
+        Assert.Equal(Color.Black, At(RenderFrames(host, drawer, 1), beside));
+        var second = At(RenderFrames(host, drawer, 1), beside);
+        Assert.True(Brightness(second) > 0.05f, $"the second frame shows the first one's halo: {second}");
+        var later = At(RenderFrames(host, drawer, 2), beside);
+        Assert.True(Math.Abs(Brightness(later) - Brightness(second)) < 0.02f, $"the halo holds still while the lamp does: {second}, then {later}");
+
+        drawer.Glow = false;
+        Assert.Equal(Color.Black, At(RenderFrames(host, drawer, 1), beside));
         drawer.Dispose();
     });
 
