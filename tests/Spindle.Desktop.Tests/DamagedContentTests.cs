@@ -14,6 +14,17 @@ public sealed class DamagedContentTests
                 var level = Path.Combine(content, "Levels", "level-00.json");
                 File.WriteAllText(level, File.ReadAllText(level).Replace("\"act\": 0", "\"act\": \"zero\""));
                 return "Levels/level-00.json: act:";
+            // The palettes, the sign pictures and the levels are read side by side; the first of them in that order
+            // that is damaged is the one named, on every run.
+            case "damaged palettes and a damaged level":
+                Damage("a level field of the wrong type", content, ref dataFolder, ref contentFolder);
+                File.WriteAllText(Path.Combine(content, "Palettes", "palettes.json"), "{");
+                return "Palettes/palettes.json: not valid JSON";
+            case "a damaged sign picture and a damaged level":
+                Damage("a level field of the wrong type", content, ref dataFolder, ref contentFolder);
+                var board = Path.Combine(content, "Sprites", "Tutorial", "board.png");
+                File.WriteAllText(board, "not a picture");
+                return $"Tutorial sign picture '{board}' cannot be read";
             case "a raw key code in the bindings":
                 File.WriteAllText(bindings, File.ReadAllText(bindings).Replace("\"One\"", "\" 1\""));
                 return "Input/bindings.json: buttons[0].keys[1] ' 1' is not a KeyboardKey name";
@@ -58,6 +69,8 @@ public sealed class DamagedContentTests
 
     [WindowedTheory]
     [InlineData("a level field of the wrong type")]
+    [InlineData("damaged palettes and a damaged level")]
+    [InlineData("a damaged sign picture and a damaged level")]
     [InlineData("no save key file")]
     [InlineData("a save key file that is not JSON")]
     [InlineData("a data folder that cannot be made")]

@@ -25,14 +25,30 @@ public sealed class GameContent
 
     public Level[] Levels { get; }
 
-    /// <summary>Reads and builds it all; a missing or damaged file throws as the scene's own loading would.</summary>
+    /// <summary>
+    /// Reads and builds it all; a missing or damaged file throws as the scene's own loading would, the palettes'
+    /// first, then the signs', then the levels'. The palettes, the sign pictures and the level files are read side
+    /// by side; the levels are built once the materials and the signs they use are made.
+    /// </summary>
     public static GameContent Load(string contentFolder)
     {
         var resources = new ResourceLibrary(contentFolder);
-        var palettes = PaletteFile.Load(resources);
-        var materials = PaletteMaterials.Create(palettes[0]);
-        var signs = TutorialSignAssets.Load(resources);
-        return new GameContent(palettes, materials, signs, LevelLibrary.Build(resources, materials, signs));
+        var signs = Task.Run(() => TutorialSignAssets.Load(resources));
+        var sources = Task.Run(() => LevelLibrary.Read(resources));
+        Color[][] palettes;
+        Material[] materials;
+        try
+        {
+            palettes = PaletteFile.Load(resources);
+            materials = PaletteMaterials.Create(palettes[0]);
+        }
+        finally
+        {
+            // Nothing is left running behind a failure.
+            Task.WaitAny(Task.WhenAll(signs, sources));
+        }
+        var signAssets = signs.GetAwaiter().GetResult();
+        return new GameContent(palettes, materials, signAssets, LevelLibrary.Build(sources.GetAwaiter().GetResult(), materials, signAssets));
     }
 
     /// <summary>

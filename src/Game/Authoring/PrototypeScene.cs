@@ -27,6 +27,7 @@ public static class PrototypeScene
         // The whole game steps at the fixed step the ball's law is tuned for.
         var motion = BallMotion.LoadInto(engine);
         AudioClips.RegisterLoaders(engine.Resources);
+        var menus = MenuPrefabs.Build(engine);
         // Palettes, materials and level templates, built on another thread while the window opened where the host
         // asked for it. The title shows the first act's colours until a level brings its own.
         var content = GameContent.For(engine);
@@ -40,7 +41,7 @@ public static class PrototypeScene
         Stage.BuildLook(engine, materials, rig.SceneObject.GetComponentInChildren<Camera>()!);
         TitleShowcaseBuilder.Build(engine, materials);
         BuildPalettes(engine, authored);
-        BuildMenus(engine);
+        BuildMenus(engine, menus);
         var player = BuildPlayer(engine, materials, motion);
         BuildGameManager(engine, player, materials).startLevel = startLevel;
     }
@@ -51,22 +52,12 @@ public static class PrototypeScene
         holder.AddComponent<PaletteManager>().SetAuthored(authored);
     }
 
-    static void BuildMenus(Engine engine)
+    static void BuildMenus(Engine engine, MenuPrefabs prefabs)
     {
-        GameTexts.Load(engine);
-        LevelCard.WriteDeathLines();
         var root = new SceneObject("Menus", engine);
         root.AddComponent<EventSystem>();
-        var kit = MenuKit.Load(engine);
         var manager = root.AddComponent<MenuManager>();
-        manager.MainMenuPrefab = MainMenuTemplate.Build(kit);
-        manager.GameMenuPrefab = GameMenuTemplate.Build(kit);
-        manager.PauseMenuPrefab = PauseMenuTemplate.Build(kit);
-        manager.OptionsMenuPrefab = OptionsMenuTemplate.Build(kit);
-        manager.LevelSelectionPrefab = LevelSelectionTemplate.Build(kit);
-        manager.CreditsMenuPrefab = CreditsMenuTemplate.Build(kit);
-        manager.ControlsMenuPrefab = ControlsMenuTemplate.Build(kit);
-        manager.ConfirmMenuPrefab = ConfirmMenuTemplate.Build(kit);
+        prefabs.AssignTo(manager);
         int textSize = PlayerPreferences.TextSize(engine.Settings);
         foreach (var template in manager.Templates) MenuTextSize.Apply(template, textSize);
     }

@@ -23,19 +23,35 @@ public static class LevelLibrary
     /// The level templates, built without an engine, so that the game can build them on another thread while its
     /// window opens. <see cref="Load"/> builds them and hands them to the engine's resources.
     /// </summary>
-    public static Level[] Build(ResourceLibrary resources, Material[] materials, TutorialSignAssets? signs = null)
+    public static Level[] Build(ResourceLibrary resources, Material[] materials, TutorialSignAssets? signs = null) =>
+        Build(Read(resources), materials, signs);
+
+    /// <summary>
+    /// Reads and parses every level file, side by side: the part of <see cref="Build(ResourceLibrary, Material[], TutorialSignAssets?)"/>
+    /// that needs neither materials nor signs, so it can run while they are made. A bad file throws here.
+    /// </summary>
+    public static LevelSources Read(ResourceLibrary resources)
     {
-        var assets = new LevelAssets(materials) { Signs = signs };
         var files = resources.ListFiles(Folder, Extension);
         if (files.Count == 0) throw new LevelFormatException(Folder, "(folder)", $"no level files ({Extension}) in {resources.FullPath(Folder)}");
+        var names = files.Select(NameOf).ToArray();
+        var data = new LevelData[files.Count];
+        SideBySide.For(files.Count, i => data[i] = LevelFile.Parse(File.ReadAllText(files[i]), names[i]));
+        return new LevelSources(names, data);
+    }
+
+    /// <summary>Builds the templates of levels read by <see cref="Read"/>; each one's id must be its place in the list.</summary>
+    public static Level[] Build(LevelSources sources, Material[] materials, TutorialSignAssets? signs = null)
+    {
+        var assets = new LevelAssets(materials) { Signs = signs };
         // Each level is built on its own (they share only the assets' meshes), so they are built side by side.
-        var levels = new Level[files.Count];
-        SideBySide.For(files.Count, i => levels[i] = LevelBuilder.Build(LevelFile.Parse(File.ReadAllText(files[i]), NameOf(files[i])), assets));
+        var levels = new Level[sources.Count];
+        SideBySide.For(sources.Count, i => levels[i] = LevelBuilder.Build(sources.Data[i], assets));
         for (int i = 0; i < levels.Length; i++)
         {
             if (levels[i].id != i)
             {
-                throw new LevelFormatException(NameOf(files[i]), "id", $"{levels[i].id} does not match its place {i} in the level list (files are taken in name order)");
+                throw new LevelFormatException(sources.Names[i], "id", $"{levels[i].id} does not match its place {i} in the level list (files are taken in name order)");
             }
         }
         return levels;
