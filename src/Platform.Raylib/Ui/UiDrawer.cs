@@ -64,7 +64,11 @@ public sealed class UiDrawer : IFrameSystem, IDisposable
         if (!isCanvasRoot && obj.GetComponent<Canvas>() is { Enabled: true }) return;
         var group = obj.GetComponent<CanvasGroup>();
         if (group != null && group.Enabled) alpha = group.IgnoreParentGroups ? group.Alpha : alpha * group.Alpha;
-        if (alpha <= 0.001f) return;
+        if (alpha <= 0.001f)
+        {
+            if (fonts.Queued) WantAtlases(obj);
+            return;
+        }
         var rectTransform = obj.GetComponent<RectTransform>();
         if (rectTransform == null) return;
         rectTransform.ComputeLayout(out var rect, out var toScreen);
@@ -78,6 +82,25 @@ public sealed class UiDrawer : IFrameSystem, IDisposable
         var t = obj.Transform;
         for (int i = 0; i < t.ChildCount; i++) DrawNode(t.GetChild(i).SceneObject, alpha, isCanvasRoot: false);
         if (clipping) PopClip();
+    }
+
+    // Labels not drawn yet because they are see-through (a menu about to fade in) say which atlases they will need,
+    // so those are rasterised first.
+    void WantAtlases(SceneObject obj)
+    {
+        if (!obj.ActiveInHierarchy) return;
+        var rectTransform = obj.GetComponent<RectTransform>();
+        if (rectTransform == null) return;
+        if (obj.GetComponent<Label>() is { Enabled: true } label && label.Text.Length > 0)
+        {
+            rectTransform.ComputeLayout(out var rect, out var toScreen);
+            Placement(rect, toScreen, out _, out _, out var scale);
+            label.LinesFor(rect.Width, rect.Height);
+            float pixelSize = label.DrawnFontSize * scale.Y;
+            if (pixelSize >= 1f) fonts.Want(label.Font, pixelSize, label.Text);
+        }
+        var t = obj.Transform;
+        for (int i = 0; i < t.ChildCount; i++) WantAtlases(t.GetChild(i).SceneObject);
     }
 
     void DrawGraphic(Graphic graphic, UiRect rect, Matrix4x4 toScreen, float alpha)

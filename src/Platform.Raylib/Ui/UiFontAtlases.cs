@@ -10,9 +10,11 @@ namespace Spindle.Platform.Raylib.Ui;
 /// large as its on-screen size, so text stays sharp from 720p to 4K without one huge atlas. The two largest
 /// atlases (for titles on big screens) hold only the printable ASCII characters, which keeps them small; other
 /// characters at those sizes come from the largest full atlas. Rasterising an atlas takes milliseconds (up to about
-/// twenty for the largest), so it happens on other threads: every full size of a font is started as soon as the font
-/// is known (the default faces from the start), and the game's thread only uploads finished atlases, one a frame
-/// ahead of need, or at once, waiting for its rasterising, when a label needs one first.
+/// twenty for the largest), so it happens on another thread, one atlas after another: every size of a font is queued
+/// as soon as the font is known (the default faces from the start), those that labels on screen or fading in will
+/// use first (<see cref="Want"/>). The work starts once a frame has been drawn: a first frame needs every core the
+/// renderer has. The game's thread only uploads finished atlases, one a frame ahead of need, or at once when a label
+/// needs one first, rasterising it itself if the other thread has not started it.
 /// </summary>
 internal sealed unsafe class UiFontAtlases : IDisposable
 {
@@ -23,7 +25,13 @@ internal sealed unsafe class UiFontAtlases : IDisposable
     const int GlyphPadding = 4;
 
     readonly Dictionary<(string Path, int Size), GpuFont> atlases = new();
-    readonly Dictionary<(string Path, int Size), Task<Rasterised>> rasterising = new();
+    // Every atlas queued, being rasterised, or rasterised and not uploaded yet.
+    readonly Dictionary<(string Path, int Size), Job> rasterising = new();
+    // Not started yet, the next one first; shared with the rasterising thread, under its own lock.
+    readonly LinkedList<Job> queued = new();
+    Task? worker;
+    // The sizes rasterised so far, in the order they were done, for tests.
+    readonly System.Collections.Concurrent.ConcurrentQueue<int> finished = new();
     readonly Queue<(string Path, int Size)> ahead = new();
     readonly HashSet<string> fontsSeen = new();
     readonly int[] fullCodepoints;
@@ -31,6 +39,32 @@ internal sealed unsafe class UiFontAtlases : IDisposable
 
     // The parts of a font made off the game's thread: glyph metrics and pictures, their places, and the atlas picture.
     readonly record struct Rasterised(IntPtr Glyphs, IntPtr Recs, Raylib_cs.Image Atlas, int Count, int Size);
+
+    // One atlas to rasterise; its task ends when its pictures exist.
+    sealed class Job((string Path, int Size) key, int[] codepoints)
+    {
+        readonly TaskCompletionSource<Rasterised> done = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
+        public (string Path, int Size) Key { get; } = key;
+
+        // Its place in the queue until someone takes it.
+        public LinkedListNode<Job>? Place { get; set; }
+
+        public Task<Rasterised> Done => done.Task;
+
+        public void Run()
+        {
+            try
+            {
+                done.SetResult(Rasterise(Key.Path, Key.Size, codepoints));
+            }
+            catch (Exception e)
+            {
+                // Thrown where the atlas is uploaded, as a label needs it.
+                done.SetException(e);
+            }
+        }
+    }
 
     public UiFontAtlases(params UiFont[] known)
     {
@@ -50,6 +84,38 @@ internal sealed unsafe class UiFontAtlases : IDisposable
     /// <summary>The atlas for <paramref name="codepoint"/> drawn <paramref name="pixelSize"/> pixels high.</summary>
     public GpuFont Get(UiFont font, float pixelSize, int codepoint)
     {
+        var (size, codepoints) = Choose(pixelSize, codepoint);
+        return Load(font, size, codepoints);
+    }
+
+    /// <summary>
+    /// Moves the atlases <paramref name="text"/> will need at <paramref name="pixelSize"/> to the front of the
+    /// rasterising queue, without waiting: for labels about to show (fading in).
+    /// </summary>
+    public void Want(UiFont font, float pixelSize, string text)
+    {
+        See(font.Path);
+        bool ascii = false, other = false;
+        foreach (char c in text)
+        {
+            if (c < 127) ascii = true;
+            else other = true;
+        }
+        if (ascii) Prefer((font.Path, Choose(pixelSize, 'A').Size));
+        if (other) Prefer((font.Path, Choose(pixelSize, 0x00E9).Size));
+    }
+
+    /// <summary>Whether atlases wait to be rasterised, so that <see cref="Want"/> can still change their order.</summary>
+    public bool Queued
+    {
+        get
+        {
+            lock (queued) return queued.Count > 0;
+        }
+    }
+
+    (int Size, int[] Codepoints) Choose(float pixelSize, int codepoint)
+    {
         if (pixelSize > fullSizes[^1] && codepoint < 127)
         {
             int big = asciiSizes[^1];
@@ -57,33 +123,34 @@ internal sealed unsafe class UiFontAtlases : IDisposable
             {
                 if (asciiSizes[i] >= pixelSize) { big = asciiSizes[i]; break; }
             }
-            return Load(font, big, asciiCodepoints);
+            return (big, asciiCodepoints);
         }
         int size = fullSizes[^1];
         for (int i = 0; i < fullSizes.Length; i++)
         {
             if (fullSizes[i] >= pixelSize) { size = fullSizes[i]; break; }
         }
-        return Load(font, size, fullCodepoints);
+        return (size, fullCodepoints);
     }
 
     /// <summary>
     /// Uploads one finished atlas that no label has asked for yet, so that the frame that first shows it does not;
-    /// an upload is short next to rasterising. Call once a frame, after drawing.
+    /// an upload is short next to rasterising. Call once a frame, after drawing: the first call starts the rasterising.
     /// </summary>
     public void LoadOneAhead()
     {
+        StartWorker();
         while (ahead.Count > 0)
         {
             var key = ahead.Peek();
-            if (atlases.ContainsKey(key) || !rasterising.TryGetValue(key, out var task))
+            if (atlases.ContainsKey(key) || !rasterising.TryGetValue(key, out var job))
             {
                 ahead.Dequeue();
                 continue;
             }
-            if (!task.IsCompleted) return;
+            if (!job.Done.IsCompleted) return;
             ahead.Dequeue();
-            Upload(key, task);
+            Upload(key);
             return;
         }
     }
@@ -93,28 +160,80 @@ internal sealed unsafe class UiFontAtlases : IDisposable
         var key = (font.Path, size);
         if (atlases.TryGetValue(key, out var loaded)) return loaded;
         See(font.Path);
-        if (!rasterising.TryGetValue(key, out var task)) task = Start(font.Path, size, codepoints);
-        return Upload(key, task);
+        if (!rasterising.TryGetValue(key, out var job)) job = Queue(key, codepoints);
+        // Needed now: rasterised here, unless the other thread is at it already.
+        if (Take(job)) Run(job);
+        return Upload(key);
     }
 
-    // A font seen for the first time has all its sizes rasterised in the background, smallest first; the full
-    // sizes are uploaded ahead, the title sizes only when a title asks, as only one of them suits a screen.
+    // A font seen for the first time has all its sizes queued, the full ones smallest first, then the title sizes;
+    // the full sizes are uploaded ahead, the title sizes only when a title asks, as only one of them suits a screen.
     void See(string path)
     {
         if (!fontsSeen.Add(path) || !File.Exists(path)) return;
         foreach (int size in fullSizes)
         {
-            Start(path, size, fullCodepoints);
+            Queue((path, size), fullCodepoints);
             ahead.Enqueue((path, size));
         }
-        foreach (int size in asciiSizes) Start(path, size, asciiCodepoints);
+        foreach (int size in asciiSizes) Queue((path, size), asciiCodepoints);
     }
 
-    Task<Rasterised> Start(string path, int size, int[] codepoints)
+    Job Queue((string Path, int Size) key, int[] codepoints)
     {
-        var task = Task.Run(() => Rasterise(path, size, codepoints));
-        rasterising[(path, size)] = task;
-        return task;
+        var job = new Job(key, codepoints);
+        rasterising[key] = job;
+        lock (queued) job.Place = queued.AddLast(job);
+        return job;
+    }
+
+    void Prefer((string Path, int Size) key)
+    {
+        if (!rasterising.TryGetValue(key, out var job)) return;
+        lock (queued)
+        {
+            if (job.Place == null) return;
+            queued.Remove(job.Place);
+            queued.AddFirst(job.Place);
+        }
+    }
+
+    // Takes a job off the queue for whoever runs it; false when someone took it before.
+    bool Take(Job job)
+    {
+        lock (queued)
+        {
+            if (job.Place == null) return false;
+            queued.Remove(job.Place);
+            job.Place = null;
+            return true;
+        }
+    }
+
+    void Run(Job job)
+    {
+        job.Run();
+        finished.Enqueue(job.Key.Size);
+    }
+
+    // One thread rasterises the queue in order while there is one: beside the game's thread and the renderer's, more
+    // would only slow the frames down.
+    void StartWorker()
+    {
+        if (worker is { IsCompleted: false } || !Queued) return;
+        worker = Task.Run(() =>
+        {
+            while (true)
+            {
+                Job? next;
+                lock (queued)
+                {
+                    next = queued.First?.Value;
+                    if (next == null) return;
+                }
+                if (Take(next)) Run(next);
+            }
+        });
     }
 
     // Only raylib's CPU side (the font file's rasteriser and the atlas packer): no graphics call leaves this thread.
@@ -132,10 +251,11 @@ internal sealed unsafe class UiFontAtlases : IDisposable
         }
     }
 
-    GpuFont Upload((string Path, int Size) key, Task<Rasterised> task)
+    GpuFont Upload((string Path, int Size) key)
     {
+        var job = rasterising[key];
         rasterising.Remove(key);
-        var parts = task.GetAwaiter().GetResult();
+        var parts = job.Done.GetAwaiter().GetResult();
         GpuFont gpu;
         if (parts.Glyphs == IntPtr.Zero)
         {
@@ -163,6 +283,9 @@ internal sealed unsafe class UiFontAtlases : IDisposable
     /// <summary>Atlases uploaded so far, for tests.</summary>
     internal int Count => atlases.Count;
 
+    /// <summary>The sizes rasterised so far, in the order they were done, for tests.</summary>
+    internal IReadOnlyList<int> RasterisedSizes => finished.ToArray();
+
     public void Dispose()
     {
         foreach (var font in atlases.Values)
@@ -170,9 +293,17 @@ internal sealed unsafe class UiFontAtlases : IDisposable
             if (font.Glyphs != Rl.GetFontDefault().Glyphs) Rl.UnloadFont(font);
         }
         atlases.Clear();
-        foreach (var task in rasterising.Values)
+        // What is still queued is never rasterised; what the other thread has in hand is waited for, then freed.
+        lock (queued)
         {
-            var parts = task.GetAwaiter().GetResult();
+            foreach (var job in queued) job.Place = null;
+            queued.Clear();
+        }
+        worker?.Wait();
+        foreach (var job in rasterising.Values)
+        {
+            if (!job.Done.IsCompleted) continue;
+            var parts = job.Done.GetAwaiter().GetResult();
             if (parts.Glyphs == IntPtr.Zero) continue;
             Rl.UnloadImage(parts.Atlas);
             Rl.UnloadFontData((GlyphInfo*)parts.Glyphs, parts.Count);

@@ -34,4 +34,22 @@ public class UiFontAtlasesTests
         Assert.Equal(48, atlases.Get(font, 40f, 'A').BaseSize);
         Assert.Equal(6, atlases.Count);
     });
+
+    [WindowedFact]
+    public void Nothing_is_rasterised_before_a_frame_is_drawn_and_the_sizes_labels_want_come_first() => TestWindow.Run(320, 180, () =>
+    {
+        var font = UiFont.Default;
+        using var atlases = new UiFontAtlases(font);
+        Thread.Sleep(50);
+        Assert.Empty(atlases.RasterisedSizes);
+
+        // A title fading in wants the big ASCII atlas and its tagline the 48 one: those go before the queue's 20.
+        atlases.Want(font, 150f, "SPINDLE");
+        atlases.Want(font, 40f, "Ç'est ça");
+        atlases.LoadOneAhead();
+        var until = DateTime.UtcNow.AddSeconds(20);
+        while (atlases.RasterisedSizes.Count < 7 && DateTime.UtcNow < until) Thread.Sleep(5);
+        Assert.Equal([48, 168, 20, 32, 72, 112, 256], atlases.RasterisedSizes);
+        Assert.False(atlases.Queued);
+    });
 }
