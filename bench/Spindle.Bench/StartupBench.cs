@@ -12,7 +12,8 @@ using System.Diagnostics;
 /// </summary>
 static class StartupBench
 {
-    const int Pairs = 7;
+    // Launch times on a shared machine vary by a tenth from one to the next: enough pairs that the median holds still.
+    const int Pairs = 15;
     const double Target = 1.5;
     static readonly TimeSpan Timeout = TimeSpan.FromSeconds(30);
 
