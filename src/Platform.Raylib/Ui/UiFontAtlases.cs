@@ -33,12 +33,30 @@ internal sealed unsafe class UiFontAtlases : IDisposable
     // The sizes rasterised so far, in the order they were done, for tests.
     readonly System.Collections.Concurrent.ConcurrentQueue<int> finished = new();
     readonly Queue<(string Path, int Size)> ahead = new();
+    // An atlas uploaded ahead in bands, one a call: a large one at once holds a software renderer's frame for
+    // about ten milliseconds.
+    Banded? banding;
     readonly HashSet<string> fontsSeen = new();
     readonly int[] fullCodepoints;
     readonly int[] asciiCodepoints;
 
     // The parts of a font made off the game's thread: glyph metrics and pictures, their places, and the atlas picture.
     readonly record struct Rasterised(IntPtr Glyphs, IntPtr Recs, Raylib_cs.Image Atlas, int Count, int Size);
+
+    // An atlas on its way to the GPU: its texture is made, its rows arrive a band at a time.
+    sealed class Banded((string Path, int Size) key, Rasterised parts, Raylib_cs.Texture2D texture)
+    {
+        public (string Path, int Size) Key { get; } = key;
+
+        public Rasterised Parts { get; } = parts;
+
+        public Raylib_cs.Texture2D Texture { get; } = texture;
+
+        public int Rows { get; set; }
+    }
+
+    // The most of an atlas a call uploads ahead, in bytes: about a millisecond in a software renderer.
+    const int BandBytes = 1 << 20;
 
     // One atlas to rasterise; its task ends when its pictures exist.
     sealed class Job((string Path, int Size) key, int[] codepoints)
@@ -140,6 +158,11 @@ internal sealed unsafe class UiFontAtlases : IDisposable
     public void LoadOneAhead()
     {
         StartWorker();
+        if (banding != null)
+        {
+            UploadBand(banding, BandBytes);
+            return;
+        }
         while (ahead.Count > 0)
         {
             var key = ahead.Peek();
@@ -150,15 +173,47 @@ internal sealed unsafe class UiFontAtlases : IDisposable
             }
             if (!job.Done.IsCompleted) return;
             ahead.Dequeue();
-            Upload(key);
+            var parts = job.Done.GetAwaiter().GetResult();
+            if (parts.Glyphs == IntPtr.Zero || AtlasBytes(parts.Atlas) <= BandBytes)
+            {
+                Upload(key);
+                return;
+            }
+            // Too large for one call: the texture now, its rows over the next calls.
+            rasterising.Remove(key);
+            var image = parts.Atlas;
+            uint id = Rlgl.LoadTexture(null, image.Width, image.Height, image.Format, 1);
+            banding = new Banded(key, parts, new Raylib_cs.Texture2D { Id = id, Width = image.Width, Height = image.Height, Mipmaps = 1, Format = image.Format });
+            UploadBand(banding, BandBytes);
             return;
         }
+    }
+
+    static int AtlasBytes(Raylib_cs.Image image) => Rl.GetPixelDataSize(image.Width, image.Height, image.Format);
+
+    // Uploads up to maxBytes more of the banded atlas's rows; once all are there, the atlas is ready for labels.
+    void UploadBand(Banded band, int maxBytes)
+    {
+        var image = band.Parts.Atlas;
+        int rowBytes = Math.Max(1, AtlasBytes(image) / image.Height);
+        int rows = Math.Min(image.Height - band.Rows, Math.Max(1, maxBytes / rowBytes));
+        Rlgl.UpdateTexture(band.Texture.Id, 0, band.Rows, image.Width, rows, image.Format, (byte*)image.Data + (long)band.Rows * rowBytes);
+        band.Rows += rows;
+        if (band.Rows < image.Height) return;
+        banding = null;
+        atlases[band.Key] = Finish(band.Parts, band.Texture);
     }
 
     GpuFont Load(UiFont font, int size, int[] codepoints)
     {
         var key = (font.Path, size);
         if (atlases.TryGetValue(key, out var loaded)) return loaded;
+        if (banding is { } band && band.Key == key)
+        {
+            // Wanted before its bands are all up: the rest at once.
+            UploadBand(band, int.MaxValue);
+            return atlases[key];
+        }
         See(font.Path);
         if (!rasterising.TryGetValue(key, out var job)) job = Queue(key, codepoints);
         // Needed now: rasterised here, unless the other thread is at it already.
@@ -264,24 +319,34 @@ internal sealed unsafe class UiFontAtlases : IDisposable
         }
         else
         {
-            gpu = new GpuFont
-            {
-                BaseSize = parts.Size,
-                GlyphCount = parts.Count,
-                GlyphPadding = GlyphPadding,
-                Texture = Rl.LoadTextureFromImage(parts.Atlas),
-                Recs = (Rectangle*)parts.Recs,
-                Glyphs = (GlyphInfo*)parts.Glyphs,
-            };
-            Rl.UnloadImage(parts.Atlas);
-            Rl.SetTextureFilter(gpu.Texture, TextureFilter.Bilinear);
+            gpu = Finish(parts, Rl.LoadTextureFromImage(parts.Atlas));
         }
         atlases[key] = gpu;
         return gpu;
     }
 
+    // The font of an atlas whose texture holds its picture; the picture's CPU copy is let go.
+    static GpuFont Finish(Rasterised parts, Raylib_cs.Texture2D texture)
+    {
+        var gpu = new GpuFont
+        {
+            BaseSize = parts.Size,
+            GlyphCount = parts.Count,
+            GlyphPadding = GlyphPadding,
+            Texture = texture,
+            Recs = (Rectangle*)parts.Recs,
+            Glyphs = (GlyphInfo*)parts.Glyphs,
+        };
+        Rl.UnloadImage(parts.Atlas);
+        Rl.SetTextureFilter(gpu.Texture, TextureFilter.Bilinear);
+        return gpu;
+    }
+
     /// <summary>Atlases uploaded so far, for tests.</summary>
     internal int Count => atlases.Count;
+
+    /// <summary>The size of the atlas being uploaded in bands, if one is, for tests.</summary>
+    internal int? BandingSize => banding?.Key.Size;
 
     /// <summary>The sizes rasterised so far, in the order they were done, for tests.</summary>
     internal IReadOnlyList<int> RasterisedSizes => finished.ToArray();
@@ -293,6 +358,14 @@ internal sealed unsafe class UiFontAtlases : IDisposable
             if (font.Glyphs != Rl.GetFontDefault().Glyphs) Rl.UnloadFont(font);
         }
         atlases.Clear();
+        if (banding is { } band)
+        {
+            Rl.UnloadTexture(band.Texture);
+            Rl.UnloadImage(band.Parts.Atlas);
+            Rl.UnloadFontData((GlyphInfo*)band.Parts.Glyphs, band.Parts.Count);
+            Rl.MemFree((void*)band.Parts.Recs);
+            banding = null;
+        }
         // What is still queued is never rasterised; what the other thread has in hand is waited for, then freed.
         lock (queued)
         {

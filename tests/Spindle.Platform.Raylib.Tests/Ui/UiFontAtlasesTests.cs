@@ -52,4 +52,58 @@ public class UiFontAtlasesTests
         Assert.Equal([48, 168, 20, 32, 72, 112, 256], atlases.RasterisedSizes);
         Assert.False(atlases.Queued);
     });
+
+    [WindowedFact]
+    public void A_large_atlas_goes_up_in_bands_ahead_or_all_at_once_when_a_label_wants_it_first() => TestWindow.Run(320, 180, () =>
+    {
+        var font = UiFont.Default;
+        using var whole = new UiFontAtlases();
+        using var ahead = new UiFontAtlases(font);
+        var until = DateTime.UtcNow.AddSeconds(20);
+        while (ahead.BandingSize == null && DateTime.UtcNow < until)
+        {
+            ahead.LoadOneAhead();
+            Thread.Sleep(2);
+        }
+        int size = ahead.BandingSize ?? throw new InvalidOperationException("no atlas was large enough to go up in bands");
+
+        // Wanted halfway: the rest of its rows at once, the same picture as an atlas uploaded whole.
+        var early = ahead.Get(font, size - 1, 'A');
+        Assert.Null(ahead.BandingSize);
+        AssertSamePicture(whole.Get(font, size - 1, 'A'), early);
+
+        // The next large one goes up band by band, a call each, and ends the same as an upload at once.
+        while (ahead.Count < 5 && DateTime.UtcNow < until)
+        {
+            ahead.LoadOneAhead();
+            Thread.Sleep(2);
+        }
+        Assert.Equal(5, ahead.Count);
+        AssertSamePicture(whole.Get(font, 100f, 'A'), ahead.Get(font, 100f, 'A'));
+    });
+
+    // Both atlases drawn side by side, shrunk to the window: a band in the wrong place or missing shows.
+    static void AssertSamePicture(Raylib_cs.Font expected, Raylib_cs.Font actual)
+    {
+        Assert.Equal(expected.BaseSize, actual.BaseSize);
+        Assert.Equal((expected.Texture.Width, expected.Texture.Height), (actual.Texture.Width, actual.Texture.Height));
+        var source = new Raylib_cs.Rectangle(0, 0, expected.Texture.Width, expected.Texture.Height);
+        Raylib_cs.Raylib.BeginDrawing();
+        Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.Black);
+        Raylib_cs.Raylib.DrawTexturePro(expected.Texture, source, new Raylib_cs.Rectangle(0, 0, 160, 160), System.Numerics.Vector2.Zero, 0, Raylib_cs.Color.White);
+        Raylib_cs.Raylib.DrawTexturePro(actual.Texture, source, new Raylib_cs.Rectangle(160, 0, 160, 160), System.Numerics.Vector2.Zero, 0, Raylib_cs.Color.White);
+        var shot = Spindle.Platform.Raylib.Rendering.ScreenCapture.Capture();
+        Raylib_cs.Raylib.EndDrawing();
+        int lit = 0;
+        for (int y = 0; y < 160; y++)
+        {
+            for (int x = 0; x < 160; x++)
+            {
+                var left = shot.GetPixel(x, y);
+                Assert.Equal(left, shot.GetPixel(x + 160, y));
+                if (left.R > 0.5f) lit++;
+            }
+        }
+        Assert.True(lit > 500, $"{lit} lit pixels: the atlas holds glyphs");
+    }
 }
