@@ -29,8 +29,7 @@ public sealed class HudHints : Behaviour
 
     InputDeviceKind? shownDevice;
     Level? shownLevel;
-    int shownVersion = -1;
-    string shownLanguage = "";
+    readonly ControlWordsWatch words = new();
 
     protected override void OnEnable()
     {
@@ -45,12 +44,10 @@ public sealed class HudHints : Behaviour
         var input = Engine!.Input;
         var device = input.LastDevice;
         var level = GameManager.Level;
-        int version = input.Controls?.Version ?? 0;
-        if (device == shownDevice && level == shownLevel && version == shownVersion && GameTexts.Current == shownLanguage) return;
+        bool reworded = words.Changed(input);
+        if (device == shownDevice && level == shownLevel && !reworded) return;
         shownDevice = device;
         shownLevel = level;
-        shownVersion = version;
-        shownLanguage = GameTexts.Current;
         Refresh(device, level);
     }
 

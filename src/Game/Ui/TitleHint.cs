@@ -15,8 +15,7 @@ public sealed class TitleHint : Behaviour
     public bool shortForm;
 
     InputDeviceKind? shownDevice;
-    int shownVersion = -1;
-    string shownLanguage = "";
+    readonly ControlWordsWatch words = new();
 
     // Written as soon as it shows rather than in its first frame, which has enough to do already.
     protected override void OnEnable()
@@ -29,11 +28,9 @@ public sealed class TitleHint : Behaviour
     {
         var input = Engine!.Input;
         var device = input.LastDevice == InputDeviceKind.Gamepad ? InputDeviceKind.Gamepad : InputDeviceKind.Keyboard;
-        int version = input.Controls?.Version ?? 0;
-        if (device == shownDevice && version == shownVersion && GameTexts.Current == shownLanguage) return;
+        bool reworded = words.Changed(input);
+        if (device == shownDevice && !reworded) return;
         shownDevice = device;
-        shownVersion = version;
-        shownLanguage = GameTexts.Current;
         if (label != null) label.Text = Text(input.BindingNames, device, shortForm);
     }
 

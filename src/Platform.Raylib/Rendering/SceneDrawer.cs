@@ -57,7 +57,7 @@ public sealed class SceneDrawer : IFrameSystem, IDisposable
 
     readonly string? defaultFontPath;
     bool fontsResolved;
-    int framesRun;
+    bool drawnBefore;
     // The scene target still holds the last frame, drawn with the share that shines in its alpha.
     bool targetHoldsGlowShare;
 
@@ -77,7 +77,8 @@ public sealed class SceneDrawer : IFrameSystem, IDisposable
         var world = engine.FindService<RenderWorld>();
         // A frame that uses something for the first time (the first frame uses everything it draws) leaves the
         // uploads ahead to a later one: they show nothing yet, and the first of them costs a first use of its own.
-        bool firstUses = framesRun++ == 0;
+        bool firstUses = !drawnBefore;
+        drawnBefore = true;
         var camera = world?.MainCamera;
         if (world == null || camera == null)
         {

@@ -29,6 +29,8 @@ internal sealed unsafe class UiFontAtlases : IDisposable
     readonly Dictionary<(string Path, int Size), Job> rasterising = new();
     // Not started yet, the next one first; shared with the rasterising thread, under its own lock.
     readonly LinkedList<Job> queued = new();
+    // Its length, kept under the lock and read without it: the drawer asks every frame.
+    int queuedCount;
     Task? worker;
     // The sizes rasterised so far, in the order they were done, for tests.
     readonly System.Collections.Concurrent.ConcurrentQueue<int> finished = new();
@@ -102,7 +104,7 @@ internal sealed unsafe class UiFontAtlases : IDisposable
     /// <summary>The atlas for <paramref name="codepoint"/> drawn <paramref name="pixelSize"/> pixels high.</summary>
     public GpuFont Get(UiFont font, float pixelSize, int codepoint)
     {
-        var (size, codepoints) = Choose(pixelSize, codepoint);
+        var (size, codepoints) = Choose(pixelSize, ascii: codepoint < 127);
         return Load(font, size, codepoints);
     }
 
@@ -119,22 +121,17 @@ internal sealed unsafe class UiFontAtlases : IDisposable
             if (c < 127) ascii = true;
             else other = true;
         }
-        if (ascii) Prefer((font.Path, Choose(pixelSize, 'A').Size));
-        if (other) Prefer((font.Path, Choose(pixelSize, 0x00E9).Size));
+        if (ascii) Prefer((font.Path, Choose(pixelSize, ascii: true).Size));
+        if (other) Prefer((font.Path, Choose(pixelSize, ascii: false).Size));
     }
 
     /// <summary>Whether atlases wait to be rasterised, so that <see cref="Want"/> can still change their order.</summary>
-    public bool Queued
-    {
-        get
-        {
-            lock (queued) return queued.Count > 0;
-        }
-    }
+    public bool Queued => Volatile.Read(ref queuedCount) > 0;
 
-    (int Size, int[] Codepoints) Choose(float pixelSize, int codepoint)
+    // The atlas for a character drawn pixelSize high: a title size for printable ASCII above the full sizes.
+    (int Size, int[] Codepoints) Choose(float pixelSize, bool ascii)
     {
-        if (pixelSize > fullSizes[^1] && codepoint < 127)
+        if (pixelSize > fullSizes[^1] && ascii)
         {
             int big = asciiSizes[^1];
             for (int i = 0; i < asciiSizes.Length; i++)
@@ -238,7 +235,11 @@ internal sealed unsafe class UiFontAtlases : IDisposable
     {
         var job = new Job(key, codepoints);
         rasterising[key] = job;
-        lock (queued) job.Place = queued.AddLast(job);
+        lock (queued)
+        {
+            job.Place = queued.AddLast(job);
+            queuedCount = queued.Count;
+        }
         return job;
     }
 
@@ -261,6 +262,7 @@ internal sealed unsafe class UiFontAtlases : IDisposable
             if (job.Place == null) return false;
             queued.Remove(job.Place);
             job.Place = null;
+            queuedCount = queued.Count;
             return true;
         }
     }
@@ -342,6 +344,15 @@ internal sealed unsafe class UiFontAtlases : IDisposable
         return gpu;
     }
 
+    // Lets go of the pictures and glyph tables of an atlas that never reached the GPU.
+    static void Free(Rasterised parts)
+    {
+        if (parts.Glyphs == IntPtr.Zero) return;
+        Rl.UnloadImage(parts.Atlas);
+        Rl.UnloadFontData((GlyphInfo*)parts.Glyphs, parts.Count);
+        Rl.MemFree((void*)parts.Recs);
+    }
+
     /// <summary>Atlases uploaded so far, for tests.</summary>
     internal int Count => atlases.Count;
 
@@ -361,9 +372,7 @@ internal sealed unsafe class UiFontAtlases : IDisposable
         if (banding is { } band)
         {
             Rl.UnloadTexture(band.Texture);
-            Rl.UnloadImage(band.Parts.Atlas);
-            Rl.UnloadFontData((GlyphInfo*)band.Parts.Glyphs, band.Parts.Count);
-            Rl.MemFree((void*)band.Parts.Recs);
+            Free(band.Parts);
             banding = null;
         }
         // What is still queued is never rasterised; what the other thread has in hand is waited for, then freed.
@@ -371,16 +380,12 @@ internal sealed unsafe class UiFontAtlases : IDisposable
         {
             foreach (var job in queued) job.Place = null;
             queued.Clear();
+            queuedCount = 0;
         }
         worker?.Wait();
         foreach (var job in rasterising.Values)
         {
-            if (!job.Done.IsCompleted) continue;
-            var parts = job.Done.GetAwaiter().GetResult();
-            if (parts.Glyphs == IntPtr.Zero) continue;
-            Rl.UnloadImage(parts.Atlas);
-            Rl.UnloadFontData((GlyphInfo*)parts.Glyphs, parts.Count);
-            Rl.MemFree((void*)parts.Recs);
+            if (job.Done.IsCompletedSuccessfully) Free(job.Done.Result);
         }
         rasterising.Clear();
     }
