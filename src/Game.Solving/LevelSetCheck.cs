@@ -20,9 +20,10 @@ public static class LevelSetCheck
             LevelLibrary.Load(host.Engine, PaletteMaterials.Create());
         }
         var folder = Path.Combine(contentFolder, LevelLibrary.Folder);
+        var abilities = AbilityTable.Load(contentFolder);
         return Directory.GetFiles(folder, "*" + LevelLibrary.Extension)
             .OrderBy(f => Path.GetFileName(f), StringComparer.Ordinal)
-            .Select(f => LevelFile.Parse(File.ReadAllText(f), LevelLibrary.Folder + Path.GetFileName(f)))
+            .Select(f => LevelFile.Parse(File.ReadAllText(f), LevelLibrary.Folder + Path.GetFileName(f), abilities))
             .ToArray();
     }
 
@@ -37,10 +38,10 @@ public static class LevelSetCheck
     }
 
     /// <summary>A few readable lines about one result.</summary>
-    public static string Describe(SolverResult r, float fixedStep)
+    public static string Describe(SolverResult r, float fixedStep, AbilityTable abilities)
     {
         var l = r.Level;
-        string stock = $"stock brake {l.Brakes} boost {l.Boosts} shrink {l.Shrinks} grow {l.Grows}";
+        string stock = "stock " + string.Join(" ", abilities.Rows.Select(a => $"{a.Name.ToLowerInvariant()} {l.Stock[(int)a.Ability]}"));
         string head = $"level {l.Id:00} (act {l.Act}, {l.Sections.Count} sections, {stock})";
         if (!r.Solved)
         {
@@ -64,7 +65,7 @@ public static class LevelSetCheck
             }
         }
         var used = plan.AbilityCounts();
-        int spare = l.Boosts - used[0] + l.Brakes - used[1] + l.Shrinks - used[2] + l.Grows - used[3];
+        int spare = l.Stock.Sum() - used.Sum();
         float fall = (outcome.Step - outcome.FallStartStep) * fixedStep;
         return $"{head}: solved — {string.Join(", ", steps)}; goal at {outcome.Step * fixedStep:0.00} s after ready, "
             + $"fall {fall:0.00} s; {spare} spare [{r.StatesVisited} states, {r.Elapsed.TotalMilliseconds:0} ms]";

@@ -22,7 +22,7 @@ public class LevelSolverTests
     const string Slit = "{ \"kind\": \"regular\", \"y\": -4, \"speed\": 0, \"pieces\": [ { \"from\": -176, \"to\": 176 } ] }";
 
     static LevelData Level(string sections, string stock) =>
-        LevelFile.Parse($"{{ \"id\": 0, \"act\": 0, {stock} \"sections\": [ {sections} ], \"goal\": {{ \"y\": -8 }} }}", "Levels/fixture.json");
+        LevelFile.Parse($"{{ \"id\": 0, \"act\": 0, {stock} \"sections\": [ {sections} ], \"goal\": {{ \"y\": -8 }} }}", "Levels/fixture.json", AbilityTable.Load(DataPaths.DefaultContentFolder()));
 
     static SolverResult Solve(LevelData level, BallTimings? timings = null) =>
         LevelSetCheck.Solve(level, timings ?? LevelSetCheck.LoadTimings(content), quick, content);
@@ -109,6 +109,6 @@ public class LevelSolverTests
         var level = shipped.Value.Single(l => l.File == LevelLibrary.Folder + file);
         var options = new SolverOptions { SlackLimit = 0 };
         var result = LevelSetCheck.Solve(level, LevelSetCheck.LoadTimings(content), options, content, kept.GetValueOrDefault(level.Id));
-        if (!result.Solved) Assert.Fail(LevelSetCheck.Describe(result, BallMotion.Load(content).FixedStep));
+        if (!result.Solved) Assert.Fail(LevelSetCheck.Describe(result, BallMotion.Load(content).FixedStep, AbilityTable.Load(content)));
     }
 }

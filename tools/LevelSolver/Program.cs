@@ -41,10 +41,12 @@ Console.WriteLine($"content: {content}");
 
 IReadOnlyList<LevelData> levels;
 BallTimings timings;
+AbilityTable abilities;
 try
 {
     levels = LevelSetCheck.LoadAll(content);
     timings = LevelSetCheck.LoadTimings(content);
+    abilities = AbilityTable.Load(content);
 }
 catch (Exception e) when (e is LevelFormatException or InvalidDataException or IOException)
 {
@@ -71,7 +73,7 @@ foreach (var level in levels)
     var result = LevelSetCheck.Solve(level, timings, options, content, known.GetValueOrDefault(level.Id));
     if (!result.Solved) failures++;
     else proven[level.Id] = result.Plan!;
-    Console.WriteLine(table ? Row(result, timings.FixedStep) : LevelSetCheck.Describe(result, timings.FixedStep));
+    Console.WriteLine(table ? Row(result, timings.FixedStep) : LevelSetCheck.Describe(result, timings.FixedStep, abilities));
 }
 Console.WriteLine($"{failures} failed; {clock.Elapsed.TotalSeconds:0.0} s in all");
 if (writePlans != null) PlanBook.Save(writePlans, proven);
@@ -83,7 +85,7 @@ static string Row(SolverResult r, float fixedStep)
 {
     if (!r.Solved) return $"ROW\t{r.Level.Id}\tno\t{r.Problem}";
     var used = r.Plan!.AbilityCounts();
-    int stock = r.Level.Boosts + r.Level.Brakes + r.Level.Shrinks + r.Level.Grows;
+    int stock = r.Level.Stock.Sum();
     int narrowest = r.AbilitySlack.Count == 0 ? 99 : r.AbilitySlack.Min(s => s.Earlier + s.Later + 1);
     var o = r.Outcome!.Value;
     return $"ROW\t{r.Level.Id}\tyes\t{string.Join(",", used)}\t{stock - used.Sum()}\t{r.JumpSlack.Earlier + r.JumpSlack.Later + 1}\t{narrowest}\t{(o.Step - o.FallStartStep) * fixedStep:0.00}\t{r.Plan}";

@@ -85,16 +85,20 @@ public static class PrototypeScene
         character.error = Effect("error");
         character.collision = Effect("collision");
         character.enterGoal = Effect("enterGoal");
-        character.boost = Effect("boost");
-        character.brake = Effect("brake");
-        character.shrink = Effect("shrink");
-        character.grow = Effect("grow");
+        var abilities = AbilityTable.Of(engine);
+        character.abilities = abilities;
+        character.abilitySounds = new AudioClip?[abilities.Count];
+        foreach (var row in abilities.Rows) character.abilitySounds[(int)row.Ability] = Effect(row.Sound);
         character.breakPiece = Effect("breakPiece");
         foreach (var voice in resources.ListFiles("Audio/Voices", ".ogg")) character.voices.Add(AudioClips.Load(resources, "Audio/Voices/" + Path.GetFileName(voice)));
         var effects = BallEffects.Load(resources);
         character.sectionBreak = effects.Debris(ball);
         character.deathParticles = effects.DeathBurst(ball);
-        character.boostParticles = effects.BoostTrail(ball);
+        character.abilityParticles = new ParticleEffect?[abilities.Count];
+        foreach (var row in abilities.Rows)
+        {
+            if (row.Effect != null) character.abilityParticles[(int)row.Ability] = effects.AbilityEffect(ball, row);
+        }
         effects.AddMarks(engine, character, look.Material!);
         return player;
     }

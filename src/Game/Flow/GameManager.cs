@@ -326,15 +326,12 @@ public partial class GameManager : Behaviour
     // A respawn refills the stock in place: a fresh array at every death would be garbage during play.
     void RestoreStock(Level restored)
     {
-        if (abilities == null || abilities.Length != 4)
+        if (abilities == null || abilities.Length != restored.stock.Length)
         {
             abilities = restored.Abilities;
             return;
         }
-        abilities[(int)Ability.Boost] = restored.boosts;
-        abilities[(int)Ability.Brake] = restored.brakes;
-        abilities[(int)Ability.Shrink] = restored.shrinks;
-        abilities[(int)Ability.Grow] = restored.grows;
+        restored.stock.CopyTo(abilities, 0);
     }
 
     void SetAbilityCount(Ability ability, int value)

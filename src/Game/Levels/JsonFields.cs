@@ -113,6 +113,16 @@ public sealed class JsonFields
         return value.Value.GetString()!;
     }
 
+    public System.Numerics.Vector2 Vector2(string name)
+    {
+        var value = Get(name) ?? throw Error(name, "missing");
+        if (value.ValueKind != JsonValueKind.Array || value.GetArrayLength() != 2 || value.EnumerateArray().Any(v => v.ValueKind != JsonValueKind.Number))
+        {
+            throw Error(name, $"expected [x, y] numbers, not {value.GetRawText()}");
+        }
+        return new System.Numerics.Vector2(value[0].GetSingle(), value[1].GetSingle());
+    }
+
     public System.Numerics.Vector3 Vector(string name)
     {
         var value = Get(name) ?? throw Error(name, "missing");

@@ -10,10 +10,8 @@ public sealed class Level : Component
     public int id;
     public int act;
     public bool tutorial;
-    public int brakes;
-    public int shrinks;
-    public int boosts;
-    public int grows;
+    /// <summary>The stock the level grants, indexed by <see cref="Ability"/>.</summary>
+    public int[] stock = new int[Enum.GetValues<Ability>().Length];
     public ISection[] sections = Array.Empty<ISection>();
     public List<SceneObject> brokenPieces = new();
 
@@ -24,8 +22,32 @@ public sealed class Level : Component
         set => Transform.Position = value;
     }
 
-    /// <summary>A fresh array of the stock in <see cref="Ability"/> order: boosts, brakes, shrinks, grows.</summary>
-    public int[] Abilities => new[] { boosts, brakes, shrinks, grows };
+    public int brakes
+    {
+        get => stock[(int)Ability.Brake];
+        set => stock[(int)Ability.Brake] = value;
+    }
+
+    public int shrinks
+    {
+        get => stock[(int)Ability.Shrink];
+        set => stock[(int)Ability.Shrink] = value;
+    }
+
+    public int boosts
+    {
+        get => stock[(int)Ability.Boost];
+        set => stock[(int)Ability.Boost] = value;
+    }
+
+    public int grows
+    {
+        get => stock[(int)Ability.Grow];
+        set => stock[(int)Ability.Grow] = value;
+    }
+
+    /// <summary>A fresh copy of the stock, indexed by <see cref="Ability"/>.</summary>
+    public int[] Abilities => (int[])stock.Clone();
 
     public List<SceneObject> BrokenPieces => brokenPieces;
 

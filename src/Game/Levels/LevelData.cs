@@ -1,15 +1,14 @@
 using System.Numerics;
 
-/// <summary>What one level file says, checked: the level's identity, stock and course.</summary>
+/// <summary>
+/// What one level file says, checked: the level's identity, its stock (indexed by <see cref="Ability"/>) and course.
+/// </summary>
 public sealed record LevelData(
     string File,
     int Id,
     int Act,
     bool Tutorial,
-    int Brakes,
-    int Shrinks,
-    int Boosts,
-    int Grows,
+    IReadOnlyList<int> Stock,
     IReadOnlyList<SectionData> Sections,
     IReadOnlyList<SignData> Signs,
     GoalData Goal);

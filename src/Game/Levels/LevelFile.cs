@@ -13,7 +13,7 @@ public static class LevelFile
     /// <summary>Acts with a palette; the palette list has one entry per act.</summary>
     public const int ActCount = 15;
 
-    public static LevelData Parse(string json, string file)
+    public static LevelData Parse(string json, string file, AbilityTable abilities)
     {
         JsonDocument document;
         try
@@ -32,10 +32,8 @@ public static class LevelFile
             int act = root.Int("act");
             if (act < 0 || act >= ActCount) throw root.Error("act", $"{act} is outside 0..{ActCount - 1} (one act per palette)");
             bool tutorial = root.Bool("tutorial", false);
-            int brakes = Stock(root, "brakes");
-            int shrinks = Stock(root, "shrinks");
-            int boosts = Stock(root, "boosts");
-            int grows = Stock(root, "grows");
+            var stock = new int[abilities.Count];
+            foreach (var row in abilities.Rows) stock[(int)row.Ability] = Stock(root, row.StockField);
 
             if (!root.Has("goal")) throw root.Error("goal", "missing: every level needs a goal at the bottom");
             var goalFields = root.Object("goal", required: true)!;
@@ -58,7 +56,7 @@ public static class LevelFile
                 s.RejectUnknown("a sign");
             }
             root.RejectUnknown("a level");
-            return new LevelData(file, id, act, tutorial, brakes, shrinks, boosts, grows, sections, signs, goal);
+            return new LevelData(file, id, act, tutorial, stock, sections, signs, goal);
         }
     }
 

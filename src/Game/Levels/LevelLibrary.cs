@@ -36,7 +36,8 @@ public static class LevelLibrary
         if (files.Count == 0) throw new LevelFormatException(Folder, "(folder)", $"no level files ({Extension}) in {resources.FullPath(Folder)}");
         var names = files.Select(NameOf).ToArray();
         var data = new LevelData[files.Count];
-        SideBySide.For(files.Count, i => data[i] = LevelFile.Parse(File.ReadAllText(files[i]), names[i]));
+        var abilities = AbilityTable.Load(resources.ContentFolder);
+        SideBySide.For(files.Count, i => data[i] = LevelFile.Parse(File.ReadAllText(files[i]), names[i], abilities));
         return new LevelSources(names, data);
     }
 

@@ -14,11 +14,16 @@ public sealed record BallMotion(float FixedStep, float StartSpeed, float Acceler
     public const float LongestFixedStep = 0.1f;
 
     /// <summary>
-    /// The ball's speed on the fixed step after one at <paramref name="speed"/>: Brake holds it still, Boost drives it
-    /// at its own speed, otherwise it gains speed up to the top speed.
+    /// The ball's speed on the fixed step after one at <paramref name="speed"/> while the active ability (if any) has
+    /// the rule <paramref name="rule"/>: held still, driven at the boost speed, or gaining speed up to the top speed.
+    /// The game and the solver both step the ball by this.
     /// </summary>
-    public float NextSpeed(float speed, bool braking, bool boosting) =>
-        braking ? 0f : boosting ? BoostSpeed : MathF.Min(MaxSpeed, speed + Acceleration * FixedStep);
+    public float NextSpeed(float speed, AbilitySpeed rule) => rule switch
+    {
+        AbilitySpeed.Hold => 0f,
+        AbilitySpeed.Drive => BoostSpeed,
+        _ => MathF.Min(MaxSpeed, speed + Acceleration * FixedStep),
+    };
 
     public static BallMotion Load(ResourceLibrary resources) => Load(resources.ContentFolder);
 

@@ -18,13 +18,14 @@ public partial class PlayerCharacter
         float dt = Engine!.Time.FixedDeltaTime;
 
         // The ball only ever moves straight down.
-        float speed = motion.NextSpeed(rigidbody.Velocity.Length(), isBraking, isBoosting);
+        var row = active is { } ability ? abilities![ability] : null;
+        float speed = motion.NextSpeed(rigidbody.Velocity.Length(), row?.Speed ?? AbilitySpeed.Fall);
         var velocity = down * speed;
         rigidbody.Velocity = velocity;
 
         var halfSize = collider.Bounds.Extents * 0.5f;
         int count = physics!.SweepAll(rigidbody.Position, halfSize, rigidbody.Rotation, down, speed * dt, layerObstacles, hits);
-        if (count > 0 && isGrowing)
+        if (count > 0 && row is { BreaksWalls: true })
         {
             PlayBreakPieceSound();
             GameCamera.Shake(0.1f, 0.075f);
@@ -88,10 +89,7 @@ public partial class PlayerCharacter
         hUsed = false;
         vUsed = false;
         isReady = true;
-        isBraking = false;
-        isBoosting = false;
-        isShrinking = false;
-        isGrowing = false;
+        active = null;
     }
 
     void EnteredGoal()

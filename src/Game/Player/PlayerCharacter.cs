@@ -5,19 +5,16 @@ using Spindle.Platform.Physics;
 using Spindle.Platform.Rendering;
 
 /// <summary>
-/// The player's ball: reads input every frame and spends the four abilities, falls by a fixed law every fixed step,
-/// dies on walls (or breaks them while growing) and stops in the goal. Its animator drives the life cycle and calls
-/// back by name: BallEntered, StartFalling, GoToSpawn, BallSpawned, EnteredGoal and the four Stop receivers.
+/// The player's ball: reads input every frame and spends the abilities of its <see cref="AbilityTable"/>, falls by a
+/// fixed law every fixed step, dies on walls (or breaks them while an ability that breaks walls is active) and stops
+/// in the goal. Its animator drives the life cycle and calls back by name: BallEntered, StartFalling, GoToSpawn,
+/// BallSpawned, EnteredGoal and each ability's Stop receiver. At most one ability is active at a time.
 /// </summary>
 public partial class PlayerCharacter : Behaviour
 {
     const string wallsString = "CylinderWalls";
     const string goalString = "Goal";
     const string triggerStart = "Start";
-    const string triggerBrake = "Brake";
-    const string triggerBoost = "Boost";
-    const string triggerShrink = "Shrink";
-    const string triggerGrow = "Grow";
 
     int layerObstacles;
     PhysicsWorld? physics;
@@ -27,10 +24,8 @@ public partial class PlayerCharacter : Behaviour
     bool isReady;
     bool isFalling;
     bool isDead;
-    bool isBraking;
-    bool isBoosting;
-    bool isShrinking;
-    bool isGrowing;
+    /// <summary>The ability active now, or null; spending one replaces the one before.</summary>
+    Ability? active;
     int horizontal;
     int vertical;
     bool hUsed;
@@ -44,17 +39,18 @@ public partial class PlayerCharacter : Behaviour
     public AudioClip? error;
     public AudioClip? collision;
     public AudioClip? enterGoal;
-    public AudioClip? boost;
-    public AudioClip? brake;
-    public AudioClip? shrink;
-    public AudioClip? grow;
+    /// <summary>Per ability, indexed by <see cref="Ability"/>: played when it is spent.</summary>
+    public AudioClip?[] abilitySounds = new AudioClip?[Enum.GetValues<Ability>().Length];
     public AudioClip? breakPiece;
     public List<AudioClip> voices = new();
     /// <summary>How the ball falls; without it (a bare ball in a test) it stays where it is.</summary>
     public BallMotion? motion;
     public ParticleEffect? sectionBreak;
     public ParticleEffect? deathParticles;
-    public ParticleEffect? boostParticles;
+    /// <summary>Per ability, indexed by <see cref="Ability"/>: started when it is spent (none for most).</summary>
+    public ParticleEffect?[] abilityParticles = new ParticleEffect?[Enum.GetValues<Ability>().Length];
+    /// <summary>The abilities and what each does; read from the engine's content when the ball is first enabled.</summary>
+    public AbilityTable? abilities;
     /// <summary>Shows where a wall hit the ball; absent on a bare ball.</summary>
     public HitFeedback? hitFeedback;
 
@@ -71,6 +67,49 @@ public partial class PlayerCharacter : Behaviour
     public bool IsGrowing => isGrowing;
 
     public bool IsShrinking => isShrinking;
+
+    /// <summary>The ability active now, or null.</summary>
+    public Ability? Active => active;
+
+    bool isBraking => active == Ability.Brake;
+
+    bool isBoosting => active == Ability.Boost;
+
+    bool isShrinking => active == Ability.Shrink;
+
+    bool isGrowing => active == Ability.Grow;
+
+    public AudioClip? boost
+    {
+        get => SoundOf(Ability.Boost);
+        set => abilitySounds[(int)Ability.Boost] = value;
+    }
+
+    public AudioClip? brake
+    {
+        get => SoundOf(Ability.Brake);
+        set => abilitySounds[(int)Ability.Brake] = value;
+    }
+
+    public AudioClip? shrink
+    {
+        get => SoundOf(Ability.Shrink);
+        set => abilitySounds[(int)Ability.Shrink] = value;
+    }
+
+    public AudioClip? grow
+    {
+        get => SoundOf(Ability.Grow);
+        set => abilitySounds[(int)Ability.Grow] = value;
+    }
+
+    public ParticleEffect? boostParticles
+    {
+        get => abilityParticles[(int)Ability.Boost];
+        set => abilityParticles[(int)Ability.Boost] = value;
+    }
+
+    AudioClip? SoundOf(Ability ability) => abilitySounds[(int)ability];
 
     public bool IsFalling => isFalling;
 
@@ -98,6 +137,7 @@ public partial class PlayerCharacter : Behaviour
 
     protected override void OnEnable()
     {
+        abilities ??= AbilityTable.Of(Engine!);
         if (isDead) GameManager.ResumeLevelTime();
         animator?.Update(Engine!.Time.FixedDeltaTime);
         if (rigidbody != null)
@@ -107,14 +147,11 @@ public partial class PlayerCharacter : Behaviour
         }
         hUsed = false;
         vUsed = false;
-        isGrowing = false;
-        isBoosting = false;
-        isShrinking = false;
+        active = null;
         inputEnabled = true;
         isReady = false;
         isFalling = false;
         isDead = false;
-        isBraking = false;
     }
 
     protected override void OnFrame()
@@ -129,10 +166,14 @@ public partial class PlayerCharacter : Behaviour
         horizontal = Pulse(input.GetAxis("Horizontal"), ref hUsed, horizontal);
         vertical = Pulse(input.GetAxis("Vertical"), ref vUsed, vertical);
 
-        if (input.GetButtonDown("Brake") || vertical == 1) Brake();
-        if (input.GetButtonDown("Boost") || vertical == -1) Boost();
-        if (input.GetButtonDown("Shrink") || horizontal == -1) Shrink();
-        if (input.GetButtonDown("Grow") || horizontal == 1) Grow();
+        // In the table's order: when two come in one frame, the later one is left active.
+        var rows = abilities!.Rows;
+        for (int i = 0; i < rows.Count; i++)
+        {
+            var row = rows[i];
+            int pulse = row.Axis == "Vertical" ? vertical : row.Axis == "Horizontal" ? horizontal : 0;
+            if (input.GetButtonDown(row.Name) || (row.Axis != null && pulse == row.AxisEnd)) Use(row.Ability);
+        }
         if (input.GetButtonDown("Pause")) GameManager.PauseGame();
     }
 
@@ -147,56 +188,39 @@ public partial class PlayerCharacter : Behaviour
         return pulse;
     }
 
-    public void Brake()
-    {
-        if (!Spend(Ability.Brake, triggerBrake)) return;
-        Play(brake);
-    }
+    public void Brake() => Use(Ability.Brake);
 
-    public void Boost()
-    {
-        if (!Spend(Ability.Boost, triggerBoost)) return;
-        boostParticles?.Play();
-        Play(boost);
-    }
+    public void Boost() => Use(Ability.Boost);
 
-    public void Shrink()
-    {
-        if (!Spend(Ability.Shrink, triggerShrink)) return;
-        if (rigidbody != null) rigidbody.Velocity = System.Numerics.Vector3.Zero;
-        Play(shrink);
-    }
+    public void Shrink() => Use(Ability.Shrink);
 
-    public void Grow()
-    {
-        if (!Spend(Ability.Grow, triggerGrow)) return;
-        Play(grow);
-    }
+    public void Grow() => Use(Ability.Grow);
 
     /// <summary>
-    /// The first steps every ability shares: a jump request before the ball is in play, the error sound without
-    /// stock, else one use spent, this ability made the active one and its trigger set. True when it was spent.
+    /// What every ability does when its input comes: a jump request before the ball is in play, the error sound
+    /// without stock, else one use spent, this ability made the active one, its trigger set, the ball stopped if
+    /// the ability stops it, its particles started and its sound played.
     /// </summary>
-    bool Spend(Ability ability, string trigger)
+    public void Use(Ability ability)
     {
         if (!isFalling)
         {
             Jump();
-            return false;
+            return;
         }
         int count = GameManager.GetStock(ability);
         if (count <= 0)
         {
             Play(error);
-            return false;
+            return;
         }
         GameManager.SetStock(ability, count - 1);
-        isBraking = ability == Ability.Brake;
-        isBoosting = ability == Ability.Boost;
-        isShrinking = ability == Ability.Shrink;
-        isGrowing = ability == Ability.Grow;
-        animator?.SetTrigger(trigger);
-        return true;
+        var row = (abilities ??= AbilityTable.Of(Engine!))[ability];
+        active = ability;
+        animator?.SetTrigger(row.Name);
+        if (row.StopsOnUse && rigidbody != null) rigidbody.Velocity = System.Numerics.Vector3.Zero;
+        abilityParticles[(int)ability]?.Play();
+        Play(SoundOf(ability));
     }
 
     public void Jump()
@@ -236,11 +260,17 @@ public partial class PlayerCharacter : Behaviour
         audioSource.PlayOneShot(breakPiece);
     }
 
-    void StopBreak() => isBraking = false;
+    void StopBreak() => Stop(Ability.Brake);
 
-    void StopBoosting() => isBoosting = false;
+    void StopBoosting() => Stop(Ability.Boost);
 
-    void StopShrinking() => isShrinking = false;
+    void StopShrinking() => Stop(Ability.Shrink);
 
-    void StopGrowing() => isGrowing = false;
+    void StopGrowing() => Stop(Ability.Grow);
+
+    /// <summary>An ability's animation has ended: it is no longer active (unless another one took over meanwhile).</summary>
+    void Stop(Ability ability)
+    {
+        if (active == ability) active = null;
+    }
 }

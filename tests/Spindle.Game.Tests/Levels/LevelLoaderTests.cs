@@ -12,6 +12,9 @@ public class LevelLoaderTests : IDisposable
     public LevelLoaderTests()
     {
         Directory.CreateDirectory(Path.Combine(content, "Levels"));
+        // Level files name the abilities' stocks as the ability table does.
+        Directory.CreateDirectory(Path.Combine(content, "Player"));
+        File.Copy(Path.Combine(DataPaths.DefaultContentFolder(), AbilityTable.ContentPath), Path.Combine(content, AbilityTable.ContentPath));
     }
 
     public void Dispose()

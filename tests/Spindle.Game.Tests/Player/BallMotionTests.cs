@@ -42,14 +42,14 @@ public class BallMotionTests
     }
 
     [Theory]
-    [InlineData(false, false, 4f, 4.15f)]
-    [InlineData(false, false, 9.95f, 10f)]
-    [InlineData(true, false, 6f, 0f)]
-    [InlineData(false, true, 6f, 35f)]
-    public void The_next_speed_follows_the_law(bool braking, bool boosting, float speed, float next)
+    [InlineData(AbilitySpeed.Fall, 4f, 4.15f)]
+    [InlineData(AbilitySpeed.Fall, 9.95f, 10f)]
+    [InlineData(AbilitySpeed.Hold, 6f, 0f)]
+    [InlineData(AbilitySpeed.Drive, 6f, 35f)]
+    public void The_next_speed_follows_the_law(AbilitySpeed rule, float speed, float next)
     {
         var motion = BallMotion.Parse(Json("startSpeed", "0"), File);
-        Assert.Equal(next, motion.NextSpeed(speed, braking, boosting), 4);
+        Assert.Equal(next, motion.NextSpeed(speed, rule), 4);
     }
 
     [Fact]
@@ -59,6 +59,7 @@ public class BallMotionTests
         using var content = TemporaryFolder.WithShippedContent("motion", "Player");
         System.IO.File.WriteAllText(content.PathOf(BallMotion.ContentPath),
             "{ \"fixedStep\": 0.025, \"startSpeed\": 1, \"acceleration\": 8, \"maxSpeed\": 12, \"boostSpeed\": 40 }");
+        System.IO.File.Copy(Path.Combine(DataPaths.DefaultContentFolder(), AbilityTable.ContentPath), content.PathOf(AbilityTable.ContentPath));
         using var host = new HeadlessHost(DataPaths.CreateTemporary() with { ContentFolder = content.Path });
         host.Engine.MakeCurrent();
         PrototypeScene.Register(host.Engine);

@@ -27,7 +27,8 @@ public static class FuzzTargets
     static TextLoaderFuzzTarget Levels()
     {
         var assets = new LevelAssets(PaletteMaterials.Create());
-        return new TextLoaderFuzzTarget("levels", Shipped("Levels", "*.json"), (text, file) => LevelBuilder.Build(LevelFile.Parse(text, file), assets), e => e is LevelFormatException);
+        var abilities = AbilityTable.Load(DataPaths.DefaultContentFolder());
+        return new TextLoaderFuzzTarget("levels", Shipped("Levels", "*.json"), (text, file) => LevelBuilder.Build(LevelFile.Parse(text, file, abilities), assets), e => e is LevelFormatException);
     }
 
     /// <summary>The shipped files of a content folder, named as the loaders name them ("Levels/level-00.json").</summary>

@@ -60,6 +60,13 @@ public sealed class BallEffects
 
     public ParticleEffect BoostTrail(SceneObject ball) => Add(ball, "Boost Trail", BoostTrailPreset);
 
+    /// <summary>The effect an ability's row names (the preset's key in the file), started when it is spent.</summary>
+    public ParticleEffect AbilityEffect(SceneObject ball, AbilityRow row) => row.Effect switch
+    {
+        "boostTrail" => BoostTrail(ball),
+        _ => throw new InvalidDataException($"{AbilityTable.ContentPath}: {row.Name}: effect '{row.Effect}' is not a preset of {DefaultPath} an ability can start (boostTrail)"),
+    };
+
     /// <summary>
     /// What makes a death and a fast fall read: the hit flash, the ball's chips and streak in its own
     /// <paramref name="ballMaterial"/>, and the spot under it (a scene object of its own, outside the ball's scale).

@@ -26,10 +26,7 @@ public static class LevelBuilder
         level.id = data.Id;
         level.act = data.Act;
         level.tutorial = data.Tutorial;
-        level.brakes = data.Brakes;
-        level.shrinks = data.Shrinks;
-        level.boosts = data.Boosts;
-        level.grows = data.Grows;
+        level.stock = data.Stock.ToArray();
 
         var scenery = new SceneObject("Scenery", root);
         AddScenery(scenery, data.Goal, assets);
