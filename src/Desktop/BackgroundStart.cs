@@ -86,9 +86,10 @@ internal sealed class BackgroundStart : IDisposable
 
     static (InputBindings, InputBindings) LoadBindings(DataPaths paths)
     {
-        var shipped = InputBindings.Load(new ResourceLibrary(paths.ContentFolder), GameInputs.Axes, GameInputs.Buttons);
+        var buttons = GameInputs.Buttons(AbilityTable.Load(paths.ContentFolder));
+        var shipped = InputBindings.Load(new ResourceLibrary(paths.ContentFolder), GameInputs.Axes, buttons);
         // The player's own bindings, made on the controls page, lie over the shipped ones; a damaged file is set aside.
-        return (shipped.WithPlayerFile(paths.ConfigFolder, GameInputs.Axes, GameInputs.Buttons), shipped);
+        return (shipped.WithPlayerFile(paths.ConfigFolder, GameInputs.Axes, buttons), shipped);
     }
 
     DesktopContext? Run(DesktopOptions options, DataPaths paths)

@@ -21,8 +21,11 @@ public sealed record AbilityRow(
     Tutorial Tutorial)
 {
     /// <summary>The ability's input button, its animator trigger and state (ball and HUD), its word in plans.</summary>
-    public string Name => Ability.ToString();
+    public string Name { get; } = Ability.ToString();
 
     /// <summary>The key of its name in the text tables ("BRAKE"), as the title's line and the HUD's band use it.</summary>
-    public string TextKey => Name.ToUpperInvariant();
+    public string TextKey { get; } = Ability.ToString().ToUpperInvariant();
+
+    /// <summary>The HUD button's handler, bound by name: "OnBrakePressed".</summary>
+    public string HudHandler { get; } = $"On{Ability}Pressed";
 }

@@ -69,15 +69,9 @@ public sealed class TutorialSign : Behaviour
 
         var ball = playerCharacter;
         if (ball == null || !ball.InputEnabled) return;
-        bool underWay = tutorial switch
-        {
-            Tutorial.Jump => ball.IsFalling,
-            Tutorial.Brake => ball.IsBraking,
-            Tutorial.Boost => ball.IsBoosting,
-            Tutorial.Grow => ball.IsGrowing,
-            Tutorial.Shrink => ball.IsShrinking,
-            _ => false,
-        };
+        // The jump's sign goes once the ball falls; an ability's once that ability is active.
+        bool underWay = tutorial == Tutorial.Jump ? ball.IsFalling
+            : ball.Active is { } active && AbilityTable.Of(Engine).Teaching(tutorial)?.Ability == active;
         if (underWay) DisableTutorial();
     }
 

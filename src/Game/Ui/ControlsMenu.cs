@@ -11,12 +11,12 @@ using Spindle.Platform.Ui;
 /// </summary>
 public sealed class ControlsMenu : Menu<ControlsMenu>
 {
-    /// <summary>The game's buttons, in the page's order.</summary>
-    public static readonly string[] Actions = ["Brake", "Boost", "Shrink", "Grow", "Pause", "Submit", "Cancel"];
+    /// <summary>The game's buttons, in the page's order: every ability's, then pause, confirm and back.</summary>
+    public string[] actions = Array.Empty<string>();
 
     public SceneObject[] backButtons = Array.Empty<SceneObject>();
 
-    /// <summary>Per layout, then per action in <see cref="Actions"/> order: index <c>layout * Actions.Length + action</c>.</summary>
+    /// <summary>Per layout, then per action in <see cref="actions"/> order: index <c>layout * actions.Length + action</c>.</summary>
     public Button[] keyCells = Array.Empty<Button>();
     public Button[] padCells = Array.Empty<Button>();
     public Label[] keyCaptions = Array.Empty<Label>();
@@ -163,7 +163,7 @@ public sealed class ControlsMenu : Menu<ControlsMenu>
     /// <summary>The player's name for one of the game's buttons ("Confirm" for Submit).</summary>
     public static string ActionName(string action) => Textos.getText("ACTION_" + action);
 
-    static int Cell(Layout layout, int action) => (int)layout * Actions.Length + action;
+    int Cell(Layout layout, int action) => (int)layout * actions.Length + action;
 
     /// <summary>Writes the current layout's cells and notice from the controls; conflicting cells stand out.</summary>
     void ShowBindings()
@@ -171,12 +171,12 @@ public sealed class ControlsMenu : Menu<ControlsMenu>
         var layout = MenuManager.Layout;
         var table = Table;
         var conflicts = table == null ? [] : Rebinding.Conflicts(table).ToList();
-        for (int a = 0; a < Actions.Length; a++)
+        for (int a = 0; a < actions.Length; a++)
         {
             int i = Cell(layout, a);
             if (i >= keyCaptions.Length) return;
-            ShowCell(keyCaptions[i], keyCells[i], table, Actions[a], InputDeviceKind.Keyboard, conflicts);
-            ShowCell(padCaptions[i], padCells[i], table, Actions[a], InputDeviceKind.Gamepad, conflicts);
+            ShowCell(keyCaptions[i], keyCells[i], table, actions[a], InputDeviceKind.Keyboard, conflicts);
+            ShowCell(padCaptions[i], padCells[i], table, actions[a], InputDeviceKind.Gamepad, conflicts);
         }
         if (notice.Length == 0 && conflicts.Count > 0)
         {

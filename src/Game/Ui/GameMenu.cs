@@ -14,8 +14,8 @@ public sealed class GameMenu : Menu<GameMenu>
     const string triggerDisplay = "Display";
     const string triggerHide = "Hide";
     const string triggerTutorial = "Show Tutorial";
-    // The HUD animator's trigger per ability, in Ability order: naming the enum value would allocate on every use.
-    static readonly string[] abilityTriggers = { nameof(Ability.Boost), nameof(Ability.Brake), nameof(Ability.Shrink), nameof(Ability.Grow) };
+    /// <summary>The abilities the buttons stand for; the HUD animator's trigger of each is its name.</summary>
+    public AbilityTable? abilities;
     public Transform[] abilitiesHUDS = Array.Empty<Transform>();
     const float disabledAlpha = 0.5f;
     Image[] buttonBackgrounds = Array.Empty<Image>();
@@ -47,7 +47,7 @@ public sealed class GameMenu : Menu<GameMenu>
     public static void SetAbility(Ability ability, int count)
     {
         var menu = Instance!;
-        menu.abilitiesAnimator?.SetTrigger(abilityTriggers[(int)ability]);
+        menu.abilitiesAnimator?.SetTrigger(menu.abilities![ability].Name);
         ShowAvailability(menu.buttonBackgrounds[(int)ability], menu.buttonIcons[(int)ability], count);
     }
 
@@ -72,24 +72,18 @@ public sealed class GameMenu : Menu<GameMenu>
     // The touch buttons reach the ball only while it takes input (not while paused or in a tutorial hold).
     bool TakesTouches => playerCharacter != null && playerCharacter.InputEnabled;
 
-    public void OnBoostPressed()
-    {
-        if (TakesTouches) playerCharacter!.Boost();
-    }
+    public void OnBoostPressed() => OnAbilityPressed(Ability.Boost);
 
-    public void OnBrakePressed()
-    {
-        if (TakesTouches) playerCharacter!.Brake();
-    }
+    public void OnBrakePressed() => OnAbilityPressed(Ability.Brake);
 
-    public void OnShrinkPressed()
-    {
-        if (TakesTouches) playerCharacter!.Shrink();
-    }
+    public void OnShrinkPressed() => OnAbilityPressed(Ability.Shrink);
 
-    public void OnGrowPressed()
+    public void OnGrowPressed() => OnAbilityPressed(Ability.Grow);
+
+    /// <summary>What every ability button does: the ball spends it, if it takes input now.</summary>
+    public void OnAbilityPressed(Ability ability)
     {
-        if (TakesTouches) playerCharacter!.Grow();
+        if (TakesTouches) playerCharacter!.Use(ability);
     }
 
     public void OnJumpPressed()
@@ -110,6 +104,7 @@ public sealed class GameMenu : Menu<GameMenu>
     protected override void OnCreate()
     {
         base.OnCreate();
+        abilities ??= AbilityTable.Of(Engine!);
         int layout = (int)MenuManager.Layout;
         buttonBackgrounds = GetButtonBackgrounds(layout);
         buttonIcons = GetButtonIcons(layout);

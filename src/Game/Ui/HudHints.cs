@@ -10,14 +10,7 @@ using Spindle.Platform.Ui;
 /// </summary>
 public sealed class HudHints : Behaviour
 {
-    // Per ability (in Ability order): the axis and end that spends it in play, and its own button.
-    static readonly (string Axis, int Direction, string Button)[] abilityInputs =
-    {
-        ("Vertical", -1, "Boost"),
-        ("Vertical", 1, "Brake"),
-        ("Horizontal", -1, "Shrink"),
-        ("Horizontal", 1, "Grow"),
-    };
+    public AbilityTable? abilities;
 
     /// <summary>Per layout, per ability: the badge under the button and its label.</summary>
     public SceneObject[][] keyBadges = Array.Empty<SceneObject[]>();
@@ -33,6 +26,7 @@ public sealed class HudHints : Behaviour
 
     protected override void OnEnable()
     {
+        abilities ??= AbilityTable.Of(Engine!);
         shownDevice = null;
         shownLevel = null;
     }
@@ -65,12 +59,12 @@ public sealed class HudHints : Behaviour
         {
             for (int ability = 0; ability < keyLabels[layout].Length; ability++)
             {
-                string text = pointer || names == null ? "" : KeysOf(names, ability, device, " ", 2);
+                string text = pointer || names == null ? "" : KeysOf(names, abilities![(Ability)ability], device, " ", 2);
                 keyLabels[layout][ability].Text = text;
                 keyBadges[layout][ability].SetActive(text.Length > 0);
             }
         }
-        string teach = TeachingLine(names, device, level);
+        string teach = TeachingLine(abilities!, names, device, level);
         foreach (var label in tutorialKeys) label.Text = teach;
     }
 
@@ -78,31 +72,27 @@ public sealed class HudHints : Behaviour
     /// What spends <paramref name="ability"/> on <paramref name="device"/>: on a keyboard the keys of its diamond
     /// direction first (the arrows, then the letters), on a pad its face button first.
     /// </summary>
-    public static string KeysOf(IBindingNames names, int ability, InputDeviceKind device, string separator, int most)
+    public static string KeysOf(IBindingNames names, AbilityRow ability, InputDeviceKind device, string separator, int most)
     {
-        var (axis, direction, button) = abilityInputs[ability];
-        var first = device == InputDeviceKind.Gamepad ? names.NamesOf(button, device) : names.NamesOf(axis, device, direction);
-        var then = device == InputDeviceKind.Gamepad ? names.NamesOf(axis, device, direction) : names.NamesOf(button, device);
+        var button = names.NamesOf(ability.Name, device);
+        var direction = ability.Axis != null ? names.NamesOf(ability.Axis, device, ability.AxisEnd) : [];
+        var first = device == InputDeviceKind.Gamepad ? button : direction;
+        var then = device == InputDeviceKind.Gamepad ? direction : button;
         var chosen = first.Concat(then).Distinct().Take(most);
         return string.Join(separator, chosen);
     }
 
     // "Brake: ↑ or W" for the action the level's sign teaches; nothing for the pointer, whose signs show the touch.
-    static string TeachingLine(IBindingNames? names, InputDeviceKind device, Level? level)
+    static string TeachingLine(AbilityTable abilities, IBindingNames? names, InputDeviceKind device, Level? level)
     {
         if (names == null || device == InputDeviceKind.Touch || level == null || !level.tutorial) return "";
         var place = level.GetComponentInChildren<TutorialSignPlace>(includeInactive: true);
         if (place == null || !Enum.TryParse<Tutorial>(place.kind, out var teaches)) return "";
         string or = " " + Textos.getText("HUD_OR") + " ";
-        string keys = teaches switch
-        {
-            Tutorial.Brake => KeysOf(names, (int)Ability.Brake, device, or, 2),
-            Tutorial.Boost => KeysOf(names, (int)Ability.Boost, device, or, 2),
-            Tutorial.Shrink => KeysOf(names, (int)Ability.Shrink, device, or, 2),
-            Tutorial.Grow => KeysOf(names, (int)Ability.Grow, device, or, 2),
-            // Any ability input jumps.
-            _ => string.Join(" ", Enumerable.Range(0, 4).Select(a => KeysOf(names, a, device, "", 1))),
-        };
+        // Any ability input jumps, so the jump's line names one key of each.
+        string keys = abilities.Teaching(teaches) is { } taught
+            ? KeysOf(names, taught, device, or, 2)
+            : string.Join(" ", Enumerable.Range(0, abilities.Count).Select(a => KeysOf(names, abilities[(Ability)a], device, "", 1)));
         return Textos.getText("HUD_TEACH_" + teaches.ToString().ToUpperInvariant(), new Dictionary<string, string> { ["KEYS"] = keys });
     }
 }

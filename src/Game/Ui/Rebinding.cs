@@ -13,12 +13,9 @@ public static class Rebinding
     [Flags]
     enum Moment { Play = 1, Paused = 2, Menus = 4 }
 
-    static readonly Dictionary<string, Moment> actsIn = new()
+    // Every ability acts in play only; the menus' buttons are listed here.
+    static readonly Dictionary<string, Moment> menuButtonsActIn = new()
     {
-        ["Brake"] = Moment.Play,
-        ["Boost"] = Moment.Play,
-        ["Shrink"] = Moment.Play,
-        ["Grow"] = Moment.Play,
         ["Pause"] = Moment.Play | Moment.Paused,
         ["Submit"] = Moment.Menus | Moment.Paused,
         ["Cancel"] = Moment.Menus,
@@ -29,7 +26,12 @@ public static class Rebinding
 
     /// <summary>Whether two of the game's buttons act at the same moment, so that they cannot share a key.</summary>
     public static bool Clash(string a, string b) =>
-        a != b && actsIn.TryGetValue(a, out var first) && actsIn.TryGetValue(b, out var second) && (first & second) != 0;
+        a != b && ActsIn(a) is { } first && ActsIn(b) is { } second && (first & second) != 0;
+
+    // An ability's button is named as its Ability member.
+    static Moment? ActsIn(string button) =>
+        Enum.TryParse<Ability>(button, ignoreCase: false, out _) && !int.TryParse(button, out _) ? Moment.Play
+        : menuButtonsActIn.TryGetValue(button, out var moment) ? moment : null;
 
     /// <summary>Binds <paramref name="button"/> on <paramref name="device"/> to <paramref name="name"/> by the rules above, and says what happened.</summary>
     public static RebindResult Rebind(Controls controls, string button, InputDeviceKind device, string name)

@@ -31,25 +31,23 @@ public sealed class TitleHint : Behaviour
         bool reworded = words.Changed(input);
         if (device == shownDevice && !reworded) return;
         shownDevice = device;
-        if (label != null) label.Text = Text(input.BindingNames, device, shortForm);
+        if (label != null) label.Text = Text(AbilityTable.Of(Engine), input.BindingNames, device, shortForm);
     }
 
     /// <summary>The line for <paramref name="device"/>; empty when the host names no bindings.</summary>
-    public static string Text(IBindingNames? names, InputDeviceKind device, bool shortForm)
+    public static string Text(AbilityTable abilities, IBindingNames? names, InputDeviceKind device, bool shortForm)
     {
         if (names == null) return "";
         int most = device == InputDeviceKind.Gamepad ? 1 : 2;
         string First(string button) => names.NamesOf(button, device) is { Count: > 0 } bound ? bound[0] : "-";
         var words = new Dictionary<string, string>
         {
-            ["BRAKE"] = HudHints.KeysOf(names, (int)Ability.Brake, device, "/", most),
-            ["BOOST"] = HudHints.KeysOf(names, (int)Ability.Boost, device, "/", most),
-            ["SHRINK"] = HudHints.KeysOf(names, (int)Ability.Shrink, device, "/", most),
-            ["GROW"] = HudHints.KeysOf(names, (int)Ability.Grow, device, "/", most),
             ["SUBMIT"] = First("Submit"),
             ["CANCEL"] = First("Cancel"),
             ["PAUSE"] = First("Pause"),
         };
+        // The text names each ability's keys by its text key: "{BRAKE}".
+        foreach (var row in abilities.Rows) words[row.TextKey] = HudHints.KeysOf(names, row, device, "/", most);
         return Textos.getText(shortForm ? "TITLE_CONTROLS_SHORT" : "TITLE_CONTROLS", words);
     }
 }

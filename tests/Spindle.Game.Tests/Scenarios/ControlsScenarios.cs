@@ -17,7 +17,7 @@ public sealed class ControlsScenarios
         return ControlsMenu.Instance!;
     }
 
-    static int Cell(int action) => (int)MenuManager.Layout * ControlsMenu.Actions.Length + action;
+    static int Cell(int action) => (int)MenuManager.Layout * ControlsMenu.Instance!.actions.Length + action;
 
     static Controls Table(GameFixture game) => game.Engine.Input.Controls!;
 

@@ -62,8 +62,8 @@ public sealed class MenuNavigationTests
         game.Scenario.Do("open the options", () => OptionsMenu.Show()).Frames(2).Do("open the controls", () => OptionsMenu.Instance!.OnControlsPressed()).Frames(3);
         var page = ControlsMenu.Instance!;
         var all = page.SceneObject.GetComponentsInChildren<Selectable>().Where(s => s.IsInteractable()).ToList();
-        Assert.Equal(2 * ControlsMenu.Actions.Length + 2, all.Count);
-        AssertReached(page.keyCells[(int)layout * ControlsMenu.Actions.Length], all, layout);
+        Assert.Equal(2 * page.actions.Length + 2, all.Count);
+        AssertReached(page.keyCells[(int)layout * page.actions.Length], all, layout);
     }
 
     static void AssertReached(Selectable start, List<Selectable> all, Layout layout)

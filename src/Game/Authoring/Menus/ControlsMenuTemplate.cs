@@ -13,7 +13,9 @@ public static class ControlsMenuTemplate
         // The menus beneath go; the title tower turns on behind a dimmed backdrop.
         var template = MenuTemplate<ControlsMenu>.Create("Controls Menu", destroyWhenClosed: true, disableMenusUnderneath: true);
         var menu = template.Menu;
-        int actions = ControlsMenu.Actions.Length;
+        var actionNames = GameInputs.Buttons(AbilityTable.Of(kit.Engine)).ToArray();
+        menu.actions = actionNames;
+        int actions = actionNames.Length;
         var backs = new SceneObject[3];
         var keyCells = new Button[3 * actions];
         var padCells = new Button[3 * actions];
@@ -46,7 +48,7 @@ public static class ControlsMenuTemplate
             float y = headerY - (portrait ? 70 : 56);
             for (int a = 0; a < actions; a++, y -= step)
             {
-                string action = ControlsMenu.Actions[a];
+                string action = actionNames[a];
                 int i = l * actions + a;
                 var name = Widgets.Text(panel, "ACTION_" + action, UiBox.At(0.5f, 1f, left + actionWidth / 2, y, actionWidth, rowHeight), style.SliderLabelSize, style.Text, LabelAlignment.MiddleLeft);
                 name.MinFontSize = style.SmallestTextSize;

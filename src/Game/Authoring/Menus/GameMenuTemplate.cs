@@ -11,19 +11,13 @@ using Spindle.Platform.Ui;
 /// </summary>
 public static class GameMenuTemplate
 {
-    static readonly (Ability Ability, string Icon, float X, float Y, string Handler)[] buttons =
-    {
-        (Ability.Boost, "boost", 0, -1, nameof(GameMenu.OnBoostPressed)),
-        (Ability.Brake, "brake", 0, 1, nameof(GameMenu.OnBrakePressed)),
-        (Ability.Shrink, "shrink", -1, 0, nameof(GameMenu.OnShrinkPressed)),
-        (Ability.Grow, "grow", 1, 0, nameof(GameMenu.OnGrowPressed)),
-    };
-
     public static GameMenu Build(MenuKit kit)
     {
         var style = kit.Style;
         var template = MenuTemplate<GameMenu>.Create("Game HUD", destroyWhenClosed: true, disableMenusUnderneath: true);
         var menu = template.Menu;
+        var abilities = AbilityTable.Of(kit.Engine);
+        menu.abilities = abilities;
         var icons = kit.Icons;
         var abilitiesController = AnimatorControllerLoader.Load(kit.Engine.Resources, "Animations/hud_abilities.json");
         var tutorialController = AnimatorControllerLoader.Load(kit.Engine.Resources, "Animations/hud_tutorial.json");
@@ -49,11 +43,14 @@ public static class GameMenuTemplate
             backdrop.Sprite = icons["disc"];
             backdrop.Color = style.HudBackdrop;
             backdrop.RaycastTarget = false;
-            badges[(int)layout] = new SceneObject[buttons.Length];
-            keyLabels[(int)layout] = new Label[buttons.Length];
-            foreach (var (ability, icon, x, y, handler) in buttons)
+            badges[(int)layout] = new SceneObject[abilities.Count];
+            keyLabels[(int)layout] = new Label[abilities.Count];
+            // The buttons follow the backdrop in Ability order: the HUD finds them by their place among its children.
+            for (int a = 0; a < abilities.Count; a++)
             {
-                var button = Widgets.IconButton(hud, ability.ToString(), UiBox.Centered(x * spacing, y * spacing, size, size), icon, style.Accent, menu, handler, kit, withSounds: false);
+                var row = abilities[(Ability)a];
+                var (ability, icon, place) = (row.Ability, row.Icon, row.HudPlace);
+                var button = Widgets.IconButton(hud, row.Name, UiBox.Centered(place.X * spacing, place.Y * spacing, size, size), icon, style.Accent, menu, row.HudHandler, kit, withSounds: false);
                 // Keyboard and controller players use the keys; the buttons are for the pointer.
                 button.Navigation = NavigationMode.None;
                 // The icon (first child) is hidden when the ability is spent; this faint copy stays, so a spent

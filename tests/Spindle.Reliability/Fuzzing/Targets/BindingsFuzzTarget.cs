@@ -7,6 +7,7 @@ namespace Spindle.Reliability.Fuzzing.Targets;
 public sealed class BindingsFuzzTarget : FuzzTarget
 {
     readonly string shipped = new ResourceLibrary(DataPaths.DefaultContentFolder()).LoadText(InputBindings.ResourcePath);
+    readonly IReadOnlyList<string> buttons = GameInputs.Buttons(AbilityTable.Load(DataPaths.DefaultContentFolder()));
 
     public override string Name => "bindings";
 
@@ -15,13 +16,13 @@ public sealed class BindingsFuzzTarget : FuzzTarget
         InputBindings bindings;
         try
         {
-            bindings = InputBindings.Parse(mutator.MutateText(random, shipped), InputBindings.ResourcePath, GameInputs.Axes, GameInputs.Buttons);
+            bindings = InputBindings.Parse(mutator.MutateText(random, shipped), InputBindings.ResourcePath, GameInputs.Axes, buttons);
         }
         catch (InvalidDataException e)
         {
             return e.Message.StartsWith(InputBindings.ResourcePath + ": ", StringComparison.Ordinal) ? FuzzOutcome.Refused : throw new FuzzViolationException("the error does not start with the file: " + e.Message);
         }
-        foreach (var name in GameInputs.Buttons)
+        foreach (var name in buttons)
         {
             var button = bindings.Buttons.Single(b => b.Name == name);
             if (button.Keys.Length + button.GamepadButtons.Length == 0) throw new FuzzViolationException($"\"{name}\" loaded bound to nothing");
