@@ -43,6 +43,8 @@ public static class PrototypeScene
         BuildPalettes(engine, authored);
         BuildMenus(engine, menus);
         var player = BuildPlayer(engine, materials, motion);
+        var ball = player.GetComponentInChildren<Animator>(includeInactive: true)!.Controller!;
+        AbilityWiring.Check(AbilityTable.Of(engine), menus.Hud, ball);
         BuildGameManager(engine, player, materials).startLevel = startLevel;
     }
 

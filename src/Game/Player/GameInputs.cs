@@ -6,8 +6,8 @@ public static class GameInputs
 {
     public static readonly IReadOnlyCollection<string> Axes = ["Horizontal", "Vertical", "Scroll"];
 
-    /// <summary>The buttons that are no ability's, in the order the Controls page lists them after the abilities.</summary>
-    public static readonly IReadOnlyList<string> MenuButtons = ["Pause", "Submit", "Cancel"];
+    /// <summary>The buttons that are no ability's.</summary>
+    public static readonly IReadOnlyList<string> MenuButtons = ["Pause", "Cancel", "Submit"];
 
     /// <summary>Every button: the abilities' in the table's order, then the menus'.</summary>
     public static IReadOnlyList<string> Buttons(AbilityTable abilities) => [.. abilities.Rows.Select(r => r.Name), .. MenuButtons];

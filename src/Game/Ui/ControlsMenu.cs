@@ -11,8 +11,11 @@ using Spindle.Platform.Ui;
 /// </summary>
 public sealed class ControlsMenu : Menu<ControlsMenu>
 {
-    /// <summary>The game's buttons, in the page's order: every ability's, then pause, confirm and back.</summary>
+    /// <summary>The game's buttons, in the page's order (<see cref="ActionsOf"/>).</summary>
     public string[] actions = Array.Empty<string>();
+
+    /// <summary>The page's rows: every ability's button in the table's order, then pause, confirm and back.</summary>
+    public static string[] ActionsOf(AbilityTable abilities) => [.. abilities.Rows.Select(r => r.Name), "Pause", "Submit", "Cancel"];
 
     public SceneObject[] backButtons = Array.Empty<SceneObject>();
 

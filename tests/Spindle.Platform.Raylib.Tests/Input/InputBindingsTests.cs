@@ -6,8 +6,9 @@ namespace Spindle.Platform.Raylib.Tests.Input;
 
 public class InputBindingsTests
 {
-    static readonly string[] gameAxes = ["Horizontal", "Vertical", "Scroll"];
-    static readonly string[] gameButtons = ["Brake", "Boost", "Shrink", "Grow", "Pause", "Cancel", "Submit"];
+    // What the game reads, so that a new ability's button is checked here too.
+    static readonly IReadOnlyCollection<string> gameAxes = GameInputs.Axes;
+    static readonly IReadOnlyList<string> gameButtons = GameInputs.Buttons(AbilityTable.Load(DataPaths.DefaultContentFolder()));
 
     static InputBindings Shipped() => InputBindings.Load(new ResourceLibrary(DataPaths.DefaultContentFolder()), gameAxes, gameButtons);
 
@@ -15,8 +16,8 @@ public class InputBindingsTests
     public void The_shipped_file_binds_every_input_name_the_game_reads()
     {
         var bindings = Shipped();
-        Assert.Equal(new[] { "Horizontal", "Vertical", "Scroll" }, bindings.Axes.Select(a => a.Name));
-        Assert.Equal(new[] { "Brake", "Boost", "Shrink", "Grow", "Pause", "Cancel", "Submit" }, bindings.Buttons.Select(b => b.Name));
+        Assert.Equal(gameAxes, bindings.Axes.Select(a => a.Name));
+        Assert.Equal(gameButtons, bindings.Buttons.Select(b => b.Name));
         var buttons = bindings.Buttons.ToDictionary(b => b.Name);
         Assert.Contains(KeyboardKey.Escape, buttons["Pause"].Keys);
         Assert.Contains(KeyboardKey.Escape, buttons["Cancel"].Keys);

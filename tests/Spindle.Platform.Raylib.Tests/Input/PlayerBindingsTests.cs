@@ -7,8 +7,9 @@ namespace Spindle.Platform.Raylib.Tests.Input;
 /// <summary>The player's own bindings file in the config folder: laid over the shipped file input by input, kept by the controls page, set aside when damaged.</summary>
 public class PlayerBindingsTests
 {
-    static readonly string[] gameAxes = ["Horizontal", "Vertical", "Scroll"];
-    static readonly string[] gameButtons = ["Brake", "Boost", "Shrink", "Grow", "Pause", "Cancel", "Submit"];
+    // What the game reads, so that a new ability's button is checked here too.
+    static readonly IReadOnlyCollection<string> gameAxes = GameInputs.Axes;
+    static readonly IReadOnlyList<string> gameButtons = GameInputs.Buttons(AbilityTable.Load(DataPaths.DefaultContentFolder()));
 
     readonly string configFolder = DataPaths.CreateTemporary().ConfigFolder;
 

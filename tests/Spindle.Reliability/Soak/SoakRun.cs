@@ -14,8 +14,8 @@ public static class SoakRun
     const double frameSeconds = 1.0 / 30.0;
     const double helpAfterSeconds = 6;
     const double softLockSeconds = 60;
-    static readonly string[] buttons = ["Brake", "Boost", "Shrink", "Grow", "Submit", "Cancel", "Pause"];
-    static readonly string[] axes = ["Horizontal", "Vertical", "Scroll"];
+    static readonly string[] buttons = [.. GameInputs.Buttons(AbilityTable.Load(DataPaths.DefaultContentFolder()))];
+    static readonly string[] axes = [.. GameInputs.Axes];
 
     public static SoakReport Run(int changes, int seed)
     {

@@ -13,7 +13,7 @@ public static class ControlsMenuTemplate
         // The menus beneath go; the title tower turns on behind a dimmed backdrop.
         var template = MenuTemplate<ControlsMenu>.Create("Controls Menu", destroyWhenClosed: true, disableMenusUnderneath: true);
         var menu = template.Menu;
-        var actionNames = GameInputs.Buttons(AbilityTable.Of(kit.Engine)).ToArray();
+        var actionNames = ControlsMenu.ActionsOf(AbilityTable.Of(kit.Engine));
         menu.actions = actionNames;
         int actions = actionNames.Length;
         var backs = new SceneObject[3];

@@ -19,6 +19,9 @@ public sealed class MenuPrefabs
     {
     }
 
+    /// <summary>The HUD's template.</summary>
+    public GameMenu Hud => game;
+
     public static MenuPrefabs Build(Engine engine)
     {
         GameTexts.Load(engine);
