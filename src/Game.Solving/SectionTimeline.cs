@@ -5,23 +5,24 @@ namespace Spindle.Game.Solving;
 
 /// <summary>
 /// The poses of a live level's sections on every fixed step after the ball became ready, recorded by letting the
-/// real section components move in the engine. The search then puts the level into any recorded step at once and
-/// sweeps against it, so it can try many balls per step without stepping the engine again.
+/// real section components move in the engine; of each section it keeps what its kind's row says moves
+/// (<see cref="SectionMotion"/>). The search then puts the level into any recorded step at once and sweeps against it,
+/// so it can try many balls per step without stepping the engine again.
 /// </summary>
 public sealed class SectionTimeline
 {
     readonly Transform[] turning;
-    readonly Transform[] walls;
+    readonly Transform[] scaling;
     readonly Quaternion[] rotations;
-    readonly Vector3[] widths;
+    readonly Vector3[] scales;
 
-    SectionTimeline(Transform[] turning, Transform[] walls, int steps)
+    SectionTimeline(Transform[] turning, Transform[] scaling, int steps)
     {
         this.turning = turning;
-        this.walls = walls;
+        this.scaling = scaling;
         Steps = steps;
         rotations = new Quaternion[(steps + 1) * turning.Length];
-        widths = new Vector3[(steps + 1) * walls.Length];
+        scales = new Vector3[(steps + 1) * scaling.Length];
     }
 
     /// <summary>The last recorded step; step 0 is the state recorded when the ball became ready.</summary>
@@ -34,20 +35,17 @@ public sealed class SectionTimeline
     public static SectionTimeline Record(HeadlessHost host, Level level, int steps)
     {
         var turning = new List<Transform>();
-        var walls = new List<Transform>();
+        var scaling = new List<Transform>();
         foreach (var section in level.sections)
         {
-            var component = (Component)section;
-            if (section is GrowingSection growing)
-            {
-                if (growing.walls != null) walls.Add(growing.walls);
-            }
-            else
-            {
-                turning.Add(component.Transform);
-            }
+            // A kind whose moving parts are unknown cannot be replayed: guessing would make its level look unsolvable.
+            var kind = SectionKinds.Of(section)
+                ?? throw new InvalidOperationException($"cannot record a {section.GetType().Name}: it has no row in SectionKinds to say what of it moves");
+            var moving = kind.Moving(section);
+            if (moving.Turning != null) turning.Add(moving.Turning);
+            if (moving.Scaling != null) scaling.Add(moving.Scaling);
         }
-        var timeline = new SectionTimeline(turning.ToArray(), walls.ToArray(), steps);
+        var timeline = new SectionTimeline(turning.ToArray(), scaling.ToArray(), steps);
         timeline.Capture(0);
         for (int k = 1; k <= steps; k++)
         {
@@ -67,7 +65,7 @@ public sealed class SectionTimeline
     void Capture(int step)
     {
         for (int i = 0; i < turning.Length; i++) rotations[step * turning.Length + i] = turning[i].LocalRotation;
-        for (int i = 0; i < walls.Length; i++) widths[step * walls.Length + i] = walls[i].LocalScale;
+        for (int i = 0; i < scaling.Length; i++) scales[step * scaling.Length + i] = scaling[i].LocalScale;
     }
 
     /// <summary>Puts every section where it stood after <paramref name="step"/> steps.</summary>
@@ -75,6 +73,6 @@ public sealed class SectionTimeline
     {
         step = Math.Clamp(step, 0, Steps);
         for (int i = 0; i < turning.Length; i++) turning[i].LocalRotation = rotations[step * turning.Length + i];
-        for (int i = 0; i < walls.Length; i++) walls[i].LocalScale = widths[step * walls.Length + i];
+        for (int i = 0; i < scaling.Length; i++) scaling[i].LocalScale = scales[step * scaling.Length + i];
     }
 }

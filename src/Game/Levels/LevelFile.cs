@@ -70,43 +70,11 @@ public static class LevelFile
     static SectionData Section(JsonFields s, GoalData goal)
     {
         string kindText = s.String("kind");
-        SectionKind kind = kindText switch
-        {
-            "regular" => SectionKind.Regular,
-            "sway" => SectionKind.Sway,
-            "growing" => SectionKind.Growing,
-            _ => throw s.Error("kind", $"unknown section kind '{kindText}' (expected regular, sway or growing)"),
-        };
+        var kind = SectionKinds.Named(kindText) ?? throw s.Error("kind", $"unknown section kind '{kindText}' (expected {KindNames()})");
         float y = s.Float("y");
         if (y > 0 || y <= goal.Y) throw s.Error("y", $"{y} is outside the course, which runs from 0 down to the goal at {goal.Y}");
         float yaw = s.Float("yaw", 0);
-
-        float speed = 45, degrees = 0, transitionTime = 3, restTime = 2, offset = 0, growSpeed = 0.5f, startScale = 0.1f;
-        bool sway = false, startGrowing = true;
-        switch (kind)
-        {
-            case SectionKind.Regular:
-                speed = s.Float("speed", 45);
-                break;
-            case SectionKind.Sway:
-                degrees = s.Float("degrees");
-                if (degrees == 0) throw s.Error("degrees", "0 would never move");
-                transitionTime = s.Float("transitionTime", 3);
-                if (transitionTime <= 0) throw s.Error("transitionTime", $"{transitionTime} must be above 0");
-                restTime = s.Float("restTime", 2);
-                if (restTime < 0) throw s.Error("restTime", $"{restTime} is negative");
-                sway = s.Bool("sway");
-                offset = s.Float("offset", 0);
-                if (offset < 0) throw s.Error("offset", $"{offset} is negative");
-                break;
-            case SectionKind.Growing:
-                growSpeed = s.Float("growSpeed", 0.5f);
-                if (growSpeed <= 0) throw s.Error("growSpeed", $"{growSpeed} must be above 0");
-                startScale = s.Float("startScale", 0.1f);
-                if (startScale < 0 || startScale > 1) throw s.Error("startScale", $"{startScale} is outside 0..1 (it is a phase)");
-                startGrowing = s.Bool("startGrowing", true);
-                break;
-        }
+        var motion = kind.Read(s);
 
         var pieces = new List<PieceData>();
         var pieceList = s.Objects("pieces", required: true)!;
@@ -117,16 +85,17 @@ public static class LevelFile
                 p.Float("outer", LevelGeometry.PieceOuter), p.Float("height", LevelGeometry.PieceHeight));
             if (piece.To <= piece.From) throw p.Error("to", $"{piece.To} must be after from ({piece.From})");
             if (piece.To - piece.From > 360) throw p.Error("to", $"the piece spans {piece.To - piece.From} degrees, more than a turn");
-            if (piece.Inner <= LevelGeometry.ColumnRadius / GrowingSection.minScale && kind == SectionKind.Growing || piece.Inner <= LevelGeometry.ColumnRadius)
-            {
-                throw p.Error("inner", $"{piece.Inner} would cut into the central column");
-            }
+            // Walls that narrow must start further out to stay clear of the column at their narrowest.
+            if (piece.Inner <= LevelGeometry.ColumnRadius / kind.NarrowestScale) throw p.Error("inner", $"{piece.Inner} would cut into the central column");
             if (piece.Outer <= piece.Inner) throw p.Error("outer", $"{piece.Outer} must be above inner ({piece.Inner})");
             if (piece.Height <= 0) throw p.Error("height", $"{piece.Height} must be above 0");
             p.RejectUnknown("a wall piece");
             pieces.Add(piece);
         }
-        s.RejectUnknown($"a {kindText} section");
-        return new SectionData(kind, y, yaw, speed, degrees, transitionTime, restTime, sway, offset, growSpeed, startScale, startGrowing, pieces);
+        s.RejectUnknown($"a {kind.Name} section");
+        return motion with { Y = y, Yaw = yaw, Pieces = pieces };
     }
+
+    /// <summary>The kinds' names as a reader lists them: "regular, sway or growing".</summary>
+    static string KindNames() => string.Join(", ", SectionKinds.All.SkipLast(1).Select(k => k.Name)) + " or " + SectionKinds.All[^1].Name;
 }

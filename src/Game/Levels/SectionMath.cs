@@ -1,6 +1,6 @@
 using System.Numerics;
 
-/// <summary>The easing the sections and the level transitions share.</summary>
+/// <summary>The easing the sections and the level transitions share, and the whole numbers of the sections' periods.</summary>
 public static class SectionMath
 {
     /// <summary>x clamped to [0, 1], then 3x² − 2x³.</summary>
@@ -15,4 +15,11 @@ public static class SectionMath
 
     /// <summary>The same per component.</summary>
     public static Vector3 Lerp(Vector3 a, Vector3 b, float s) => a + (b - a) * Math.Clamp(s, 0f, 1f);
+
+    /// <summary>The greatest common divisor of two whole numbers.</summary>
+    public static long Gcd(long a, long b)
+    {
+        while (b != 0) (a, b) = (b, a % b);
+        return a;
+    }
 }

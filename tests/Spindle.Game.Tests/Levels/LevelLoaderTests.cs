@@ -40,13 +40,15 @@ public class LevelLoaderTests : IDisposable
     }
 
     [Theory]
-    [InlineData("{ \"kind\": \"spin\", \"y\": -4, \"pieces\": [] }", "", "sections[0].kind", "unknown section kind 'spin'")]
+    [InlineData("{ \"kind\": \"spin\", \"y\": -4, \"pieces\": [] }", "", "sections[0].kind", "unknown section kind 'spin' (expected regular, sway or growing)")]
     [InlineData(Ring, "\"brakes\": 4,", "brakes", "4 is outside 0..3")]
     [InlineData(Ring, "\"grows\": -1,", "grows", "-1 is outside 0..3")]
     [InlineData("{ \"kind\": \"sway\", \"y\": -4, \"sway\": true, \"pieces\": [ { \"from\": 0, \"to\": 90 } ] }", "", "sections[0].degrees", "missing")]
     [InlineData("{ \"kind\": \"regular\", \"y\": -4, \"sped\": 3, \"pieces\": [ { \"from\": 0, \"to\": 90 } ] }", "", "sections[0].sped", "not a field of a regular section")]
     [InlineData("{ \"kind\": \"regular\", \"y\": -4, \"pieces\": [ { \"from\": 90, \"to\": 10 } ] }", "", "sections[0].pieces[0].to", "must be after from")]
     [InlineData("{ \"kind\": \"growing\", \"y\": -14, \"pieces\": [ { \"from\": 0, \"to\": 90 } ] }", "", "sections[0].y", "outside the course")]
+    [InlineData("{ \"kind\": \"regular\", \"y\": -4, \"pieces\": [ { \"from\": 0, \"to\": 90, \"inner\": 0.5 } ] }", "", "sections[0].pieces[0].inner", "would cut into the central column")]
+    [InlineData("{ \"kind\": \"growing\", \"y\": -4, \"pieces\": [ { \"from\": 0, \"to\": 90, \"inner\": 1 } ] }", "", "sections[0].pieces[0].inner", "would cut into the central column")]
     public void A_bad_field_fails_the_load_naming_file_and_field(string sections, string extra, string field, string problem)
     {
         Write("level-00.json", LevelJson(0, sections, extra));

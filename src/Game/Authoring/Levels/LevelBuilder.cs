@@ -8,9 +8,11 @@ using Spindle.Platform.Rendering;
 /// <code>
 /// Level NN (Level)
 ///   Scenery        central column, goal disc (layer "Goal")
-///   Sections       one object per section (Rigidbody + RegularSection or SwaySection, or GrowingSection)
-///     Section i    its wall pieces (layer "CylinderWalls"); a growing section holds them under its first child, "Walls";
-///                  the object holding the pieces draws them all as one mesh (WallBatch), their own renderers off
+///   Sections       one object per section, given its component by its kind's row in SectionKinds
+///                  (Rigidbody + RegularSection or SwaySection, or GrowingSection)
+///     Section i    its wall pieces (layer "CylinderWalls"), on the object the kind's row returns: a growing section holds
+///                  them under its first child, "Walls"; the object holding the pieces draws them all as one mesh
+///                  (WallBatch), their own renderers off
 ///   Signs          a TutorialSignPlace per sign, with its TutorialSign
 /// </code>
 /// </summary>
@@ -60,36 +62,11 @@ public static class LevelBuilder
 
     static void AddSection(SceneObject parent, int index, SectionData data, LevelAssets assets)
     {
-        var section = new SceneObject($"Section {index} ({data.Kind.ToString().ToLowerInvariant()})", parent);
+        var kind = SectionKinds.Of(data);
+        var section = new SceneObject($"Section {index} ({kind.Name})", parent);
         section.Transform.LocalPosition = new Vector3(0, data.Y, 0);
         section.Transform.LocalRotation = Rotations.Euler(0, data.Yaw, 0);
-        var piecesParent = section;
-        switch (data.Kind)
-        {
-            case SectionKind.Regular:
-                section.AddComponent<Rigidbody>();
-                section.AddComponent<RegularSection>().speed = data.Speed;
-                break;
-            case SectionKind.Sway:
-                section.AddComponent<Rigidbody>();
-                var sway = section.AddComponent<SwaySection>();
-                sway.degrees = data.Degrees;
-                sway.transitionTime = data.TransitionTime;
-                sway.restTime = data.RestTime;
-                sway.sway = data.Sway;
-                sway.offset = data.Offset;
-                break;
-            case SectionKind.Growing:
-                var walls = new SceneObject("Walls", section);
-                float w = GrowingSection.WidthAt(data.StartScale);
-                walls.Transform.LocalScale = new Vector3(w, 1, w);
-                var growing = section.AddComponent<GrowingSection>();
-                growing.growSpeed = data.GrowSpeed;
-                growing.startScale = data.StartScale;
-                growing.startGrowing = data.StartGrowing;
-                piecesParent = walls;
-                break;
-        }
+        var piecesParent = kind.Build(data, section);
 
         var renderers = new MeshRenderer[data.Pieces.Count];
         var parts = new (Mesh, Matrix4x4)[data.Pieces.Count];

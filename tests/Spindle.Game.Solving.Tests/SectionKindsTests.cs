@@ -1,0 +1,100 @@
+using System.Numerics;
+using Spindle.Platform;
+
+/// <summary>
+/// Every section component is a kind a level file can name, and the solver's recording keeps all that a kind moves:
+/// a kind it missed would stand still in the search, and its levels would look unsolvable.
+/// </summary>
+public sealed class SectionKindsTests
+{
+    // A section of each kind, moving fast enough to change within a few steps.
+    static readonly Dictionary<string, string> examples = new()
+    {
+        ["regular"] = "\"speed\": 90",
+        ["sway"] = "\"degrees\": 90, \"sway\": true, \"transitionTime\": 0.5, \"restTime\": 0",
+        ["growing"] = "\"growSpeed\": 2, \"startScale\": 0.5",
+    };
+
+    sealed class UnlistedSection : Component, ISection
+    {
+        public void PauseTime()
+        {
+        }
+
+        public void ResumeTime()
+        {
+        }
+
+        public void SaveState()
+        {
+        }
+
+        public void LoadState()
+        {
+        }
+    }
+
+    public static IEnumerable<object[]> SectionComponents() =>
+        typeof(ISection).Assembly.GetTypes().Where(t => typeof(ISection).IsAssignableFrom(t) && t.IsClass && !t.IsAbstract).Select(t => new object[] { t.Name });
+
+    public static IEnumerable<object[]> Kinds() => SectionKinds.All.Select(k => new object[] { k.Name });
+
+    [Theory]
+    [MemberData(nameof(SectionComponents))]
+    public void Every_section_component_of_the_game_has_a_kind(string component)
+    {
+        var kinds = SectionKinds.All.Where(k => k.Section.Name == component).Select(k => k.Name).ToList();
+        Assert.True(kinds.Count == 1, $"{component} is the component of {kinds.Count} rows of SectionKinds, not one");
+    }
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void A_recording_puts_back_everything_a_kind_moves(string kind)
+    {
+        Assert.True(examples.TryGetValue(kind, out string? fields), $"no example of a {kind} section in this test");
+        using var host = Host();
+        var level = Live(host, $"{{ \"kind\": \"{kind}\", \"y\": -4, {fields}, \"pieces\": [ {{ \"from\": 0, \"to\": 90 }} ] }}");
+        SectionTimeline.StepOnce(host);
+        var section = level.Transform.GetChild(1).GetChild(0);
+        var before = Poses(section);
+
+        var timeline = SectionTimeline.Record(host, level, 10);
+        Assert.NotEqual(before, Poses(section));
+        timeline.Apply(0);
+        Assert.Equal(before, Poses(section));
+    }
+
+    [Fact]
+    public void Recording_a_section_without_a_kind_fails_naming_its_type()
+    {
+        using var host = Host();
+        var level = Live(host, "{ \"kind\": \"regular\", \"y\": -4, \"pieces\": [ { \"from\": 0, \"to\": 90 } ] }", template =>
+            template.Transform.GetChild(1).GetChild(0).SceneObject.AddComponent<UnlistedSection>());
+        var e = Assert.Throws<InvalidOperationException>(() => SectionTimeline.Record(host, level, 10));
+        Assert.Contains(nameof(UnlistedSection), e.Message);
+    }
+
+    static HeadlessHost Host()
+    {
+        var host = new HeadlessHost(DataPaths.CreateTemporary(), 0.02);
+        GameLayers.Define(host.Engine);
+        host.Engine.Time.FixedDeltaTime = 0.02f;
+        return host;
+    }
+
+    static Level Live(HeadlessHost host, string section, Action<Level>? change = null)
+    {
+        var data = LevelFile.Parse($"{{ \"id\": 0, \"act\": 0, \"sections\": [ {section} ], \"goal\": {{ \"y\": -8 }} }}", "Levels/fixture.json", AbilityTable.Load(DataPaths.DefaultContentFolder()));
+        var template = LevelBuilder.Build(data, new LevelAssets(PaletteMaterials.Create()));
+        change?.Invoke(template);
+        return host.Engine.Instantiate(template.SceneObject).GetComponent<Level>()!;
+    }
+
+    // Every transform of a section, rounded so that a pose put back from a recording compares equal.
+    static List<string> Poses(Transform section) =>
+        section.SceneObject.GetComponentsInChildren<Transform>(true).Select(t => $"{t.SceneObject.Name}: {Round(t.LocalPosition)} {Round(t.LocalRotation)} {Round(t.LocalScale)}").ToList();
+
+    static string Round(Vector3 v) => $"{v.X:F4} {v.Y:F4} {v.Z:F4}";
+
+    static string Round(Quaternion q) => $"{q.X:F4} {q.Y:F4} {q.Z:F4} {q.W:F4}";
+}
