@@ -17,8 +17,6 @@ public abstract class ChoiceSetting<T> : Setting<T>, IChoiceSetting
         this.name = name;
     }
 
-    public IReadOnlyList<T> Choices => choices;
-
     public T Default => choices[0];
 
     public IReadOnlyList<string> ChoiceNames() => choices.Select(name).ToArray();
