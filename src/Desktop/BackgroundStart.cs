@@ -104,7 +104,7 @@ internal sealed class BackgroundStart : IDisposable
             // The game's static hubs and the library's static helpers work on the one engine this process runs.
             engine.MakeCurrent();
             // Every mode draws at the stored quality from its first frame; the game's options read it again later.
-            if (engine.Settings.HasKey("Quality")) engine.Screen.QualityLevel = engine.Settings.GetInt("Quality", engine.Screen.QualityLevel);
+            engine.Screen.QualityLevel = GameSettings.Quality.StoredOr(engine.Settings, engine.Screen.QualityLevel);
             // The window opens where the player left it, unless the command line asks for a size.
             placementSource.SetResult(options.SizeGiven ? null : WindowPlacement.Read(engine.Settings));
         }

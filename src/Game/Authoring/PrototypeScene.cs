@@ -60,7 +60,7 @@ public static class PrototypeScene
         root.AddComponent<EventSystem>();
         var manager = root.AddComponent<MenuManager>();
         prefabs.AssignTo(manager);
-        int textSize = PlayerPreferences.TextSize(engine.Settings);
+        int textSize = GameSettings.TextSize.Read(engine);
         foreach (var template in manager.Templates) MenuTextSize.Apply(template, textSize);
     }
 

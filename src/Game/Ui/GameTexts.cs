@@ -14,7 +14,7 @@ public static class GameTexts
     /// <summary>Loads the table of the chosen language and returns the code used.</summary>
     public static string Load(Engine engine)
     {
-        var code = CodeFor(engine.Resources, PlayerPreferences.Language(engine.Settings));
+        var code = CodeFor(engine.Resources, GameSettings.Language.Read(engine));
         // The first load takes the table read while the window opened, if it is of the same language.
         var prepared = engine.FindService<Prepared>()?.Take();
         if (prepared != null)
@@ -38,7 +38,7 @@ public static class GameTexts
     /// </summary>
     public static void PrepareFor(Engine engine)
     {
-        var choice = PlayerPreferences.Language(engine.Settings);
+        var choice = GameSettings.Language.Read(engine);
         var folder = engine.Resources.ContentFolder;
         engine.SetService(new Prepared(Task.Run(() =>
         {
@@ -50,7 +50,7 @@ public static class GameTexts
 
     static string CodeFor(ResourceLibrary resources, string choice)
     {
-        var code = choice == PlayerPreferences.Languages[0] ? LanguageHelper.Get2LetterISOCodeFromSystemLanguage() : choice;
+        var code = choice == GameSettings.Language.Default ? LanguageHelper.Get2LetterISOCodeFromSystemLanguage() : choice;
         return resources.Exists(Folder + code + ".xml") ? code : Fallback;
     }
 

@@ -1,16 +1,15 @@
 using System.Globalization;
-using Kestrune.Textos;
 using Spindle.Platform;
 using Spindle.Platform.Audio;
 using Spindle.Platform.Rendering;
 using Spindle.Platform.Ui;
 
 /// <summary>
-/// Music and effects volume, graphics quality and full screen, stored in the settings store and applied at once;
-/// also the way to the credits. Volumes are stored as linear slider values and given to the mixer in decibels, and
-/// shown as per cent of full. Beside those, the <see cref="PlayerPreferences"/>: language, text size, vertical sync,
-/// frame-rate cap and reduced motion, each a stepper of named choices; and the ways to the controls page and to
-/// resetting progress (behind a question).
+/// The page of <see cref="GameSettings"/>: music and effects volume, graphics quality and full screen, stored in the
+/// settings store and applied at once; also the way to the credits. Volumes are stored as linear slider values and
+/// given to the mixer in decibels, and shown as per cent of full. Beside those, the further settings (vertical sync,
+/// frame-rate cap, language, text size, reduced motion), each a stepper of named choices; and the ways to the
+/// controls page and to resetting progress (behind a question).
 /// </summary>
 public sealed class OptionsMenu : Menu<OptionsMenu>
 {
@@ -34,57 +33,16 @@ public sealed class OptionsMenu : Menu<OptionsMenu>
 
     public Label[] musicValueLabels = Array.Empty<Label>();
     public Label[] effectsValueLabels = Array.Empty<Label>();
-    public Stepper[] languageSteppers = Array.Empty<Stepper>();
-    public Stepper[] textSizeSteppers = Array.Empty<Stepper>();
-    public Stepper[] vsyncSteppers = Array.Empty<Stepper>();
-    public Stepper[] frameCapSteppers = Array.Empty<Stepper>();
-    public Stepper[] reduceMotionSteppers = Array.Empty<Stepper>();
 
+    /// <summary>Per layout, the steppers of the further settings, in the page's order.</summary>
+    public SettingChoice[][] choiceRows = Array.Empty<SettingChoice[]>();
+
+    /// <summary>Reads every setting of <see cref="GameSettings"/>, putting right what the game cannot use, and applies it.</summary>
     public static void LoadPreferences()
     {
         // Called through the game's static API with nothing to carry an engine: the game's engine is current.
         var engine = Engine.Current ?? throw new InvalidOperationException("Preferences apply to the game's engine; none is current.");
-        var settings = engine.Settings;
-        var screen = engine.Screen;
-
-        var storedFullscreen = settings.GetString(prefFullscreen, "");
-        if (storedFullscreen == "") settings.SetString(prefFullscreen, "True");
-        // A run asked to stay windowed keeps the stored choice for the next run.
-        if ((storedFullscreen == "" || ReadsTrue(storedFullscreen)) && !screen.StayWindowed)
-        {
-            screen.SetResolution(screen.CurrentResolution.Width, screen.CurrentResolution.Height, true);
-        }
-
-        // The file may have been edited by hand: a volume that is no number counts as missing, one above the
-        // slider's end is brought back to it, so no setting can play louder than full or mute for good.
-        float music = settings.GetFloat(prefMusicVolume, -1f);
-        float effects = settings.GetFloat(prefEffectsVolume, -1f);
-        if (music < 0f || effects < 0f || float.IsNaN(music) || float.IsNaN(effects))
-        {
-            settings.SetFloat(prefMusicVolume, 1f);
-            settings.SetFloat(prefEffectsVolume, 1f);
-            music = 1f;
-            effects = 1f;
-        }
-        music = StoreWithin(settings, prefMusicVolume, music, 1f);
-        effects = StoreWithin(settings, prefEffectsVolume, effects, 1f);
-        AudioManager.SetMusicVolume(ToDecibels(music));
-        AudioManager.SetEffectsVolume(ToDecibels(effects));
-
-        int quality = settings.GetInt(prefQuality, -1);
-        if (quality == -1)
-        {
-            quality = screen.QualityLevel;
-            settings.SetInt(prefQuality, quality);
-        }
-        int highest = screen.QualityNames.Count - 1;
-        if (quality < 0 || quality > highest)
-        {
-            quality = Math.Clamp(quality, 0, highest);
-            settings.SetInt(prefQuality, quality);
-        }
-        screen.QualityLevel = quality;
-        PlayerPreferences.Apply(engine);
+        GameSettings.Start(engine);
     }
 
     /// <summary>
@@ -93,18 +51,11 @@ public sealed class OptionsMenu : Menu<OptionsMenu>
     /// </summary>
     public static void FullScreenSwitchedByPlayer(Engine engine, bool fullScreen)
     {
-        engine.Settings.SetString(prefFullscreen, fullScreen ? "True" : "False");
+        GameSettings.Fullscreen.Write(engine.Settings, fullScreen);
         var open = Instance;
         if (open == null || !open.SceneObject.ActiveInHierarchy) return;
         open.fullscreen = "";
         open.SetFullscreenButton(MenuManager.Layout);
-    }
-
-    static float StoreWithin(SettingsStore settings, string key, float value, float highest)
-    {
-        if (value <= highest) return value;
-        settings.SetFloat(key, highest);
-        return highest;
     }
 
     public static void Show()
@@ -120,9 +71,6 @@ public sealed class OptionsMenu : Menu<OptionsMenu>
         MainMenu.EnableButtons(true);
         Close();
     }
-
-    /// <summary>dB = 20·log10(linear), in single precision.</summary>
-    public static float ToDecibels(float linear) => 20f * MathF.Log10(linear);
 
     protected override void OnCreate()
     {
@@ -163,58 +111,8 @@ public sealed class OptionsMenu : Menu<OptionsMenu>
     // The choices' names come from the text table, so they follow a change of language at once.
     void ShowPreferences(Layout layout)
     {
-        int i = (int)layout;
-        var settings = Engine!.Settings;
-        string on = Textos.getText("OPTIONS_ON"), off = Textos.getText("OPTIONS_OFF");
-        Show(languageSteppers, i, [Textos.getText("OPTIONS_LANGUAGE_SYSTEM"), "English", "Español"], Array.IndexOf(PlayerPreferences.Languages, PlayerPreferences.Language(settings)));
-        Show(textSizeSteppers, i, PlayerPreferences.TextSizes.Select(size => size.ToString(CultureInfo.InvariantCulture) + " %").ToArray(), Array.IndexOf(PlayerPreferences.TextSizes, PlayerPreferences.TextSize(settings)));
-        Show(vsyncSteppers, i, [on, off], PlayerPreferences.VSync(settings) ? 0 : 1);
-        Show(frameCapSteppers, i, PlayerPreferences.FrameCaps.Select(cap => cap > 0 ? cap.ToString(CultureInfo.InvariantCulture) : Textos.getText("OPTIONS_UNCAPPED")).ToArray(), Array.IndexOf(PlayerPreferences.FrameCaps, PlayerPreferences.FrameCap(settings)));
-        Show(reduceMotionSteppers, i, [off, on], PlayerPreferences.ReduceMotion(settings) ? 1 : 0);
-    }
-
-    static void Show(Stepper[] steppers, int layout, string[] choices, int index)
-    {
-        if (layout >= steppers.Length) return;
-        steppers[layout].Choices = choices;
-        steppers[layout].SetIndexWithoutNotify(index);
-    }
-
-    public void SetLanguage(int index)
-    {
-        var engine = Engine!;
-        engine.Settings.SetString(PlayerPreferences.prefLanguage, PlayerPreferences.Languages[index]);
-        var code = GameTexts.Load(engine);
-        MenuManager.Instance?.RefreshTexts();
-        Log.Info($"The menus speak {code} now");
-    }
-
-    public void SetTextSize(int index)
-    {
-        int percent = PlayerPreferences.TextSizes[index];
-        Engine!.Settings.SetInt(PlayerPreferences.prefTextSize, percent);
-        MenuManager.Instance?.ApplyTextSize(percent);
-    }
-
-    public void SetVSync(int index)
-    {
-        bool on = index == 0;
-        Engine!.Settings.SetString(PlayerPreferences.prefVSync, on ? "True" : "False");
-        Engine.Screen.VSync = on;
-    }
-
-    public void SetFrameCap(int index)
-    {
-        int cap = PlayerPreferences.FrameCaps[index];
-        Engine!.Settings.SetInt(PlayerPreferences.prefFrameCap, cap);
-        Engine.Screen.FrameRateCap = cap;
-    }
-
-    public void SetReduceMotion(int index)
-    {
-        bool on = index == 1;
-        Engine!.Settings.SetString(PlayerPreferences.prefReduceMotion, on ? "True" : "False");
-        GameCamera.ReduceMotion = on;
+        if ((int)layout >= choiceRows.Length) return;
+        foreach (var row in choiceRows[(int)layout]) row.Show();
     }
 
     public void OnControlsPressed() => ControlsMenu.Show();
@@ -230,15 +128,14 @@ public sealed class OptionsMenu : Menu<OptionsMenu>
 
     void UpdateQualityDropdown(Layout layout)
     {
-        if (currentQuality == -1) currentQuality = Engine!.Settings.GetInt(prefQuality, 0);
+        if (currentQuality == -1) currentQuality = GameSettings.Quality.Read(Engine!);
         qualitySliders[(int)layout].Value = currentQuality;
     }
 
     void SetVolumes(Layout layout)
     {
-        var settings = Engine!.Settings;
-        musicSliders[(int)layout].Value = settings.GetFloat(prefMusicVolume, 0f);
-        effectsSliders[(int)layout].Value = settings.GetFloat(prefEffectsVolume, 0f);
+        musicSliders[(int)layout].Value = GameSettings.MusicVolume.Read(Engine!);
+        effectsSliders[(int)layout].Value = GameSettings.EffectsVolume.Read(Engine!);
         ShowPercent(musicValueLabels, musicSliders[(int)layout].Value);
         ShowPercent(effectsValueLabels, effectsSliders[(int)layout].Value);
     }
@@ -254,15 +151,13 @@ public sealed class OptionsMenu : Menu<OptionsMenu>
 
     public void SetMusicVolume(float linealValue)
     {
-        AudioManager.SetMusicVolume(ToDecibels(linealValue));
-        Engine!.Settings.SetFloat(prefMusicVolume, linealValue);
+        GameSettings.MusicVolume.Change(Engine!, linealValue);
         ShowPercent(musicValueLabels, linealValue);
     }
 
     public void SetEffectsVolume(float linealValue)
     {
-        AudioManager.SetEffectsVolume(ToDecibels(linealValue));
-        Engine!.Settings.SetFloat(prefEffectsVolume, linealValue);
+        GameSettings.EffectsVolume.Change(Engine!, linealValue);
         ShowPercent(effectsValueLabels, linealValue);
         var source = AudioManager.MenuAudioSource;
         if (source != null && !source.IsPlaying && !layoutChanged) source.Play();
@@ -272,8 +167,7 @@ public sealed class OptionsMenu : Menu<OptionsMenu>
     {
         currentQuality = (int)newQuality;
         qualitySliders[(int)MenuManager.Layout].Value = currentQuality;
-        Engine!.Screen.QualityLevel = currentQuality;
-        Engine.Settings.SetInt(prefQuality, currentQuality);
+        GameSettings.Quality.Change(Engine!, currentQuality);
     }
 
     public void SetFullscreen()
@@ -281,10 +175,7 @@ public sealed class OptionsMenu : Menu<OptionsMenu>
         bool newState = !ReadsTrue(fullscreen);
         fullscreen = newState ? "True" : "False";
         fullscreenButtonImages[(int)MenuManager.Layout].Sprite = newState ? windowedIcon : fullscreenIcon;
-        var screen = Engine!.Screen;
-        if (newState) screen.SetResolution(screen.CurrentResolution.Width, screen.CurrentResolution.Height, true);
-        else screen.FullScreen = false;
-        Engine.Settings.SetString(prefFullscreen, fullscreen);
+        GameSettings.Fullscreen.Change(Engine!, newState);
     }
 
     public override void OnBackPressed()

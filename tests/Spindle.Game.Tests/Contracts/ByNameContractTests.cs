@@ -58,6 +58,10 @@ public sealed class ByNameContractTests : IDisposable
             {
                 Check(slider, slider.valueChangedTargets, slider.valueChangedMethods, wrong);
             }
+            foreach (var stepper in root.GetComponentsInChildren<Stepper>(includeInactive: true))
+            {
+                Check(stepper, stepper.valueChangedTargets, stepper.valueChangedMethods, wrong);
+            }
         }
         Assert.True(wrong.Count == 0, string.Join("\n", wrong));
     }

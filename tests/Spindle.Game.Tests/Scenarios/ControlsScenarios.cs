@@ -12,12 +12,19 @@ public sealed class ControlsScenarios
         game.Scenario
             .Do("open the options", () => OptionsMenu.Show()).Frames(2)
             .Do("press controls", () => OptionsMenu.Instance!.OnControlsPressed()).Frames(3)
-            .Check("the controls page is open with Brake's keys selected", () => ControlsMenu.Instance != null
-                && MenuManager.GetSelectedWidget() == ControlsMenu.Instance.keyCells[Cell(0)].SceneObject);
+            .Check("the controls page is open with its first button's keys selected", () => ControlsMenu.Instance != null
+                && MenuManager.GetSelectedWidget() == ControlsMenu.Instance.keyCells[Cell(ControlsMenu.Instance.actions[0])].SceneObject);
         return ControlsMenu.Instance!;
     }
 
-    static int Cell(int action) => (int)MenuManager.Layout * ControlsMenu.Instance!.actions.Length + action;
+    // The page's cells follow its list of buttons, whatever their number and order.
+    static int Cell(string action)
+    {
+        var actions = ControlsMenu.Instance!.actions;
+        int row = Array.IndexOf(actions, action);
+        Assert.True(row >= 0, $"The controls page lists no {action}");
+        return (int)MenuManager.Layout * actions.Length + row;
+    }
 
     static Controls Table(GameFixture game) => game.Engine.Input.Controls!;
 
@@ -27,13 +34,14 @@ public sealed class ControlsScenarios
         using var game = new GameFixture(Levels(1));
         var page = OpenControls(game);
         game.Scenario
+            .Do("select Brake's keys", () => MenuManager.SetSelectedWidget(page.keyCells[Cell("Brake")].SceneObject)).Frames(2)
             .Do("press Enter on the cell, which the keyboard also reports as a key", () => { game.Host.Input.Tap("Submit"); game.Host.Input.PressKey("Enter"); })
             .Frames(1)
-            .Check("the page listens for Brake", () => page.ListeningAction == "Brake" && page.keyCaptions[Cell(0)].Text == "...")
+            .Check("the page listens for Brake", () => page.ListeningAction == "Brake" && page.keyCaptions[Cell("Brake")].Text == "...")
             .Check("Enter was not taken", () => Table(game).Of("Brake", InputDeviceKind.Keyboard).SequenceEqual(["I", "One"]))
             .Do("press B", () => game.Host.Input.PressKey("B")).Frames(1)
             .Check("Brake is B", () => Table(game).Of("Brake", InputDeviceKind.Keyboard).SequenceEqual(["B"]))
-            .Check("the cell and the notice say so", () => page.keyCaptions[Cell(0)].Text == "B" && page.Notice == "Brake is B now.")
+            .Check("the cell and the notice say so", () => page.keyCaptions[Cell("Brake")].Text == "B" && page.Notice == "Brake is B now.")
             .Check("it listens no more", () => page.ListeningAction == null);
     }
 
@@ -50,7 +58,7 @@ public sealed class ControlsScenarios
             .Frames(1)
             .Do("choose Brake's gamepad button", () => page.Listen("Brake", InputDeviceKind.Gamepad)).Frames(1)
             .Do("press B on the pad, Grow's only button", () => game.Host.Input.PressGamepadButton("RightFaceRight")).Frames(1)
-            .Check("they swap", () => Table(game).Of("Grow", InputDeviceKind.Gamepad).SequenceEqual(["RightFaceUp"]) && page.padCaptions[Cell(0)].Text == "B")
+            .Check("they swap", () => Table(game).Of("Grow", InputDeviceKind.Gamepad).SequenceEqual(["RightFaceUp"]) && page.padCaptions[Cell("Brake")].Text == "B")
             .Check("the notice says so", () => page.Notice == "Brake is B now. It was Grow's, which takes Y in exchange.");
     }
 
@@ -89,7 +97,7 @@ public sealed class ControlsScenarios
         page.OnRestoreDefaultsPressed();
 
         Assert.Equal(["Escape", "P"], Table(game).Of("Pause", InputDeviceKind.Keyboard));
-        Assert.Equal("Esc, P", page.keyCaptions[Cell(4)].Text);
+        Assert.Equal("Esc, P", page.keyCaptions[Cell("Pause")].Text);
         Assert.Equal("Every control is back to the game's own.", page.Notice);
     }
 
@@ -100,10 +108,10 @@ public sealed class ControlsScenarios
         var page = OpenControls(game);
 
         Assert.Equal("I is both Brake and Boost: choose another for one of them.", page.Notice);
-        Assert.Equal(page.conflictText, page.keyCaptions[Cell(0)].Color);
-        Assert.Equal(page.conflictText, page.keyCaptions[Cell(1)].Color);
-        Assert.Equal(page.normalText, page.keyCaptions[Cell(2)].Color);
-        Assert.Equal(page.normalText, page.padCaptions[Cell(0)].Color);
+        Assert.Equal(page.conflictText, page.keyCaptions[Cell("Brake")].Color);
+        Assert.Equal(page.conflictText, page.keyCaptions[Cell("Boost")].Color);
+        Assert.Equal(page.normalText, page.keyCaptions[Cell("Shrink")].Color);
+        Assert.Equal(page.normalText, page.padCaptions[Cell("Brake")].Color);
     }
 
     [Fact]
@@ -127,9 +135,9 @@ public sealed class ControlsScenarios
         using var game = new GameFixture(Levels(1), settingsJson: """{ "Language": { "type": "string", "value": "ES" } }""");
         var page = OpenControls(game);
 
-        Assert.Equal("Intro, Num Intro, Espacio", page.keyCaptions[Cell(5)].Text);
-        Assert.Equal("Esc, Retroceso", page.keyCaptions[Cell(6)].Text);
-        Assert.Equal("B, Back", page.padCaptions[Cell(6)].Text);
+        Assert.Equal("Intro, Num Intro, Espacio", page.keyCaptions[Cell("Submit")].Text);
+        Assert.Equal("Esc, Retroceso", page.keyCaptions[Cell("Cancel")].Text);
+        Assert.Equal("B, Back", page.padCaptions[Cell("Cancel")].Text);
         Assert.Equal("Frenar", page.SceneObject.LabelNamed("ACTION_Brake").Text);
         page.Listen("Brake", InputDeviceKind.Keyboard);
         game.Scenario.Frames(1).Do("press space", () => game.Host.Input.PressKey("Space")).Frames(1);

@@ -44,11 +44,11 @@ public sealed class PreferenceScenarios
         Assert.True(screen.VSync);
         Assert.Contains(game.Log.Messages(LogLevel.Warning), m => m.StartsWith("Setting \"VSync\" is 'sometimes', neither True nor False", StringComparison.Ordinal));
         var options = OpenOptions(game);
-        Assert.Equal(["On", "Off"], options.vsyncSteppers[Here].Choices);
-        Assert.Equal(["60", "120", "144", "None"], options.frameCapSteppers[Here].Choices);
+        Assert.Equal(["On", "Off"], options.StepperOf(GameSettings.VSync).Choices);
+        Assert.Equal(["60", "120", "144", "None"], options.StepperOf(GameSettings.FrameCap).Choices);
 
-        options.vsyncSteppers[Here].Index = 1;
-        options.frameCapSteppers[Here].Index = 3;
+        options.StepperOf(GameSettings.VSync).Index = 1;
+        options.StepperOf(GameSettings.FrameCap).Index = 3;
 
         Assert.False(screen.VSync);
         Assert.Equal(0, screen.FrameRateCap);
@@ -78,7 +78,7 @@ public sealed class PreferenceScenarios
     {
         using var game = new GameFixture(Levels(1));
         var options = OpenOptions(game);
-        options.textSizeSteppers[Here].Index = 1;
+        options.StepperOf(GameSettings.TextSize).Index = 1;
 
         Assert.Equal(125, game.Engine.Settings.GetInt("Text Size"));
         Assert.Equal(1.25f, options.SceneObject.LabelNamed("OPTIONS_MUSIC").SizeScale);
@@ -94,15 +94,15 @@ public sealed class PreferenceScenarios
         var options = OpenOptions(game);
         Assert.Equal("Options", options.SceneObject.LabelNamed("OPTIONS_TITLE").Text);
         game.Scenario
-            .Do("select the language", () => MenuManager.SetSelectedWidget(options.languageSteppers[Here].SceneObject)).Frames(2)
+            .Do("select the language", () => MenuManager.SetSelectedWidget(options.StepperOf(GameSettings.Language).SceneObject)).Frames(2)
             .Do("press right", () => game.Host.Input.SetAxis("Horizontal", 1))
             .Frames(1).Do("let go", () => game.Host.Input.SetAxis("Horizontal", 0)).Frames(1)
             .Do("press right again", () => game.Host.Input.SetAxis("Horizontal", 1))
             .Frames(1).Do("let go", () => game.Host.Input.SetAxis("Horizontal", 0)).Frames(1);
         Assert.Equal("ES", game.Engine.Settings.GetString("Language"));
         Assert.Equal("Opciones", options.SceneObject.LabelNamed("OPTIONS_TITLE").Text);
-        Assert.Equal("Español", options.languageSteppers[Here].ValueLabel!.Text);
-        Assert.Equal(["Sí", "No"], options.vsyncSteppers[Here].Choices);
+        Assert.Equal("Español", options.StepperOf(GameSettings.Language).ValueLabel!.Text);
+        Assert.Equal(["Sí", "No"], options.StepperOf(GameSettings.VSync).Choices);
         Assert.Equal("Jugar", MainMenu.Instance!.SceneObject.LabelNamed("MENU_PLAY").Text);
         game.Scenario.Do("back to the title", () => OptionsMenu.Hide()).Frames(2).Do("open the options again", () => OptionsMenu.Show()).Frames(2);
         Assert.Equal("Opciones", OptionsMenu.Instance!.SceneObject.LabelNamed("OPTIONS_TITLE").Text);
@@ -180,7 +180,7 @@ public sealed class PreferenceScenarios
         game.Scenario.Frames(3).Check("the camera stays at rest", () => camera.LocalPosition == System.Numerics.Vector3.Zero);
 
         var options = OpenOptions(game);
-        options.reduceMotionSteppers[Here].Index = 0;
+        options.StepperOf(GameSettings.ReduceMotion).Index = 0;
         Assert.Equal("False", game.Engine.Settings.GetString("Reduce Motion"));
         GameCamera.Shake(0.5f, 0.2f);
         game.Scenario.Frames(3).Check("a shake moves it again", () => camera.LocalPosition != System.Numerics.Vector3.Zero);

@@ -33,9 +33,9 @@ public sealed class GameTextsTests : IDisposable
     [InlineData("EN", "ES", "Jugar")]
     public void The_table_read_ahead_gives_way_to_a_language_chosen_since(string readAhead, string chosen, string play)
     {
-        host.Engine.Settings.SetString(PlayerPreferences.prefLanguage, readAhead);
+        host.Engine.Settings.SetString(GameSettings.Language.Key, readAhead);
         GameTexts.PrepareFor(host.Engine);
-        host.Engine.Settings.SetString(PlayerPreferences.prefLanguage, chosen);
+        host.Engine.Settings.SetString(GameSettings.Language.Key, chosen);
         Assert.Equal(chosen, GameTexts.Load(host.Engine));
         Assert.Equal(play, Textos.getText("MENU_PLAY"));
     }

@@ -94,7 +94,7 @@ public sealed class HudHintsTests
         Assert.Equal("Deaths: 2", Line("Deaths").Text);
 
         // A language chosen while the card is open: it speaks it at once, the count kept.
-        game.Engine.Settings.SetString(PlayerPreferences.prefLanguage, "ES");
+        game.Engine.Settings.SetString(GameSettings.Language.Key, "ES");
         GameTexts.Load(game.Engine);
         game.Host.Step();
         Assert.Equal("Caídas: 2", Line("Deaths").Text);

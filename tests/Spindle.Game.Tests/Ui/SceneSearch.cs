@@ -12,4 +12,9 @@ public static class SceneSearch
     /// <summary>The label of the object called <paramref name="name"/> below <paramref name="root"/>.</summary>
     public static Label LabelNamed(this SceneObject root, string name) =>
         root.Named(name).GetComponent<Label>() ?? throw new Xunit.Sdk.XunitException($"{name} under {root.Name} has no label");
+
+    /// <summary>The options page's stepper for <paramref name="setting"/> in the current layout.</summary>
+    public static Stepper StepperOf(this OptionsMenu options, Setting setting) =>
+        options.choiceRows[(int)MenuManager.Layout].SingleOrDefault(row => row.setting == setting)?.stepper
+        ?? throw new Xunit.Sdk.XunitException($"The options show no stepper for {setting.Key}");
 }

@@ -54,6 +54,11 @@ public sealed class ScreenLayoutTests
         Settle(game);
         Check(game, CreditsMenu.Instance!, "credits");
         CreditsMenu.Hide();
+        Settle(game);
+        OptionsMenu.Instance!.OnControlsPressed();
+        Settle(game);
+        Check(game, ControlsMenu.Instance!, "controls");
+        ControlsMenu.Hide();
         OptionsMenu.Hide();
         Settle(game);
 

@@ -36,7 +36,7 @@ public sealed class TitleHintTests
         Assert.Equal("Brake LB   Boost A   Shrink X   Grow B   ·   A chooses   ·   B goes back   ·   Back pauses", Line(game));
 
         game.Scenario.Do("open the options", () => OptionsMenu.Show()).Frames(2)
-            .Do("choose Español", () => OptionsMenu.Instance!.languageSteppers[(int)MenuManager.Layout].Index = 2)
+            .Do("choose Español", () => OptionsMenu.Instance!.StepperOf(GameSettings.Language).Index = 2)
             .Do("back to the title", () => OptionsMenu.Hide()).Frames(2);
         Assert.Equal("Frenar LB   Impulso A   Encoger X   Crecer B   ·   A elige   ·   B vuelve   ·   Back pausa", Line(game));
     }

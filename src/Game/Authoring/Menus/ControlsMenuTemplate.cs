@@ -7,6 +7,10 @@ using Spindle.Platform.Ui;
 /// </summary>
 public static class ControlsMenuTemplate
 {
+    const float ButtonHeight = 105;
+    // Between the table's last row and the notice under it.
+    const float NoticeGap = 6;
+
     public static ControlsMenu Build(MenuKit kit)
     {
         var style = kit.Style;
@@ -38,32 +42,36 @@ public static class ControlsMenuTemplate
             var hint = Widgets.Text(panel, "CONTROLS_DIRECTIONS", UiBox.TopBand(portrait ? 135 : 128, portrait ? 90 : 48, 50), style.ControlsHintSize, style.MutedText, wrap: true);
             hint.MinFontSize = style.SmallestTextSize * 3 / 4;
 
-            float left = -(actionWidth + keyWidth + padWidth + 2 * gap) / 2;
+            float tableWidth = actionWidth + keyWidth + padWidth + 2 * gap, left = -tableWidth / 2;
             float keyX = left + actionWidth + gap + keyWidth / 2, padX = keyX + keyWidth / 2 + gap + padWidth / 2;
             float headerY = portrait ? -250 : -190;
             Header(panel, "CONTROLS_KEYBOARD", keyX, headerY, keyWidth, kit);
             Header(panel, "CONTROLS_GAMEPAD", padX, headerY, padWidth, kit);
 
+            // The table flows down from under the headers, one row per button of ControlsMenu.ActionsOf; it draws its
+            // rows closer when they would not leave room for the notice above the bottom buttons.
+            float noticeHeight = portrait ? 120 : 70, bottom = portrait ? 70 : 50;
+            var flow = new RowFlow([0f], tableWidth, -headerY + (portrait ? 70 : 56), height - bottom - ButtonHeight - NoticeGap - noticeHeight, step,
+                Enumerable.Repeat(new FlowRow(rowHeight), actions).ToArray());
             var rows = new Selectable[actions + 1][];
-            float y = headerY - (portrait ? 70 : 56);
-            for (int a = 0; a < actions; a++, y -= step)
+            for (int a = 0; a < actions; a++)
             {
                 string action = actionNames[a];
                 int i = l * actions + a;
+                float y = flow[a].Position.Y;
                 var name = Widgets.Text(panel, "ACTION_" + action, UiBox.At(0.5f, 1f, left + actionWidth / 2, y, actionWidth, rowHeight), style.SliderLabelSize, style.Text, LabelAlignment.MiddleLeft);
                 name.MinFontSize = style.SmallestTextSize;
                 keyCells[i] = Cell(panel, action, InputDeviceKind.Keyboard, UiBox.At(0.5f, 1f, keyX, y, keyWidth, rowHeight), kit, out keyCaptions[i]);
                 padCells[i] = Cell(panel, action, InputDeviceKind.Gamepad, UiBox.At(0.5f, 1f, padX, y, padWidth, rowHeight), kit, out padCaptions[i]);
                 rows[a] = [keyCells[i], padCells[i]];
             }
-            notices[l] = UiBuilder.Label(panel, "Notice", UiBox.At(0.5f, 1f, 0, y - 6, width - 120, portrait ? 120 : 70), "", style.ControlsHintSize, style.Accent);
+            notices[l] = UiBuilder.Label(panel, "Notice", UiBox.At(0.5f, 1f, 0, -flow.End - NoticeGap, width - 120, noticeHeight), "", style.ControlsHintSize, style.Accent);
             notices[l].Wrap = true;
             notices[l].MinFontSize = style.SmallestTextSize * 3 / 4;
 
             float buttonWidth = Math.Min(560, (width - 160) / 2);
-            float bottom = portrait ? 70 : 50;
-            var restore = Widgets.TextButton(panel, "Restore Defaults", UiBox.At(0.5f, 0f, -buttonWidth / 2 - 20, bottom, buttonWidth, 105), "CONTROLS_RESTORE", menu, nameof(ControlsMenu.OnRestoreDefaultsPressed), kit);
-            var back = Widgets.TextButton(panel, "Back", UiBox.At(0.5f, 0f, buttonWidth / 2 + 20, bottom, buttonWidth, 105), "MENU_BACK", menu, nameof(ControlsMenu.OnBackButtonPressed), kit, primary: true);
+            var restore = Widgets.TextButton(panel, "Restore Defaults", UiBox.At(0.5f, 0f, -buttonWidth / 2 - 20, bottom, buttonWidth, ButtonHeight), "CONTROLS_RESTORE", menu, nameof(ControlsMenu.OnRestoreDefaultsPressed), kit);
+            var back = Widgets.TextButton(panel, "Back", UiBox.At(0.5f, 0f, buttonWidth / 2 + 20, bottom, buttonWidth, ButtonHeight), "MENU_BACK", menu, nameof(ControlsMenu.OnBackButtonPressed), kit, primary: true);
             backs[l] = back.SceneObject;
             rows[actions] = [restore, back];
             MenuNavigation.Rows(rows);

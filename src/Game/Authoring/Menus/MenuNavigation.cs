@@ -19,14 +19,40 @@ public static class MenuNavigation
             var row = rows[r];
             for (int i = 0; i < row.Length; i++)
             {
-                var widget = row[i];
-                widget.Navigation = NavigationMode.Explicit;
-                widget.SelectOnUp = r > 0 ? At(rows[r - 1], i) : null;
-                widget.SelectOnDown = r < rows.Length - 1 ? At(rows[r + 1], i) : null;
-                widget.SelectOnLeft = i > 0 ? row[i - 1] : null;
-                widget.SelectOnRight = i < row.Length - 1 ? row[i + 1] : null;
+                Link(row[i], r > 0 ? At(rows[r - 1], i) : null, r < rows.Length - 1 ? At(rows[r + 1], i) : null, i > 0 ? row[i - 1] : null, i < row.Length - 1 ? row[i + 1] : null);
             }
         }
+    }
+
+    /// <summary>
+    /// Links each column top to bottom, and a row of widgets beneath them left to right. The last widget of a column
+    /// goes down to the bottom widget under it (the last one, for columns further right than the bottom row reaches),
+    /// and each bottom widget up to the last widget of the column above it (the last column, for widgets further right).
+    /// Columns do not lead sideways into each other: their sliders and steppers keep left and right for their values.
+    /// </summary>
+    public static void Columns(IReadOnlyList<Selectable[]> columns, params Selectable[] bottom)
+    {
+        for (int c = 0; c < columns.Count; c++)
+        {
+            var column = columns[c];
+            for (int r = 0; r < column.Length; r++)
+            {
+                Link(column[r], r > 0 ? column[r - 1] : null, r < column.Length - 1 ? column[r + 1] : At(bottom, c), null, null);
+            }
+        }
+        for (int b = 0; b < bottom.Length; b++)
+        {
+            Link(bottom[b], columns[Math.Min(b, columns.Count - 1)][^1], null, b > 0 ? bottom[b - 1] : null, b < bottom.Length - 1 ? bottom[b + 1] : null);
+        }
+    }
+
+    static void Link(Selectable widget, Selectable? up, Selectable? down, Selectable? left, Selectable? right)
+    {
+        widget.Navigation = NavigationMode.Explicit;
+        widget.SelectOnUp = up;
+        widget.SelectOnDown = down;
+        widget.SelectOnLeft = left;
+        widget.SelectOnRight = right;
     }
 
     static Selectable At(Selectable[] row, int index) => row[Math.Min(index, row.Length - 1)];

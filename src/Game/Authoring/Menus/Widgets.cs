@@ -66,15 +66,14 @@ public static class Widgets
         return slider;
     }
 
-    /// <summary>A caption and a stepper of named choices, the stepper bound to <paramref name="method"/> of <paramref name="handler"/> (told the index).</summary>
-    public static Stepper LabelledStepper(SceneObject parent, string name, UiBox box, string captionKey, Component handler, string method, MenuKit kit, float captionShare = CaptionShare)
+    /// <summary>A caption and a stepper of named choices; the caller binds the stepper's handler (told the index).</summary>
+    public static Stepper LabelledStepper(SceneObject parent, string name, UiBox box, string captionKey, MenuKit kit, float captionShare = CaptionShare)
     {
         var row = UiBuilder.Element(parent, name, box);
         Caption(row.SceneObject, captionKey, kit, captionShare);
         var stepper = UiBuilder.Stepper(row.SceneObject, "Stepper", new UiBox(new(captionShare + 0.02f, 0f), new(1f, 1f), new(0.5f, 0.5f), Vector2.Zero, Vector2.Zero), [""], 0, kit.Style.Buttons with { ButtonTextSize = kit.Style.SliderLabelSize });
         stepper.ValueLabel!.Wrap = false;
         stepper.ValueLabel!.MinFontSize = kit.Style.SmallestTextSize;
-        stepper.AddValueChangedHandler(handler, method);
         kit.Sounds.AddTo(stepper.SceneObject);
         return stepper;
     }
