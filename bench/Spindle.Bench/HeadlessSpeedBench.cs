@@ -58,7 +58,7 @@ static class HeadlessSpeedBench
     {
         var content = session.Engine.Paths.ContentFolder;
         var file = session.Engine.Resources.ListFiles(LevelLibrary.Folder, LevelLibrary.Extension)[level];
-        var data = LevelFile.Parse(File.ReadAllText(file), LevelLibrary.Folder + Path.GetFileName(file), AbilityTable.Load(content));
+        var data = LevelFile.Parse(File.ReadAllText(file), LevelLibrary.Folder + Path.GetFileName(file), AbilityTable.Load(content), BallMotion.Load(content).BallRadius);
         var known = PlanBook.LoadKept(AppContext.BaseDirectory).GetValueOrDefault(data.Id);
         var result = LevelSetCheck.Solve(data, LevelSetCheck.LoadTimings(content), new SolverOptions { SlackLimit = 0 }, content, known);
         return result.Solved ? GameReplay.Playable(result.Plan!) : null;

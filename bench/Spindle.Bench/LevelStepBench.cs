@@ -91,7 +91,7 @@ static class LevelStepBench
     {
         using var host = NewHost(out var motion);
         var file = host.Engine.Resources.ListFiles(LevelLibrary.Folder, LevelLibrary.Extension)[id];
-        var data = LevelFile.Parse(File.ReadAllText(file), LevelLibrary.Folder + Path.GetFileName(file), AbilityTable.Load(DataPaths.DefaultContentFolder()));
+        var data = LevelFile.Parse(File.ReadAllText(file), LevelLibrary.Folder + Path.GetFileName(file), AbilityTable.Load(DataPaths.DefaultContentFolder()), motion.BallRadius);
         float height = data.Sections.Max(s => s.Y) - data.Goal.Y;
         var sections = Enumerable.Range(0, Copies).SelectMany(copy => data.Sections.Select(s => s with { Y = s.Y - copy * height })).ToList();
         var stacked = data with { Sections = sections, Goal = data.Goal with { Y = data.Goal.Y - (Copies - 1) * height } };

@@ -2,7 +2,7 @@ namespace Spindle.Game.Solving;
 
 /// <summary>
 /// The simulated ball between two fixed steps. Speeds and heights are whole numbers (<see cref="SpeedCodes"/>), so
-/// equal states can be merged exactly.
+/// equal states can be merged exactly (<see cref="BallStateKey"/>).
 /// </summary>
 public struct BallState
 {
@@ -20,30 +20,34 @@ public struct BallState
     /// <summary>The speed as a <see cref="SpeedCodes"/> code.</summary>
     public int SpeedCode;
 
-    /// <summary>The stock left, two bits per ability in <see cref="Ability"/> order.</summary>
+    /// <summary>The stock left, <see cref="StockBits"/> bits per ability in <see cref="Ability"/> order.</summary>
     public int Stock;
 
     /// <summary>Wall pieces broken in this attempt, one bit per piece.</summary>
     public ulong Broken;
 
-    public readonly int StockOf(int ability) => (Stock >> (ability * 2)) & 3;
+    /// <summary>Bits of <see cref="Stock"/> per ability: room for a level file's largest stock.</summary>
+    public const int StockBits = 2;
 
-    public void Spend(int ability) => Stock -= 1 << (ability * 2);
+    const int StockMask = (1 << StockBits) - 1;
 
+    public readonly int StockOf(int ability) => (Stock >> (ability * StockBits)) & StockMask;
+
+    public void Spend(int ability) => Stock -= 1 << (ability * StockBits);
+
+    /// <summary>All the stock left, of <paramref name="abilityCount"/> abilities.</summary>
+    public readonly int TotalStock(int abilityCount)
+    {
+        int total = 0;
+        for (int a = 0; a < abilityCount; a++) total += StockOf(a);
+        return total;
+    }
+
+    /// <summary>The stock of every ability (indexed by <see cref="Ability"/>), packed as <see cref="Stock"/> holds it.</summary>
     public static int PackStock(int[] abilities)
     {
         int stock = 0;
-        for (int i = 0; i < 4; i++) stock |= Math.Clamp(abilities[i], 0, 3) << (i * 2);
+        for (int i = 0; i < abilities.Length; i++) stock |= Math.Clamp(abilities[i], 0, StockMask) << (i * StockBits);
         return stock;
     }
-
-    /// <summary>
-    /// What makes two states different for the search. Heights within <see cref="HeightGrain"/> millimetres count as
-    /// the same: no wall or gap is that fine, and every plan found is replayed exactly before it is believed.
-    /// </summary>
-    public readonly (long, ulong) Key =>
-        ((long)Phase | (long)Counter << 2 | (long)(Active + 1) << 9 | (long)SpeedCode << 12 | (long)Stock << 19
-            | (long)((YMillis + (1 << 21)) / HeightGrain) << 27, Broken);
-
-    public const int HeightGrain = 6;
 }

@@ -5,7 +5,8 @@ namespace Spindle.Game.Solving;
 /// <summary>
 /// How long the ball's life-cycle steps and abilities last, in fixed steps, and how large the ball is on each step of
 /// an ability: read from the ball's animator controller (content/Animations/ball.json), so the solver follows the
-/// animations when they are tuned.
+/// animations when they are tuned. Each ability of the <see cref="AbilityTable"/> is its row's state, which lasts
+/// until its clip calls the row's stop event.
 /// </summary>
 public sealed class BallTimings
 {
@@ -31,25 +32,22 @@ public sealed class BallTimings
 
     public AbilityTiming this[Ability ability] => Abilities[(int)ability];
 
-    public static BallTimings Load(string ballControllerFile, float fixedStep) =>
-        From(AnimatorControllerLoader.Load(ballControllerFile), fixedStep);
+    public static BallTimings Load(string ballControllerFile, float fixedStep, AbilityTable abilities) =>
+        From(AnimatorControllerLoader.Load(ballControllerFile), fixedStep, abilities);
 
-    public static BallTimings From(AnimatorController controller, float fixedStep)
+    public static BallTimings From(AnimatorController controller, float fixedStep, AbilityTable abilities)
     {
-        var abilities = new AbilityTiming[4];
-        abilities[(int)Ability.Boost] = ReadAbility(controller, Ability.Boost, "Boost", "StopBoosting", fixedStep);
-        abilities[(int)Ability.Brake] = ReadAbility(controller, Ability.Brake, "Brake", "StopBreak", fixedStep);
-        abilities[(int)Ability.Shrink] = ReadAbility(controller, Ability.Shrink, "Shrink", "StopShrinking", fixedStep);
-        abilities[(int)Ability.Grow] = ReadAbility(controller, Ability.Grow, "Grow", "StopGrowing", fixedStep);
+        var timings = new AbilityTiming[abilities.Count];
+        foreach (var row in abilities.Rows) timings[(int)row.Ability] = ReadAbility(controller, row, fixedStep);
         int entry = Steps(EventSeconds(controller, "Entry", "BallEntered"), fixedStep);
         int jump = Steps(EventSeconds(controller, "Jump", "StartFalling"), fixedStep);
-        return new BallTimings(fixedStep, entry, jump, abilities);
+        return new BallTimings(fixedStep, entry, jump, timings);
     }
 
-    static AbilityTiming ReadAbility(AnimatorController controller, Ability ability, string stateName, string stopFunction, float fixedStep)
+    static AbilityTiming ReadAbility(AnimatorController controller, AbilityRow row, float fixedStep)
     {
-        var state = State(controller, stateName);
-        float seconds = EventSeconds(controller, stateName, stopFunction);
+        var state = State(controller, row.Name);
+        float seconds = EventSeconds(controller, row.Name, row.StopEvent);
         int steps = Math.Max(1, Steps(seconds, fixedStep));
         var scale = new float[steps];
         // The animator enters the state and advances it in the frame the input was read, before the ball's next step.
@@ -61,7 +59,7 @@ public sealed class BallTimings
             // A sphere collider grows with the largest axis of its object's scale.
             scale[m] = MathF.Max(s.X, MathF.Max(s.Y, s.Z));
         }
-        return new AbilityTiming(ability, seconds, steps, scale);
+        return new AbilityTiming(row, seconds, steps, scale);
     }
 
     static AnimatorState State(AnimatorController controller, string name) =>

@@ -21,15 +21,16 @@ public static class LevelSetCheck
         }
         var folder = Path.Combine(contentFolder, LevelLibrary.Folder);
         var abilities = AbilityTable.Load(contentFolder);
+        float ballRadius = BallMotion.Load(contentFolder).BallRadius;
         return Directory.GetFiles(folder, "*" + LevelLibrary.Extension)
             .OrderBy(f => Path.GetFileName(f), StringComparer.Ordinal)
-            .Select(f => LevelFile.Parse(File.ReadAllText(f), LevelLibrary.Folder + Path.GetFileName(f), abilities))
+            .Select(f => LevelFile.Parse(File.ReadAllText(f), LevelLibrary.Folder + Path.GetFileName(f), abilities, ballRadius))
             .ToArray();
     }
 
-    /// <summary>The ball's timings in the game's fixed steps (<see cref="BallMotion"/>).</summary>
+    /// <summary>The ball's timings in the game's fixed steps (<see cref="BallMotion"/>), for each ability of the table.</summary>
     public static BallTimings LoadTimings(string contentFolder) =>
-        BallTimings.Load(Path.Combine(contentFolder, BallController), BallMotion.Load(contentFolder).FixedStep);
+        BallTimings.Load(Path.Combine(contentFolder, BallController), BallMotion.Load(contentFolder).FixedStep, AbilityTable.Load(contentFolder));
 
     public static SolverResult Solve(LevelData level, BallTimings timings, SolverOptions options, string contentFolder, SolverPlan? known = null)
     {
@@ -64,7 +65,7 @@ public static class LevelSetCheck
                 steps.Add($"{a.Ability} at {a.Step * fixedStep:0.00} s{room}");
             }
         }
-        var used = plan.AbilityCounts();
+        var used = plan.AbilityCounts(l.Stock.Count);
         int spare = l.Stock.Sum() - used.Sum();
         float fall = (outcome.Step - outcome.FallStartStep) * fixedStep;
         return $"{head}: solved — {string.Join(", ", steps)}; goal at {outcome.Step * fixedStep:0.00} s after ready, "

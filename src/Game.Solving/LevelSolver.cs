@@ -11,20 +11,23 @@ namespace Spindle.Game.Solving;
 /// and every later step of their motion with it (<see cref="SectionTimeline"/>). The ball is simulated with the
 /// game's motion law and the game's box sweeps against "CylinderWalls" and "Goal". The search runs forward one fixed
 /// step at a time over every distinct ball state (a jump, or an ability spent, before any step), merging equal states,
-/// in passes that allow more ability uses each time; the first state to reach the goal gives the plan.
+/// in passes that allow more ability uses each time; the first state to reach the goal gives the plan. Each ability does
+/// what its row of the ability table says (<see cref="AbilityTiming.Row"/>), and the abilities are tried in
+/// <see cref="Ability"/> order.
 /// </summary>
 public sealed class LevelSolver : IDisposable
 {
-    /// <summary>The level slides in over this much physics time before the ball is shown.</summary>
-    public const float SlideSeconds = 1.5f;
-
-    /// <summary>Half of the ball's bounding box at normal size: the sweeps use half the bounds of a 0.3 sphere.</summary>
-    public const float BallRadius = 0.3f;
-
     readonly HeadlessHost host;
     readonly PhysicsWorld physics;
     readonly BallTimings timings;
     readonly SpeedCodes speeds;
+    readonly BallStateKey keys;
+    readonly int abilityCount;
+    readonly AbilityTiming[] abilities;
+    // What each ability's row says, kept at hand for the step, indexed by ability.
+    readonly AbilitySpeed[] speedRules;
+    readonly bool[] wallBreakers;
+    readonly float ballRadius;
     readonly SolverOptions options;
     readonly Dictionary<Collider, int> pieceIndex = new();
     readonly SweepHit[] hits = new SweepHit[64];
@@ -50,6 +53,12 @@ public sealed class LevelSolver : IDisposable
             throw new ArgumentException($"the ball's timings were read for steps of {timings.FixedStep} s, and the game steps {motion.FixedStep} s", nameof(timings));
         }
         speeds = new SpeedCodes(motion);
+        ballRadius = motion.BallRadius;
+        abilities = timings.Abilities;
+        abilityCount = abilities.Length;
+        speedRules = abilities.Select(a => a.Row.Speed).ToArray();
+        wallBreakers = abilities.Select(a => a.Row.BreaksWalls).ToArray();
+        keys = new BallStateKey(abilityCount);
         host = new HeadlessHost(DataPaths.CreateTemporary() with { ContentFolder = contentFolder });
         GameLayers.Define(host.Engine);
         wallMask = host.Engine.Layers.GetMask(GameLayers.CylinderWallsName);
@@ -97,7 +106,7 @@ public sealed class LevelSolver : IDisposable
         // The sections move from creation on: through the slide and the ball's entry, until the ball is ready. The
         // level is created after the fixed step of the frame that starts the slide, and the ball's entry animator is
         // advanced by a step at once when the ball is shown.
-        int beforeReady = (int)MathF.Round(SlideSeconds / dt) + timings.EntrySteps - 1;
+        int beforeReady = (int)MathF.Round(GameManager.transitionTime / dt) + timings.EntrySteps - 1;
         for (int i = 0; i < beforeReady; i++) SectionTimeline.StepOnce(host);
         live.SaveStartState();
         bands = Data.Sections.Select(sec => (sec.Y - sec.Pieces.Max(p => p.Height) / 2, sec.Y + sec.Pieces.Max(p => p.Height) / 2)).ToArray();
@@ -127,8 +136,7 @@ public sealed class LevelSolver : IDisposable
             return Measured(known, 0, clock);
         }
         long visited = 0;
-        int total = 0;
-        foreach (int n in live.Abilities) total += n;
+        int total = Start().TotalStock(abilityCount);
 
         // Exact first without abilities; then ever more uses with decisions every few steps (a fair level leaves
         // windows of several steps), and last every step.
@@ -244,7 +252,7 @@ public sealed class LevelSolver : IDisposable
         int lastStep = timeline.Steps;
         outOfTime = false;
         var start = Start();
-        int totalStock = TotalStock(start);
+        int totalStock = start.TotalStock(abilityCount);
         var layers = new List<Node[]> { new[] { new Node { State = start, Parent = -1 } } };
         var next = new List<Node>();
         var seen = new HashSet<(long, ulong)>();
@@ -279,8 +287,8 @@ public sealed class LevelSolver : IDisposable
                         break;
                     default:
                         Offer(state, p, default, k, next, seen);
-                        if (decision % grain != 0 || totalStock - TotalStock(state) >= maxUses) break;
-                        for (int a = 0; a < 4; a++)
+                        if (decision % grain != 0 || totalStock - state.TotalStock(abilityCount) >= maxUses) break;
+                        for (int a = 0; a < abilityCount; a++)
                         {
                             if (state.StockOf(a) == 0) continue;
                             var used = state;
@@ -311,8 +319,8 @@ public sealed class LevelSolver : IDisposable
     // that had to drop states can no longer prove a level unsolvable.
     void Thin(List<Node> next, int totalStock)
     {
-        var bySpent = new int[13];
-        foreach (var n in next) bySpent[Math.Min(12, totalStock - TotalStock(n.State))]++;
+        var bySpent = new int[totalStock + 1];
+        foreach (var n in next) bySpent[totalStock - n.State.TotalStock(abilityCount)]++;
         int keepAll = -1, room = options.MaxStatesPerStep;
         while (keepAll + 1 < bySpent.Length && bySpent[keepAll + 1] <= room) room -= bySpent[++keepAll];
         int partial = keepAll + 1;
@@ -322,7 +330,7 @@ public sealed class LevelSolver : IDisposable
         for (int i = 0; i < next.Count; i++)
         {
             var n = next[i];
-            int spent = Math.Min(12, totalStock - TotalStock(n.State));
+            int spent = totalStock - n.State.TotalStock(abilityCount);
             bool keep = spent <= keepAll || n.State.Phase == BallPhase.Arrived;
             if (!keep && spent == partial)
             {
@@ -344,7 +352,7 @@ public sealed class LevelSolver : IDisposable
             next.Add(new Node { State = state, Parent = parent, Action = action });
             return;
         }
-        if (!seen.Add(state.Key)) return;
+        if (!seen.Add(keys.Of(state))) return;
         next.Add(new Node { State = state, Parent = parent, Action = action });
     }
 
@@ -361,14 +369,12 @@ public sealed class LevelSolver : IDisposable
         return new SolverPlan(actions);
     }
 
-    static int TotalStock(in BallState s) => s.StockOf(0) + s.StockOf(1) + s.StockOf(2) + s.StockOf(3);
-
-    static void Use(ref BallState s, int ability)
+    void Use(ref BallState s, int ability)
     {
         s.Spend(ability);
         s.Active = ability;
         s.Counter = 0;
-        if (ability == (int)Ability.Shrink) s.SpeedCode = 0;
+        if (abilities[ability].Row.StopsOnUse) s.SpeedCode = speeds.CodeOf(0f);
     }
 
     enum StepResult
@@ -396,12 +402,13 @@ public sealed class LevelSolver : IDisposable
             return StepResult.Moving;
         }
 
-        if (s.Active == (int)Ability.Brake) s.SpeedCode = 0;
-        else if (s.Active == (int)Ability.Boost) s.SpeedCode = speeds.Boost;
-        else s.SpeedCode = speeds.Gained(s.SpeedCode);
+        var active = s.Active >= 0 ? abilities[s.Active] : null;
+        s.SpeedCode = speeds.Next(s.SpeedCode, s.Active >= 0 ? speedRules[s.Active] : AbilitySpeed.Fall);
         float speed = speeds.Speed(s.SpeedCode);
-        float scale = s.Active >= 0 ? timings.Abilities[s.Active].ScaleByStep[s.Counter] : 1f;
-        var half = new Vector3(BallRadius * scale * 0.5f);
+        float scale = active?.ScaleByStep[s.Counter] ?? 1f;
+        bool breaksWalls = s.Active >= 0 && wallBreakers[s.Active];
+        // The sweeps use a box of half the ball's bounds, as the game's do.
+        var half = new Vector3(ballRadius * scale * 0.5f);
         var centre = new Vector3(ballLine.X, s.YMillis / 1000f, ballLine.Z);
         var result = StepResult.Moving;
 
@@ -418,13 +425,14 @@ public sealed class LevelSolver : IDisposable
             int piece = pieceIndex.TryGetValue(hits[i].Collider, out int found) ? found : -1;
             if (piece >= 0 && (s.Broken & 1UL << piece) != 0) continue;
             touched = true;
-            if (s.Active != (int)Ability.Grow) break;
+            if (!breaksWalls) break;
             if (piece >= 0) s.Broken |= 1UL << piece;
         }
         if (touched)
         {
-            if (s.Active != (int)Ability.Grow) return StepResult.Wall;
-            s.SpeedCode = 0;
+            if (!breaksWalls) return StepResult.Wall;
+            // Breaking a wall stops the ball; it falls again from rest.
+            s.SpeedCode = speeds.CodeOf(0f);
         }
         else
         {
@@ -433,7 +441,7 @@ public sealed class LevelSolver : IDisposable
             else s.YMillis -= speeds.Millimetres(s.SpeedCode);
         }
 
-        if (s.Active >= 0 && ++s.Counter >= timings.Abilities[s.Active].Steps)
+        if (active != null && ++s.Counter >= active.Steps)
         {
             s.Active = -1;
             s.Counter = 0;

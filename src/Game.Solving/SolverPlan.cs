@@ -12,9 +12,10 @@ public sealed record SolverPlan(IReadOnlyList<SolverAction> Actions)
     public SolverPlan Moved(int index, int steps) =>
         new(Actions.Select((a, i) => i == index ? a with { Step = a.Step + steps } : a).OrderBy(a => a.Step).ToArray());
 
-    public int[] AbilityCounts()
+    /// <summary>Uses of each ability, indexed by <see cref="Ability"/>, of <paramref name="abilityCount"/> abilities.</summary>
+    public int[] AbilityCounts(int abilityCount)
     {
-        var counts = new int[4];
+        var counts = new int[abilityCount];
         foreach (var a in Actions)
         {
             if (a.Kind == SolverActionKind.Use) counts[(int)a.Ability]++;

@@ -4,7 +4,9 @@ namespace Spindle.Game.Solving;
 /// The ball's law (<see cref="BallMotion"/>) in whole numbers, so that equal ball states merge exactly. Falling from
 /// rest the ball gains acceleration × fixed step per step, one speed unit, so below its top speed its speed is a whole
 /// number of units and every step moves it a whole number of millimetres. A speed code is that number of units, or
-/// <see cref="Cap"/> for the top speed, or <see cref="Boost"/> for Boost's speed.
+/// <see cref="Cap"/> for the top speed, or <see cref="Boost"/> for Boost's speed. The next step's code comes from the
+/// game's own rule, <see cref="BallMotion.NextSpeed"/>, turned back into a code: worked out once for every code and
+/// rule, so the search's step only looks it up (<see cref="Next"/>).
 /// </summary>
 public sealed class SpeedCodes
 {
@@ -12,18 +14,22 @@ public sealed class SpeedCodes
     const int MostCodes = 127;
 
     readonly BallMotion motion;
+    readonly double unit;
     readonly int unitMillimetres;
     readonly int capMillimetres;
     readonly int boostMillimetres;
+    /// <summary>The next code, at [rule × codes + code].</summary>
+    readonly int[] next;
 
     public SpeedCodes(BallMotion motion)
     {
         this.motion = motion;
-        double unit = (double)motion.Acceleration * motion.FixedStep;
+        unit = (double)motion.Acceleration * motion.FixedStep;
         unitMillimetres = WholeMillimetres(unit * motion.FixedStep, "acceleration × fixedStep²");
         capMillimetres = WholeMillimetres((double)motion.MaxSpeed * motion.FixedStep, "maxSpeed × fixedStep");
         boostMillimetres = WholeMillimetres((double)motion.BoostSpeed * motion.FixedStep, "boostSpeed × fixedStep");
-        Cap = (int)Math.Ceiling(motion.MaxSpeed / unit - 1e-6);
+        // A top speed a whole number of units (to a float's rounding) is that code itself, so it has no second code.
+        Cap = (int)Math.Ceiling(motion.MaxSpeed / unit - WholeTolerance);
         Boost = Cap + 1;
         if (Boost > MostCodes)
         {
@@ -31,8 +37,19 @@ public sealed class SpeedCodes
         }
         double start = motion.StartSpeed / unit;
         if (motion.StartSpeed >= motion.MaxSpeed) Start = Cap;
-        else if (Math.Abs(start - Math.Round(start)) < 1e-4) Start = (int)Math.Round(start);
+        else if (IsWhole(start)) Start = (int)Math.Round(start);
         else throw new InvalidDataException($"{BallMotion.ContentPath}: startSpeed: the solver needs it a whole number of the speed gained per step ({unit:0.####})");
+        // Boost's code stands for a speed no free fall reaches, so every speed has one code.
+        if (motion.BoostSpeed <= motion.MaxSpeed)
+        {
+            throw new InvalidDataException($"{BallMotion.ContentPath}: boostSpeed: the solver needs it above maxSpeed ({motion.MaxSpeed})");
+        }
+        var rules = Enum.GetValues<AbilitySpeed>();
+        next = new int[(rules.Max(r => (int)r) + 1) * (Boost + 1)];
+        foreach (var rule in rules)
+        {
+            for (int code = 0; code <= Boost; code++) next[(int)rule * (Boost + 1) + code] = CodeOf(motion.NextSpeed(Speed(code), rule));
+        }
     }
 
     /// <summary>The code of the top speed; every code below it is that many units.</summary>
@@ -44,8 +61,18 @@ public sealed class SpeedCodes
     /// <summary>The code the fall starts at.</summary>
     public int Start { get; }
 
-    /// <summary>The code on the next step without Brake or Boost.</summary>
-    public int Gained(int code) => code >= Cap ? Cap : code + 1;
+    /// <summary>The code on the step after one at <paramref name="code"/> while the active ability's rule is <paramref name="rule"/>.</summary>
+    public int Next(int code, AbilitySpeed rule) => next[(int)rule * (Boost + 1) + code];
+
+    /// <summary>The code of <paramref name="speed"/>, one of the speeds the codes stand for.</summary>
+    public int CodeOf(float speed)
+    {
+        if (speed == motion.BoostSpeed) return Boost;
+        if (speed >= motion.MaxSpeed) return Cap;
+        double units = speed / unit;
+        if (!IsWhole(units)) throw new ArgumentOutOfRangeException(nameof(speed), speed, $"not a whole number of the speed gained per step ({unit:0.####})");
+        return Math.Min((int)Math.Round(units), Cap);
+    }
 
     /// <summary>Units per second.</summary>
     public float Speed(int code)
@@ -62,6 +89,11 @@ public sealed class SpeedCodes
         if (code >= Cap) return capMillimetres;
         return code * unitMillimetres;
     }
+
+    /// <summary>How near a whole number of units a speed counts as whole: far above a float's rounding.</summary>
+    const double WholeTolerance = 1e-4;
+
+    static bool IsWhole(double units) => Math.Abs(units - Math.Round(units)) < WholeTolerance;
 
     static int WholeMillimetres(double units, string what)
     {

@@ -5,6 +5,8 @@ public class LevelSolverTests
 {
     static readonly string content = DataPaths.DefaultContentFolder();
     static readonly string ballJson = File.ReadAllText(Path.Combine(content, LevelSetCheck.BallController));
+    static readonly AbilityTable abilities = AbilityTable.Load(content);
+    static readonly BallMotion motion = BallMotion.Load(content);
 
     static readonly Dictionary<int, SolverPlan> kept = PlanBook.LoadKept(AppContext.BaseDirectory);
 
@@ -21,21 +23,25 @@ public class LevelSolverTests
     // A still ring with an 8° slit under the ball: wide enough only for the shrunk ball.
     const string Slit = "{ \"kind\": \"regular\", \"y\": -4, \"speed\": 0, \"pieces\": [ { \"from\": -176, \"to\": 176 } ] }";
 
-    static LevelData Level(string sections, string stock) =>
-        LevelFile.Parse($"{{ \"id\": 0, \"act\": 0, {stock} \"sections\": [ {sections} ], \"goal\": {{ \"y\": -8 }} }}", "Levels/fixture.json", AbilityTable.Load(DataPaths.DefaultContentFolder()));
+    // A one-level file granting one use of each ability in stock, under that ability's field of the ability table.
+    static LevelData Level(string sections, params Ability[] stock)
+    {
+        string fields = string.Concat(stock.Select(a => $"\"{abilities[a].StockField}\": 1, "));
+        return LevelFile.Parse($"{{ \"id\": 0, \"act\": 0, {fields}\"sections\": [ {sections} ], \"goal\": {{ \"y\": -8 }} }}", "Levels/fixture.json", abilities, motion.BallRadius);
+    }
 
     static SolverResult Solve(LevelData level, BallTimings? timings = null) =>
         LevelSetCheck.Solve(level, timings ?? LevelSetCheck.LoadTimings(content), quick, content);
 
     [Theory]
-    [InlineData(ClosedRing, "", null)]
-    [InlineData(ClosedRing, "\"grows\": 1,", Ability.Grow)]
-    [InlineData(ClosedRing, "\"shrinks\": 1,", null)]
-    [InlineData(BrakeCourse, "", null)]
-    [InlineData(BrakeCourse, "\"brakes\": 1,", Ability.Brake)]
-    [InlineData(Slit, "\"brakes\": 1, \"boosts\": 1,", null)]
-    [InlineData(Slit, "\"shrinks\": 1,", Ability.Shrink)]
-    public void A_level_is_solved_exactly_when_its_stock_allows(string sections, string stock, Ability? needed)
+    [InlineData(ClosedRing, new Ability[0], null)]
+    [InlineData(ClosedRing, new[] { Ability.Grow }, Ability.Grow)]
+    [InlineData(ClosedRing, new[] { Ability.Shrink }, null)]
+    [InlineData(BrakeCourse, new Ability[0], null)]
+    [InlineData(BrakeCourse, new[] { Ability.Brake }, Ability.Brake)]
+    [InlineData(Slit, new[] { Ability.Brake, Ability.Boost }, null)]
+    [InlineData(Slit, new[] { Ability.Shrink }, Ability.Shrink)]
+    public void A_level_is_solved_exactly_when_its_stock_allows(string sections, Ability[] stock, Ability? needed)
     {
         var result = Solve(Level(sections, stock));
         Assert.Equal(needed != null, result.Solved);
@@ -52,7 +58,7 @@ public class LevelSolverTests
     [Fact]
     public void The_reported_plan_replays_into_the_goal_and_fails_outside_its_window()
     {
-        var level = Level(BrakeCourse, "\"brakes\": 1,");
+        var level = Level(BrakeCourse, Ability.Brake);
         using var solver = LevelSolver.Create(level, LevelSetCheck.LoadTimings(content), quick, content);
         var result = solver.Solve();
         Assert.True(result.Solved, result.Problem);
@@ -69,29 +75,33 @@ public class LevelSolverTests
     [Fact]
     public void Ability_times_come_from_the_ball_animations()
     {
-        float step = BallMotion.Load(content).FixedStep;
-        var timings = BallTimings.From(AnimatorControllerLoader.Parse(ballJson, "ball.json"), step);
+        float step = motion.FixedStep;
+        var timings = BallTimings.From(AnimatorControllerLoader.Parse(ballJson, "ball.json"), step, abilities);
         var controller = AnimatorControllerLoader.Parse(ballJson, "ball.json");
-        Assert.True(controller.FindState("Brake")!.Clip!.TryGetEventTime("StopBreak", out float brake));
-        // The brake's first animator update comes in the frame that reads the input, after that frame's fixed step.
-        Assert.Equal((int)MathF.Round(brake / step) - 1, timings[Ability.Brake].Steps);
+        foreach (var row in abilities.Rows)
+        {
+            Assert.True(controller.FindState(row.Name)!.Clip!.TryGetEventTime(row.StopEvent, out float stop));
+            // The first animator update comes in the frame that reads the input, after that frame's fixed step.
+            Assert.Equal((int)MathF.Round(stop / step) - 1, timings[row.Ability].Steps);
+            Assert.Same(row, timings[row.Ability].Row);
+        }
         Assert.Equal(0.5f, timings[Ability.Shrink].ScaleByStep.Min(), 3);
         Assert.True(timings[Ability.Grow].ScaleByStep.Max() > 1.5f);
 
         // A shrink animation tuned to shrink the ball less no longer gets it through the slit.
         var weakShrink = ballJson.Replace("{ \"time\": 0.15, \"value\": 0.5 }", "{ \"time\": 0.15, \"value\": 0.9 }")
             .Replace("{ \"time\": 0.8, \"value\": 0.5 }", "{ \"time\": 0.8, \"value\": 0.9 }");
-        var tuned = BallTimings.From(AnimatorControllerLoader.Parse(weakShrink, "ball.json"), step);
+        var tuned = BallTimings.From(AnimatorControllerLoader.Parse(weakShrink, "ball.json"), step, abilities);
         Assert.Equal(0.9f, tuned[Ability.Shrink].ScaleByStep.Min(), 3);
-        Assert.False(Solve(Level(Slit, "\"shrinks\": 1,"), tuned).Solved);
+        Assert.False(Solve(Level(Slit, Ability.Shrink), tuned).Solved);
     }
 
     [Fact]
     public void Timings_counted_in_another_step_than_the_game_are_refused()
     {
-        float step = BallMotion.Load(content).FixedStep;
-        var timings = BallTimings.From(AnimatorControllerLoader.Parse(ballJson, "ball.json"), step / 2);
-        var e = Assert.Throws<ArgumentException>(() => LevelSolver.Create(Level(Slit, ""), timings, quick, content));
+        float step = motion.FixedStep;
+        var timings = BallTimings.From(AnimatorControllerLoader.Parse(ballJson, "ball.json"), step / 2, abilities);
+        var e = Assert.Throws<ArgumentException>(() => LevelSolver.Create(Level(Slit), timings, quick, content));
         Assert.Contains($"steps {step} s", e.Message);
     }
 
@@ -109,6 +119,6 @@ public class LevelSolverTests
         var level = shipped.Value.Single(l => l.File == LevelLibrary.Folder + file);
         var options = new SolverOptions { SlackLimit = 0 };
         var result = LevelSetCheck.Solve(level, LevelSetCheck.LoadTimings(content), options, content, kept.GetValueOrDefault(level.Id));
-        if (!result.Solved) Assert.Fail(LevelSetCheck.Describe(result, BallMotion.Load(content).FixedStep, AbilityTable.Load(content)));
+        if (!result.Solved) Assert.Fail(LevelSetCheck.Describe(result, motion.FixedStep, abilities));
     }
 }

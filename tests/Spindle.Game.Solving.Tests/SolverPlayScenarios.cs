@@ -77,7 +77,7 @@ public sealed class SolverPlayScenarios
 
     static LevelSolver Prepare(int id)
     {
-        var level = LevelFile.Parse(File.ReadAllText(FileOf(id)), $"Levels/level-{id:00}.json", AbilityTable.Load(content));
+        var level = LevelFile.Parse(File.ReadAllText(FileOf(id)), $"Levels/level-{id:00}.json", AbilityTable.Load(content), BallMotion.Load(content).BallRadius);
         return LevelSolver.Create(level, LevelSetCheck.LoadTimings(content), new SolverOptions { SlackLimit = 0 }, content);
     }
 

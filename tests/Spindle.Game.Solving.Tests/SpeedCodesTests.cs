@@ -5,12 +5,35 @@ using Spindle.Platform.Physics;
 [Collection(TheGame.Name)]
 public class SpeedCodesTests
 {
+    static readonly BallMotion shipped = BallMotion.Load(DataPaths.DefaultContentFolder());
+
+    static BallMotion Law(float fixedStep, float startSpeed, float acceleration, float maxSpeed, float boostSpeed) =>
+        shipped with { FixedStep = fixedStep, StartSpeed = startSpeed, Acceleration = acceleration, MaxSpeed = maxSpeed, BoostSpeed = boostSpeed };
+
     public static IEnumerable<object[]> Laws() => new[]
     {
-        new object[] { BallMotion.Load(DataPaths.DefaultContentFolder()) },
-        new object[] { new BallMotion(0.01f, 0.3f, 10f, 12f, 40f) },
-        new object[] { new BallMotion(0.02f, 0f, 5f, 7f, 20f) },
+        new object[] { shipped },
+        new object[] { Law(0.01f, 0.3f, 10f, 12f, 40f) },
+        new object[] { Law(0.02f, 0f, 5f, 7f, 20f) },
+        // The top speed a whole number of steps from rest.
+        new object[] { Law(0.02f, 0f, 7.5f, 9f, 35f) },
     };
+
+    // The solver steps its codes by the game's rule, through speeds and back: on every code, under every rule, that
+    // lands exactly on the whole-number law (held: 0, driven: Boost, falling: one unit more up to the top speed).
+    [Theory]
+    [MemberData(nameof(Laws))]
+    public void Codes_step_by_the_game_rule_exactly(BallMotion motion)
+    {
+        var codes = new SpeedCodes(motion);
+        for (int code = 0; code <= codes.Boost; code++)
+        {
+            Assert.Equal(code, codes.CodeOf(codes.Speed(code)));
+            Assert.Equal(0, codes.Next(code, AbilitySpeed.Hold));
+            Assert.Equal(codes.Boost, codes.Next(code, AbilitySpeed.Drive));
+            Assert.Equal(code >= codes.Cap ? codes.Cap : code + 1, codes.Next(code, AbilitySpeed.Fall));
+        }
+    }
 
     // The solver's whole-number fall and the game's ball, each stepped by the same law from the same height, stand at
     // the same height on every step: the solver's copy of the law cannot drift from the game's.
@@ -24,7 +47,7 @@ public class SpeedCodesTests
         host.Engine.Time.FixedDeltaTime = motion.FixedStep;
         var ball = new SceneObject("Ball", host.Engine);
         var body = ball.AddComponent<Rigidbody>();
-        ball.AddComponent<SphereCollider>().Radius = 0.3f;
+        ball.AddComponent<SphereCollider>().Radius = motion.BallRadius;
         var character = ball.AddComponent<PlayerCharacter>();
         character.motion = motion;
         host.Step();
@@ -36,7 +59,7 @@ public class SpeedCodesTests
         for (int k = 0; k < steps; k++)
         {
             host.Step();
-            code = codes.Gained(code);
+            code = codes.Next(code, AbilitySpeed.Fall);
             millimetres += codes.Millimetres(code);
             Assert.Equal(codes.Speed(code), -body.Velocity.Y, 1e-4);
             Assert.Equal(top - millimetres / 1000.0, body.Position.Y, 1e-4);
@@ -48,9 +71,10 @@ public class SpeedCodesTests
     [InlineData(8f, 10f, 35f, "acceleration × fixedStep² is 3.2 mm")]
     [InlineData(7.5f, 10.01f, 35f, "maxSpeed × fixedStep is 200.2 mm")]
     [InlineData(7.5f, 10f, 35.02f, "boostSpeed × fixedStep is 700.4 mm")]
-    public void A_law_that_moves_the_ball_by_parts_of_millimetres_is_refused(float acceleration, float max, float boost, string problem)
+    [InlineData(7.5f, 10f, 5f, "boostSpeed: the solver needs it above maxSpeed (10)")]
+    public void A_law_the_solver_cannot_follow_in_whole_numbers_is_refused(float acceleration, float max, float boost, string problem)
     {
-        var e = Assert.Throws<InvalidDataException>(() => new SpeedCodes(new BallMotion(0.02f, 0f, acceleration, max, boost)));
+        var e = Assert.Throws<InvalidDataException>(() => new SpeedCodes(Law(0.02f, 0f, acceleration, max, boost)));
         Assert.StartsWith(BallMotion.ContentPath, e.Message);
         Assert.EndsWith(problem, e.Message);
     }

@@ -84,7 +84,7 @@ return validate && failures > 0 ? 1 : 0;
 static string Row(SolverResult r, float fixedStep)
 {
     if (!r.Solved) return $"ROW\t{r.Level.Id}\tno\t{r.Problem}";
-    var used = r.Plan!.AbilityCounts();
+    var used = r.Plan!.AbilityCounts(r.Level.Stock.Count);
     int stock = r.Level.Stock.Sum();
     int narrowest = r.AbilitySlack.Count == 0 ? 99 : r.AbilitySlack.Min(s => s.Earlier + s.Later + 1);
     var o = r.Outcome!.Value;

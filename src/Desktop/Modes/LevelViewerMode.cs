@@ -44,7 +44,7 @@ public sealed class LevelViewerMode : IDesktopMode
     {
         GameLayers.Define(engine);
         // The sections move at the game's fixed step.
-        BallMotion.LoadInto(engine);
+        var motion = BallMotion.LoadInto(engine);
         var authored = PaletteFile.Load(engine.Resources);
         var materials = PaletteMaterials.Create(authored[0]);
         var levels = LevelLibrary.Load(engine, materials, TutorialSignAssets.Load(engine.Resources));
@@ -64,7 +64,7 @@ public sealed class LevelViewerMode : IDesktopMode
         // The ball where it waits, and a thin line where it will fall.
         var ball = new SceneObject("Ball", engine);
         ball.Transform.Position = LevelGeometry.BallSpawn;
-        Draw(ball, MeshBuilder.Sphere(0.3f), materials[PaletteMaterials.Highlight]);
+        Draw(ball, MeshBuilder.Sphere(motion.BallRadius), materials[PaletteMaterials.Highlight]);
         float bottom = level.Transform.GetChild(0).Find("Goal")!.Position.Y;
         var line = new SceneObject("Fall Line", engine);
         float top = LevelGeometry.BallSpawn.Y;

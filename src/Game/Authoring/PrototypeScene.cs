@@ -72,9 +72,9 @@ public static class PrototypeScene
         ball.Transform.Position = LevelGeometry.BallSpawn;
         var body = ball.AddComponent<Rigidbody>();
         body.Position = LevelGeometry.BallSpawn;
-        ball.AddComponent<SphereCollider>().Radius = 0.3f;
+        ball.AddComponent<SphereCollider>().Radius = motion.BallRadius;
         var look = ball.AddComponent<MeshRenderer>();
-        look.Mesh = MeshBuilder.Sphere(0.3f);
+        look.Mesh = MeshBuilder.Sphere(motion.BallRadius);
         // Each palette's highlight is chosen to stand out from its background, so the ball always reads.
         look.Material = materials[PaletteMaterials.Highlight];
         var animator = ball.AddComponent<Animator>();

@@ -23,7 +23,11 @@ public partial class GameManager : Behaviour
     bool levelTransitionRunning;
     bool interruptedTransition;
     const int transitionDistance = 20;
-    const float transitionTime = 1.5f;
+    /// <summary>
+    /// Seconds of physics time a level takes to slide in. The level's sections move from its creation, so the level
+    /// solver counts this and the design scripts (tools/LevelSolver/design/course.py) read it from this line.
+    /// </summary>
+    public const float transitionTime = 1.5f;
     public Material[] objects = Array.Empty<Material>();
     List<Color[]> palettes = new();
     public AudioClip? menuMusic;

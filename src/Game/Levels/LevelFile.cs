@@ -13,7 +13,8 @@ public static class LevelFile
     /// <summary>Acts with a palette; the palette list has one entry per act.</summary>
     public const int ActCount = 15;
 
-    public static LevelData Parse(string json, string file, AbilityTable abilities)
+    /// <param name="ballRadius">The ball's radius (<see cref="BallMotion.BallRadius"/>): the goal must reach this far past the ball's line.</param>
+    public static LevelData Parse(string json, string file, AbilityTable abilities, float ballRadius)
     {
         JsonDocument document;
         try
@@ -39,7 +40,7 @@ public static class LevelFile
             var goalFields = root.Object("goal", required: true)!;
             var goal = new GoalData(goalFields.Float("y"), goalFields.Float("radius", LevelGeometry.PieceOuter));
             if (goal.Y >= -1 || goal.Y < LevelGeometry.LowestGoal) throw goalFields.Error("y", $"{goal.Y} is outside {LevelGeometry.LowestGoal}..-1 (the course must fit on screen)");
-            if (goal.Radius < LevelGeometry.BallLineRadius + 0.3f) throw goalFields.Error("radius", $"{goal.Radius} does not reach the ball's line at radius {LevelGeometry.BallLineRadius}");
+            if (goal.Radius < LevelGeometry.BallLineRadius + ballRadius) throw goalFields.Error("radius", $"{goal.Radius} does not reach the ball's line at radius {LevelGeometry.BallLineRadius}");
             goalFields.RejectUnknown("a goal");
 
             var sections = new List<SectionData>();

@@ -37,7 +37,8 @@ public static class LevelLibrary
         var names = files.Select(NameOf).ToArray();
         var data = new LevelData[files.Count];
         var abilities = AbilityTable.Load(resources.ContentFolder);
-        SideBySide.For(files.Count, i => data[i] = LevelFile.Parse(File.ReadAllText(files[i]), names[i], abilities));
+        float ballRadius = BallMotion.Load(resources).BallRadius;
+        SideBySide.For(files.Count, i => data[i] = LevelFile.Parse(File.ReadAllText(files[i]), names[i], abilities, ballRadius));
         return new LevelSources(names, data);
     }
 

@@ -2,11 +2,13 @@ using System.Text.Json;
 using Spindle.Platform;
 
 /// <summary>
-/// The ball's law of motion and the fixed step it is integrated at, read from content/Player/ball-motion.json. The
-/// ball, the game's fixed step, the level solver and the level design scripts all read that one file, so a tuned fall
-/// changes them together. Speeds are in units per second, downwards; the acceleration in units per second squared.
+/// The ball's law of motion, the fixed step it is integrated at and the ball's size, read from
+/// content/Player/ball-motion.json. The ball, the game's fixed step, the level checks, the level solver and the level
+/// design scripts all read that one file, so a tuned fall changes them together. Speeds are in units per second,
+/// downwards; the acceleration in units per second squared; <see cref="BallRadius"/> is the radius of the ball's
+/// sphere and collider at normal size, whose sweeps use a box of half its bounds.
 /// </summary>
-public sealed record BallMotion(float FixedStep, float StartSpeed, float Acceleration, float MaxSpeed, float BoostSpeed)
+public sealed record BallMotion(float FixedStep, float StartSpeed, float Acceleration, float MaxSpeed, float BoostSpeed, float BallRadius)
 {
     public const string ContentPath = "Player/ball-motion.json";
 
@@ -70,8 +72,9 @@ public sealed record BallMotion(float FixedStep, float StartSpeed, float Acceler
                 float max = Positive(fields, "maxSpeed");
                 if (start > max) throw fields.Error("startSpeed", $"{start} is above maxSpeed {max}");
                 float boost = Positive(fields, "boostSpeed");
+                float radius = Positive(fields, "ballRadius");
                 fields.RejectUnknown("the ball's motion");
-                return new BallMotion(step, start, acceleration, max, boost);
+                return new BallMotion(step, start, acceleration, max, boost, radius);
             }
         }
         catch (LevelFormatException e)

@@ -81,7 +81,7 @@ public sealed class TutorialSignBuilderTests : IDisposable
     {
         const string json = """{ "id": 0, "act": 0, "sections": [ { "kind": "regular", "y": -4, "pieces": [ { "from": 0, "to": 300 } ] } ], "signs": [ { "kind": "Fly", "position": [0, 0, 0] } ], "goal": { "y": -12 } }""";
 
-        var e = Assert.Throws<LevelFormatException>(() => LevelFile.Parse(json, "Levels/level-07.json", AbilityTable.Load(DataPaths.DefaultContentFolder())));
+        var e = Assert.Throws<LevelFormatException>(() => LevelFile.Parse(json, "Levels/level-07.json", AbilityTable.Load(DataPaths.DefaultContentFolder()), BallMotion.Load(DataPaths.DefaultContentFolder()).BallRadius));
 
         Assert.Equal("Levels/level-07.json: signs[0].kind: unknown sign kind 'Fly' (expected Jump, Brake, Boost, Grow or Shrink)", e.Message);
     }

@@ -12,9 +12,12 @@ public class LevelLoaderTests : IDisposable
     public LevelLoaderTests()
     {
         Directory.CreateDirectory(Path.Combine(content, "Levels"));
-        // Level files name the abilities' stocks as the ability table does.
+        // Level files name the abilities' stocks as the ability table does, and their goals fit the ball's size.
         Directory.CreateDirectory(Path.Combine(content, "Player"));
-        File.Copy(Path.Combine(DataPaths.DefaultContentFolder(), AbilityTable.ContentPath), Path.Combine(content, AbilityTable.ContentPath));
+        foreach (var file in new[] { AbilityTable.ContentPath, BallMotion.ContentPath })
+        {
+            File.Copy(Path.Combine(DataPaths.DefaultContentFolder(), file), Path.Combine(content, file));
+        }
     }
 
     public void Dispose()
@@ -66,6 +69,24 @@ public class LevelLoaderTests : IDisposable
         var e = Assert.Throws<LevelFormatException>(Load);
         Assert.Equal("goal", e.Field);
         Assert.Contains("missing", e.Message);
+    }
+
+    // The goal reaches past the ball's line by the ball's radius, as the ball's file gives it.
+    [Theory]
+    [InlineData("0.3", true)]
+    [InlineData("0.5", false)]
+    public void A_goal_must_reach_the_whole_ball(string ballRadius, bool loads)
+    {
+        var motionFile = Path.Combine(content, BallMotion.ContentPath);
+        File.WriteAllText(motionFile, File.ReadAllText(motionFile).Replace("\"ballRadius\": 0.3", $"\"ballRadius\": {ballRadius}"));
+        Write("level-00.json", LevelJson(0, goal: "\"goal\": { \"y\": -12, \"radius\": 2.4 }"));
+        if (loads)
+        {
+            Assert.Single(Load());
+            return;
+        }
+        var e = Assert.Throws<LevelFormatException>(Load);
+        Assert.Equal("Levels/level-00.json: goal.radius: 2.4 does not reach the ball's line at radius 2", e.Message);
     }
 
     [Fact]

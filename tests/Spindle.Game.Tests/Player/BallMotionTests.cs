@@ -1,4 +1,5 @@
 using Spindle.Platform;
+using Spindle.Platform.Physics;
 
 public class BallMotionTests
 {
@@ -13,6 +14,7 @@ public class BallMotionTests
             ["acceleration"] = "7.5",
             ["maxSpeed"] = "10",
             ["boostSpeed"] = "35",
+            ["ballRadius"] = "0.3",
         };
         if (value == null) fields.Remove(field);
         else fields[field] = value;
@@ -27,6 +29,7 @@ public class BallMotionTests
     [InlineData("boostSpeed", "0", "boostSpeed: 0 must be more than 0")]
     [InlineData("startSpeed", "-1", "startSpeed: -1 is negative")]
     [InlineData("startSpeed", "12", "startSpeed: 12 is above maxSpeed 10")]
+    [InlineData("ballRadius", "0", "ballRadius: 0 must be more than 0")]
     [InlineData("maxSpeeed", "10", "maxSpeeed: not a field of the ball's motion")]
     public void A_bad_field_is_named_with_its_file(string field, string? value, string problem)
     {
@@ -55,10 +58,10 @@ public class BallMotionTests
     [Fact]
     public void The_game_scene_steps_and_moves_the_ball_by_the_file()
     {
-        // The shipped content with a tuned law: a longer step and a faster fall.
+        // The shipped content with a tuned law: a longer step, a faster fall and a larger ball.
         using var content = TemporaryFolder.WithShippedContent("motion", "Player");
         System.IO.File.WriteAllText(content.PathOf(BallMotion.ContentPath),
-            "{ \"fixedStep\": 0.025, \"startSpeed\": 1, \"acceleration\": 8, \"maxSpeed\": 12, \"boostSpeed\": 40 }");
+            "{ \"fixedStep\": 0.025, \"startSpeed\": 1, \"acceleration\": 8, \"maxSpeed\": 12, \"boostSpeed\": 40, \"ballRadius\": 0.4 }");
         System.IO.File.Copy(Path.Combine(DataPaths.DefaultContentFolder(), AbilityTable.ContentPath), content.PathOf(AbilityTable.ContentPath));
         using var host = new HeadlessHost(DataPaths.CreateTemporary() with { ContentFolder = content.Path });
         host.Engine.MakeCurrent();
@@ -66,6 +69,7 @@ public class BallMotionTests
         host.Engine.Scenes.LoadSceneNow(PrototypeScene.Name);
         host.Step();
         Assert.Equal(0.025f, host.Engine.Time.FixedDeltaTime);
-        Assert.Equal(new BallMotion(0.025f, 1, 8, 12, 40), GameManager.PlayerCharacter!.motion);
+        Assert.Equal(new BallMotion(0.025f, 1, 8, 12, 40, 0.4f), GameManager.PlayerCharacter!.motion);
+        Assert.Equal(0.4f, GameManager.PlayerCharacter.GetComponent<SphereCollider>()!.Radius);
     }
 }

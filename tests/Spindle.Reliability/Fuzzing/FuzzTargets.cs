@@ -28,7 +28,8 @@ public static class FuzzTargets
     {
         var assets = new LevelAssets(PaletteMaterials.Create());
         var abilities = AbilityTable.Load(DataPaths.DefaultContentFolder());
-        return new TextLoaderFuzzTarget("levels", Shipped("Levels", "*.json"), (text, file) => LevelBuilder.Build(LevelFile.Parse(text, file, abilities), assets), e => e is LevelFormatException);
+        float ballRadius = BallMotion.Load(DataPaths.DefaultContentFolder()).BallRadius;
+        return new TextLoaderFuzzTarget("levels", Shipped("Levels", "*.json"), (text, file) => LevelBuilder.Build(LevelFile.Parse(text, file, abilities, ballRadius), assets), e => e is LevelFormatException);
     }
 
     /// <summary>The shipped files of a content folder, named as the loaders name them ("Levels/level-00.json").</summary>

@@ -10,7 +10,7 @@ import json
 import os
 import sys
 
-from course import DT, PRE_READY, Sway, crossing, fall, growing_start
+from course import ABILITIES, BREAKING_HALF, DT, PRE_READY, Sway, crossing, fall, growing_start
 
 from shapes import LEVELS, pieces_for
 import designs  # noqa: F401  (fills LEVELS)
@@ -24,10 +24,10 @@ def norm(angle):
 
 
 def build(id, act, idea, plan, stock, designs, goal):
-    # A growing ball stops on every wall it breaks: closed rings, and slits too narrow for it.
+    # A ball that breaks walls (growing) stops on every wall it breaks: closed rings, and slits too narrow for it.
     stops = [d["y"] + 0.2 for d in designs if "closed" in d or d.get("slit")]
-    grow_uses = [y for k, y in plan if k == "grow"]
-    steps = fall(plan, stops=[s for s in stops if any(g >= s for g in grow_uses)], until=goal - 0.5)
+    breaking_uses = [y for k, y in plan if k in BREAKING_HALF]
+    steps = fall(plan, stops=[s for s in stops if any(g >= s for g in breaking_uses)], until=goal - 0.5)
     sections = []
     for d in designs:
         k = crossing(steps, d["y"])
@@ -65,8 +65,7 @@ def build(id, act, idea, plan, stock, designs, goal):
             out["yaw"] = 90
             out["pieces"] = pieces_for(d["gap"], 1) if d["gap"] else [{"from": 0, "to": 180}, {"from": 180, "to": 360}]
         sections.append(out)
-    names = {"jump": "jump", "brake": "Brake", "boost": "Boost", "shrink": "Shrink", "grow": "Grow"}
-    PLANS[id] = ",".join(f"{names[a]}@{k}" for a, k in fall.used)
+    PLANS[id] = ",".join(f"{a if a == 'jump' else ABILITIES[a]['name']}@{k}" for a, k in fall.used)
     level = {"id": id, "act": act}
     for name in ("brakes", "shrinks", "boosts", "grows"):
         level[name] = stock.get(name, 0)
