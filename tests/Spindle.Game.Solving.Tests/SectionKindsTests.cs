@@ -84,7 +84,7 @@ public sealed class SectionKindsTests
 
     static Level Live(HeadlessHost host, string section, Action<Level>? change = null)
     {
-        var data = LevelFile.Parse($"{{ \"id\": 0, \"act\": 0, \"sections\": [ {section} ], \"goal\": {{ \"y\": -8 }} }}", "Levels/fixture.json", AbilityTable.Load(DataPaths.DefaultContentFolder()));
+        var data = LevelFile.Parse($"{{ \"id\": 0, \"act\": 0, \"sections\": [ {section} ], \"goal\": {{ \"y\": -8 }} }}", "Levels/fixture.json", AbilityTable.Load(DataPaths.DefaultContentFolder()), BallMotion.Load(DataPaths.DefaultContentFolder()).BallRadius);
         var template = LevelBuilder.Build(data, new LevelAssets(PaletteMaterials.Create()));
         change?.Invoke(template);
         return host.Engine.Instantiate(template.SceneObject).GetComponent<Level>()!;
