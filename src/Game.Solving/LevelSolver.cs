@@ -25,7 +25,6 @@ public sealed class LevelSolver : IDisposable
     readonly int abilityCount;
     readonly AbilityTiming[] abilities;
     // What each ability's row says, kept at hand for the step, indexed by ability.
-    readonly AbilitySpeed[] speedRules;
     readonly bool[] wallBreakers;
     readonly float ballRadius;
     readonly SolverOptions options;
@@ -52,11 +51,10 @@ public sealed class LevelSolver : IDisposable
         {
             throw new ArgumentException($"the ball's timings were read for steps of {timings.FixedStep} s, and the game steps {motion.FixedStep} s", nameof(timings));
         }
-        speeds = new SpeedCodes(motion);
+        speeds = new SpeedCodes(motion, timings.Abilities.Select(a => a.Row).ToArray());
         ballRadius = motion.BallRadius;
         abilities = timings.Abilities;
         abilityCount = abilities.Length;
-        speedRules = abilities.Select(a => a.Row.Speed).ToArray();
         wallBreakers = abilities.Select(a => a.Row.BreaksWalls).ToArray();
         keys = new BallStateKey(abilityCount);
         host = new HeadlessHost(DataPaths.CreateTemporary() with { ContentFolder = contentFolder });
@@ -403,7 +401,7 @@ public sealed class LevelSolver : IDisposable
         }
 
         var active = s.Active >= 0 ? abilities[s.Active] : null;
-        s.SpeedCode = speeds.Next(s.SpeedCode, s.Active >= 0 ? speedRules[s.Active] : AbilitySpeed.Fall);
+        s.SpeedCode = speeds.Next(s.SpeedCode, s.Active);
         float speed = speeds.Speed(s.SpeedCode);
         float scale = active?.ScaleByStep[s.Counter] ?? 1f;
         bool breaksWalls = s.Active >= 0 && wallBreakers[s.Active];

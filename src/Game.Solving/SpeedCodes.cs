@@ -6,7 +6,7 @@ namespace Spindle.Game.Solving;
 /// number of units and every step moves it a whole number of millimetres. A speed code is that number of units, or
 /// <see cref="Cap"/> for the top speed, or <see cref="Boost"/> for Boost's speed. The next step's code comes from the
 /// game's own rule, <see cref="BallMotion.NextSpeed"/>, turned back into a code: worked out once for every code and
-/// rule, so the search's step only looks it up (<see cref="Next"/>).
+/// ability, so the search's step only looks it up (<see cref="Next"/>).
 /// </summary>
 public sealed class SpeedCodes
 {
@@ -18,10 +18,11 @@ public sealed class SpeedCodes
     readonly int unitMillimetres;
     readonly int capMillimetres;
     readonly int boostMillimetres;
-    /// <summary>The next code, at [rule × codes + code].</summary>
+    /// <summary>The next code, at [(active ability + 1) × codes + code]; no ability is −1.</summary>
     readonly int[] next;
 
-    public SpeedCodes(BallMotion motion)
+    /// <param name="abilities">The abilities in <see cref="Ability"/> order, as the solver's states name them.</param>
+    public SpeedCodes(BallMotion motion, IReadOnlyList<AbilityRow> abilities)
     {
         this.motion = motion;
         unit = (double)motion.Acceleration * motion.FixedStep;
@@ -44,11 +45,19 @@ public sealed class SpeedCodes
         {
             throw new InvalidDataException($"{BallMotion.ContentPath}: boostSpeed: the solver needs it above maxSpeed ({motion.MaxSpeed})");
         }
-        var rules = Enum.GetValues<AbilitySpeed>();
-        next = new int[(rules.Max(r => (int)r) + 1) * (Boost + 1)];
-        foreach (var rule in rules)
+        foreach (var row in abilities)
         {
-            for (int code = 0; code <= Boost; code++) next[(int)rule * (Boost + 1) + code] = CodeOf(motion.NextSpeed(Speed(code), rule));
+            if (row.TopSpeed is not { } top) continue;
+            if (top > motion.MaxSpeed || !IsWhole(top / unit))
+            {
+                throw new InvalidDataException($"{AbilityTable.ContentPath}: {row.Name}: topSpeed: the solver needs it a whole number of the speed gained per step ({unit:0.####}) up to maxSpeed ({motion.MaxSpeed})");
+            }
+        }
+        next = new int[(abilities.Count + 1) * (Boost + 1)];
+        for (int active = -1; active < abilities.Count; active++)
+        {
+            var row = active >= 0 ? abilities[active] : null;
+            for (int code = 0; code <= Boost; code++) next[(active + 1) * (Boost + 1) + code] = CodeOf(motion.NextSpeed(Speed(code), row));
         }
     }
 
@@ -61,8 +70,8 @@ public sealed class SpeedCodes
     /// <summary>The code the fall starts at.</summary>
     public int Start { get; }
 
-    /// <summary>The code on the step after one at <paramref name="code"/> while the active ability's rule is <paramref name="rule"/>.</summary>
-    public int Next(int code, AbilitySpeed rule) => next[(int)rule * (Boost + 1) + code];
+    /// <summary>The code on the step after one at <paramref name="code"/> while ability number <paramref name="active"/> (or none, −1) is active.</summary>
+    public int Next(int code, int active) => next[(active + 1) * (Boost + 1) + code];
 
     /// <summary>The code of <paramref name="speed"/>, one of the speeds the codes stand for.</summary>
     public int CodeOf(float speed)

@@ -10,6 +10,12 @@ public class SpeedCodesTests
     static BallMotion Law(float fixedStep, float startSpeed, float acceleration, float maxSpeed, float boostSpeed) =>
         shipped with { FixedStep = fixedStep, StartSpeed = startSpeed, Acceleration = acceleration, MaxSpeed = maxSpeed, BoostSpeed = boostSpeed };
 
+    static AbilityRow Rule(AbilitySpeed speed, float? top = null) =>
+        new(Ability.Boost, null, 0, "Stop", speed, top, false, false, "stock", "sound", null, "icon", Vector2.Zero, Tutorial.Boost);
+
+    // One ability of each rule, in the solver's numbering: held, driven, falling, and falling to a top speed of its own.
+    static readonly AbilityRow[] rules = [Rule(AbilitySpeed.Hold), Rule(AbilitySpeed.Drive), Rule(AbilitySpeed.Fall), Rule(AbilitySpeed.Fall, 3f)];
+
     public static IEnumerable<object[]> Laws() => new[]
     {
         new object[] { shipped },
@@ -20,19 +26,33 @@ public class SpeedCodesTests
     };
 
     // The solver steps its codes by the game's rule, through speeds and back: on every code, under every rule, that
-    // lands exactly on the whole-number law (held: 0, driven: Boost, falling: one unit more up to the top speed).
+    // lands exactly on the whole-number law (held: 0, driven: Boost, falling: one unit more up to the top speed, or to
+    // the ability's own top speed, down to it at once from above).
     [Theory]
     [MemberData(nameof(Laws))]
     public void Codes_step_by_the_game_rule_exactly(BallMotion motion)
     {
-        var codes = new SpeedCodes(motion);
+        var codes = new SpeedCodes(motion, rules);
+        int floatTop = codes.CodeOf(3f);
         for (int code = 0; code <= codes.Boost; code++)
         {
+            int falling = code >= codes.Cap ? codes.Cap : code + 1;
             Assert.Equal(code, codes.CodeOf(codes.Speed(code)));
-            Assert.Equal(0, codes.Next(code, AbilitySpeed.Hold));
-            Assert.Equal(codes.Boost, codes.Next(code, AbilitySpeed.Drive));
-            Assert.Equal(code >= codes.Cap ? codes.Cap : code + 1, codes.Next(code, AbilitySpeed.Fall));
+            Assert.Equal(0, codes.Next(code, 0));
+            Assert.Equal(codes.Boost, codes.Next(code, 1));
+            Assert.Equal(falling, codes.Next(code, 2));
+            Assert.Equal(falling, codes.Next(code, -1));
+            Assert.Equal(Math.Min(floatTop, code == codes.Boost ? codes.Cap : falling), codes.Next(code, 3));
         }
+    }
+
+    [Theory]
+    [InlineData(3.05f, "Boost: topSpeed: the solver needs it a whole number of the speed gained per step (0.15) up to maxSpeed (10)")]
+    [InlineData(12f, "Boost: topSpeed: the solver needs it a whole number of the speed gained per step (0.15) up to maxSpeed (10)")]
+    public void An_ability_top_speed_the_solver_cannot_follow_is_refused(float top, string problem)
+    {
+        var e = Assert.Throws<InvalidDataException>(() => new SpeedCodes(shipped, [Rule(AbilitySpeed.Fall, top)]));
+        Assert.Equal($"{AbilityTable.ContentPath}: {problem}", e.Message);
     }
 
     // The solver's whole-number fall and the game's ball, each stepped by the same law from the same height, stand at
@@ -41,7 +61,7 @@ public class SpeedCodesTests
     [MemberData(nameof(Laws))]
     public void The_solver_and_the_game_ball_fall_alike(BallMotion motion)
     {
-        var codes = new SpeedCodes(motion);
+        var codes = new SpeedCodes(motion, rules);
         using var host = new HeadlessHost(DataPaths.CreateTemporary(), motion.FixedStep);
         GameLayers.Define(host.Engine);
         host.Engine.Time.FixedDeltaTime = motion.FixedStep;
@@ -59,7 +79,7 @@ public class SpeedCodesTests
         for (int k = 0; k < steps; k++)
         {
             host.Step();
-            code = codes.Next(code, AbilitySpeed.Fall);
+            code = codes.Next(code, -1);
             millimetres += codes.Millimetres(code);
             Assert.Equal(codes.Speed(code), -body.Velocity.Y, 1e-4);
             Assert.Equal(top - millimetres / 1000.0, body.Position.Y, 1e-4);
@@ -74,7 +94,7 @@ public class SpeedCodesTests
     [InlineData(7.5f, 10f, 5f, "boostSpeed: the solver needs it above maxSpeed (10)")]
     public void A_law_the_solver_cannot_follow_in_whole_numbers_is_refused(float acceleration, float max, float boost, string problem)
     {
-        var e = Assert.Throws<InvalidDataException>(() => new SpeedCodes(Law(0.02f, 0f, acceleration, max, boost)));
+        var e = Assert.Throws<InvalidDataException>(() => new SpeedCodes(Law(0.02f, 0f, acceleration, max, boost), rules));
         Assert.StartsWith(BallMotion.ContentPath, e.Message);
         Assert.EndsWith(problem, e.Message);
     }

@@ -3,7 +3,8 @@ using System.Numerics;
 /// <summary>
 /// One ability as content/Player/abilities.json describes it: what spends it, how long it lasts (the clip of the
 /// state <see cref="Name"/> ends calling <see cref="StopEvent"/>), what it does to the fall and to walls, and how the
-/// HUD, the tutorial signs and the level files name it.
+/// HUD, the tutorial signs and the level files name it. <see cref="TopSpeed"/>, with <see cref="AbilitySpeed.Fall"/>,
+/// caps the fall below the ball's own top speed while the ability is active.
 /// </summary>
 public sealed record AbilityRow(
     Ability Ability,
@@ -11,6 +12,7 @@ public sealed record AbilityRow(
     int AxisEnd,
     string StopEvent,
     AbilitySpeed Speed,
+    float? TopSpeed,
     bool StopsOnUse,
     bool BreaksWalls,
     string StockField,

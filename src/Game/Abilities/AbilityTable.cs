@@ -88,6 +88,8 @@ public sealed class AbilityTable
         if (axis != null && end is not (1 or -1)) throw f.Error("end", $"{end} is neither 1 nor -1");
         var stopEvent = f.String("stopEvent");
         var speed = f.Enum<AbilitySpeed>("speed", AbilitySpeed.Fall);
+        float? topSpeed = f.Has("topSpeed") ? f.AboveZero("topSpeed") : null;
+        if (topSpeed != null && speed != AbilitySpeed.Fall) throw f.Error("topSpeed", $"only a Fall has a top speed, not a {speed}");
         bool stops = f.Bool("stopsOnUse", false);
         bool breaks = f.Bool("breaksWalls", false);
         var stock = f.String("stock");
@@ -98,6 +100,6 @@ public sealed class AbilityTable
         var tutorial = f.Enum<Tutorial>("tutorial");
         if (tutorial == Tutorial.Jump) throw f.Error("tutorial", "Jump is the jump's sign, not an ability's");
         f.RejectUnknown($"an ability ({ability})");
-        return new AbilityRow(ability, axis, end, stopEvent, speed, stops, breaks, stock, sound, effect, icon, hud, tutorial);
+        return new AbilityRow(ability, axis, end, stopEvent, speed, topSpeed, stops, breaks, stock, sound, effect, icon, hud, tutorial);
     }
 }

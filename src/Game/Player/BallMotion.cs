@@ -16,15 +16,15 @@ public sealed record BallMotion(float FixedStep, float StartSpeed, float Acceler
     public const float LongestFixedStep = 0.1f;
 
     /// <summary>
-    /// The ball's speed on the fixed step after one at <paramref name="speed"/> while the active ability (if any) has
-    /// the rule <paramref name="rule"/>: held still, driven at the boost speed, or gaining speed up to the top speed.
-    /// The game and the solver both step the ball by this.
+    /// The ball's speed on the fixed step after one at <paramref name="speed"/> while <paramref name="active"/> (or no
+    /// ability) is active: held still, driven at the boost speed, or gaining speed up to the top speed (the ability's
+    /// own, if it has one). The game and the solver both step the ball by this.
     /// </summary>
-    public float NextSpeed(float speed, AbilitySpeed rule) => rule switch
+    public float NextSpeed(float speed, AbilityRow? active) => (active?.Speed ?? AbilitySpeed.Fall) switch
     {
         AbilitySpeed.Hold => 0f,
         AbilitySpeed.Drive => BoostSpeed,
-        _ => MathF.Min(MaxSpeed, speed + Acceleration * FixedStep),
+        _ => MathF.Min(active?.TopSpeed ?? MaxSpeed, speed + Acceleration * FixedStep),
     };
 
     public static BallMotion Load(ResourceLibrary resources) => Load(resources.ContentFolder);

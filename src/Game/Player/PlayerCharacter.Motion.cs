@@ -19,7 +19,7 @@ public partial class PlayerCharacter
 
         // The ball only ever moves straight down.
         var row = active is { } ability ? abilities![ability] : null;
-        float speed = motion.NextSpeed(rigidbody.Velocity.Length(), row?.Speed ?? AbilitySpeed.Fall);
+        float speed = motion.NextSpeed(rigidbody.Velocity.Length(), row);
         var velocity = down * speed;
         rigidbody.Velocity = velocity;
 

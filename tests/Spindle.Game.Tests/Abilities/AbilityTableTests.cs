@@ -18,6 +18,7 @@ public sealed class AbilityTableTests
     [InlineData("\"name\": \"Grow\"", "\"name\": \"Float\"", "abilities[3].name: 'Float' is not one of Boost, Brake, Shrink, Grow")]
     [InlineData("\"name\": \"Grow\"", "\"name\": \"Brake\"", "abilities[3].name: Brake has a row already")]
     [InlineData("\"speed\": \"Hold\"", "\"speed\": \"Float\"", "abilities[0].speed: 'Float' is not one of Fall, Hold, Drive")]
+    [InlineData("\"speed\": \"Hold\"", "\"speed\": \"Hold\", \"topSpeed\": 3", "abilities[0].topSpeed: only a Fall has a top speed, not a Hold")]
     [InlineData("\"end\": -1, \"stopEvent\": \"StopBoosting\"", "\"end\": 1, \"stopEvent\": \"StopBoosting\"", "abilities[1].end: Vertical +1 spends another ability already")]
     [InlineData("\"end\": 1, \"stopEvent\": \"StopBreak\"", "\"end\": 0, \"stopEvent\": \"StopBreak\"", "abilities[0].end: 0 is neither 1 nor -1")]
     [InlineData("\"hud\": [1, 0]", "\"hud\": [-1, 0]", "abilities[3].hud: <-1, 0> holds another ability's button already")]

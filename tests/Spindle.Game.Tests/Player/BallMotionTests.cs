@@ -45,14 +45,17 @@ public class BallMotionTests
     }
 
     [Theory]
-    [InlineData(AbilitySpeed.Fall, 4f, 4.15f)]
-    [InlineData(AbilitySpeed.Fall, 9.95f, 10f)]
-    [InlineData(AbilitySpeed.Hold, 6f, 0f)]
-    [InlineData(AbilitySpeed.Drive, 6f, 35f)]
-    public void The_next_speed_follows_the_law(AbilitySpeed rule, float speed, float next)
+    [InlineData(AbilitySpeed.Fall, null, 4f, 4.15f)]
+    [InlineData(AbilitySpeed.Fall, null, 9.95f, 10f)]
+    [InlineData(AbilitySpeed.Hold, null, 6f, 0f)]
+    [InlineData(AbilitySpeed.Drive, null, 6f, 35f)]
+    [InlineData(AbilitySpeed.Fall, 3f, 2f, 2.15f)]
+    [InlineData(AbilitySpeed.Fall, 3f, 9f, 3f)]
+    public void The_next_speed_follows_the_law(AbilitySpeed rule, float? top, float speed, float next)
     {
         var motion = BallMotion.Parse(Json("startSpeed", "0"), File);
-        Assert.Equal(next, motion.NextSpeed(speed, rule), 4);
+        var active = new AbilityRow(Ability.Boost, null, 0, "Stop", rule, top, false, false, "stock", "sound", null, "icon", System.Numerics.Vector2.Zero, Tutorial.Boost);
+        Assert.Equal(next, motion.NextSpeed(speed, active), 4);
     }
 
     [Fact]

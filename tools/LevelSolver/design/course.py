@@ -131,7 +131,8 @@ def fall(plan, stops=(), until=-17.0, max_steps=3000):
         elif rule == "Drive":
             v = MOTION["boostSpeed"]
         else:
-            v = min(MOTION["maxSpeed"], v + MOTION["acceleration"] * DT)
+            top = ABILITIES[active].get("topSpeed", MOTION["maxSpeed"]) if active else MOTION["maxSpeed"]
+            v = min(top, v + MOTION["acceleration"] * DT)
         before = y
         if active in BREAKING_HALF and stops and y - BREAKING_HALF[active] - v * DT <= stops[0]:
             stops.pop(0)
