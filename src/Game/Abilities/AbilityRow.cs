@@ -20,7 +20,7 @@ public sealed record AbilityRow(
     string? Effect,
     string Icon,
     Vector2 HudPlace,
-    Tutorial Tutorial)
+    Tutorial? Tutorial)
 {
     /// <summary>The ability's input button, its animator trigger and state (ball and HUD), its word in plans.</summary>
     public string Name { get; } = Ability.ToString();

@@ -28,7 +28,7 @@ public sealed class AbilityTable
 
     public AbilityRow this[Ability ability] => byAbility[(int)ability];
 
-    /// <summary>The row of the ability a tutorial sign of <paramref name="kind"/> teaches, or null (the jump).</summary>
+    /// <summary>The row of the ability a tutorial sign of <paramref name="kind"/> teaches, or null (the jump's sign).</summary>
     public AbilityRow? Teaching(Tutorial kind)
     {
         foreach (var row in Rows)
@@ -60,7 +60,7 @@ public sealed class AbilityTable
                 {
                     var row = Row(fields);
                     if (rows.Any(r => r.Ability == row.Ability)) throw fields.Error("name", $"{row.Name} has a row already");
-                    if (rows.Any(r => r.Tutorial == row.Tutorial)) throw fields.Error("tutorial", $"{row.Tutorial} teaches another ability already");
+                    if (row.Tutorial != null && rows.Any(r => r.Tutorial == row.Tutorial)) throw fields.Error("tutorial", $"{row.Tutorial} teaches another ability already");
                     if (row.Axis != null && rows.Any(r => r.Axis == row.Axis && r.AxisEnd == row.AxisEnd)) throw fields.Error("end", $"{row.Axis} {row.AxisEnd:+0;-0} spends another ability already");
                     if (rows.Any(r => r.HudPlace == row.HudPlace)) throw fields.Error("hud", $"{row.HudPlace} holds another ability's button already");
                     if (rows.Any(r => r.StockField == row.StockField)) throw fields.Error("stock", $"'{row.StockField}' is another ability's stock already");
@@ -97,7 +97,7 @@ public sealed class AbilityTable
         string? effect = f.Has("effect") ? f.String("effect") : null;
         var icon = f.String("icon");
         var hud = f.Vector2("hud");
-        var tutorial = f.Enum<Tutorial>("tutorial");
+        Tutorial? tutorial = f.Has("tutorial") ? f.Enum<Tutorial>("tutorial") : null;
         if (tutorial == Tutorial.Jump) throw f.Error("tutorial", "Jump is the jump's sign, not an ability's");
         f.RejectUnknown($"an ability ({ability})");
         return new AbilityRow(ability, axis, end, stopEvent, speed, topSpeed, stops, breaks, stock, sound, effect, icon, hud, tutorial);

@@ -49,7 +49,7 @@ public sealed class AbilityTableTests
         foreach (var row in table.Rows)
         {
             Assert.Same(row, table[row.Ability]);
-            Assert.Same(row, table.Teaching(row.Tutorial));
+            if (row.Tutorial is { } sign) Assert.Same(row, table.Teaching(sign));
         }
         Assert.Null(table.Teaching(Tutorial.Jump));
     }
