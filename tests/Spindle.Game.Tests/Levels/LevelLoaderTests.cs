@@ -146,7 +146,9 @@ public class LevelLoaderTests : IDisposable
 
         Assert.True(template.SceneObject.IsTemplate);
         Assert.Equal((0, 0, true), (template.id, template.act, template.tutorial));
-        Assert.Equal(new[] { 1, 2, 0, 0 }, template.Abilities);
+        Assert.Equal(Enum.GetValues<Ability>().Length, template.Abilities.Length);
+        Assert.Equal((1, 2), (template.Abilities[(int)Ability.Boost], template.Abilities[(int)Ability.Brake]));
+        Assert.All(Enum.GetValues<Ability>().Except([Ability.Boost, Ability.Brake]), a => Assert.Equal(0, template.Abilities[(int)a]));
         var sectionsParent = template.Transform.GetChild(1);
         Assert.Equal(3, sectionsParent.ChildCount);
         var regular = sectionsParent.GetChild(0).SceneObject;

@@ -32,7 +32,8 @@ public class LevelTests : IDisposable
         level.shrinks = 0;
         level.boosts = 1;
         level.grows = 3;
-        Assert.Equal(new[] { 1, 2, 0, 3 }, level.Abilities);
+        Assert.Equal(Enum.GetValues<Ability>().Length, level.Abilities.Length);
+        Assert.Equal((1, 2, 0, 3), (level.Abilities[(int)Ability.Boost], level.Abilities[(int)Ability.Brake], level.Abilities[(int)Ability.Shrink], level.Abilities[(int)Ability.Grow]));
         level.Abilities[(int)Ability.Brake] = 0;
         Assert.Equal(2, level.Abilities[(int)Ability.Brake]);
         Assert.NotSame(level.Abilities, level.Abilities);
