@@ -15,6 +15,9 @@ public sealed class BallStateKey
 
     const int PhaseBits = 2;
     const int CounterBits = 7;
+
+    /// <summary>The most steps a jump or an ability may last: the counter of its steps has <see cref="CounterBits"/> bits.</summary>
+    public const int LongestCount = (1 << CounterBits) - 1;
     const int SpeedBits = 7;
 
     /// <summary>Heights are counted from 2^21 millimetres below the level's top, so that they are never negative.</summary>

@@ -57,6 +57,13 @@ public sealed class LevelSolver : IDisposable
         abilityCount = abilities.Length;
         wallBreakers = abilities.Select(a => a.Row.BreaksWalls).ToArray();
         keys = new BallStateKey(abilityCount);
+        foreach (var (what, steps) in abilities.Select(a => (a.Row.Name, a.Steps)).Append(("the jump", timings.JumpSteps)))
+        {
+            if (steps > BallStateKey.LongestCount)
+            {
+                throw new InvalidDataException($"{LevelSetCheck.BallController}: {what} lasts {steps} steps; the solver follows at most {BallStateKey.LongestCount}");
+            }
+        }
         host = new HeadlessHost(DataPaths.CreateTemporary() with { ContentFolder = contentFolder });
         GameLayers.Define(host.Engine);
         wallMask = host.Engine.Layers.GetMask(GameLayers.CylinderWallsName);

@@ -105,6 +105,17 @@ public class LevelSolverTests
         Assert.Contains($"steps {step} s", e.Message);
     }
 
+    [Fact]
+    public void An_ability_longer_than_the_solver_counts_is_refused_naming_it()
+    {
+        float step = motion.FixedStep;
+        var longBoost = ballJson.Replace("\"length\": 0.4,", "\"length\": 3,", StringComparison.Ordinal)
+            .Replace("{ \"time\": 0.4, \"function\": \"StopBoosting\" }", "{ \"time\": 3, \"function\": \"StopBoosting\" }", StringComparison.Ordinal);
+        var timings = BallTimings.From(AnimatorControllerLoader.Parse(longBoost, "ball.json"), step, abilities);
+        var e = Assert.Throws<InvalidDataException>(() => LevelSolver.Create(Level(Slit), timings, quick, content));
+        Assert.Equal($"{LevelSetCheck.BallController}: Boost lasts 149 steps; the solver follows at most {BallStateKey.LongestCount}", e.Message);
+    }
+
     static readonly Lazy<IReadOnlyList<LevelData>> shipped = new(() => LevelSetCheck.LoadAll(content));
 
     public static IEnumerable<object[]> ShippedLevels() =>
