@@ -15,7 +15,7 @@ using System.Globalization;
 static class WindowTransitionBench
 {
     const int Frames = 420;
-    const double SlideSeconds = 1.5;
+    const double SlideSeconds = GameManager.transitionTime;
     const double Budget = 1000.0 / 60;
     const double TickTarget = 8;
     const int Launches = 3;
