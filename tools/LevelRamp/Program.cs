@@ -44,7 +44,8 @@ try
     var acts = ActSummary.Of(rows);
     Directory.CreateDirectory(output);
     var picture = Path.Combine(output, "ramp.png");
-    RampPicture.Draw(rows, acts, table).Save(picture);
+    var source = fresh != null ? "MEASURED BY TOOLS/LEVELSOLVER" : $"FROM {Path.GetFileName(table)}";
+    RampPicture.Draw(rows, acts, source).Save(picture);
     Console.WriteLine($"Wrote {picture} ({rows.Count} levels, {acts.Count} acts).");
 
     var readme = Path.Combine(output, "README.md");

@@ -13,10 +13,10 @@ static class RampPicture
     public const int Height = 900;
 
     const int Left = 120, Right = 1480;
-    const int BandTop = 112, PlotTop = 140, PlotBottom = 560;
-    const int FallTop = 590, FallBottom = 676;
-    const int PressesTop = 692;
-    const int KindsTop = 718, KindRow = 20;
+    const int BandTop = 112, PlotTop = 140, PlotBottom = 588;
+    const int FallTop = 618, FallBottom = 704;
+    const int PressesTop = 720;
+    const int KindsTop = 746, KindsHeight = 80;
 
     static readonly Rgba Paper = Rgba.Hex(0xFFFFFF);
     static readonly Rgba Ink = Rgba.Hex(0x222222);
@@ -35,7 +35,9 @@ static class RampPicture
         var levels = rows.OrderBy(r => r.Id).ToList();
         var kinds = levels.SelectMany(r => r.Kinds).Distinct().ToList();
         float slot = (Right - Left) / (float)levels.Count;
-        int kindsBottom = KindsTop + kinds.Count * KindRow;
+        // Rows of 20 pixels while four kinds fit, narrower rows for more so the level numbers stay on the picture.
+        int kindRow = Math.Min(20, KindsHeight / Math.Max(1, kinds.Count));
+        int kindsBottom = KindsTop + kinds.Count * kindRow;
         int numbersTop = kindsBottom + 8;
         float Column(int index) => Left + (index + 0.5f) * slot;
 
@@ -103,7 +105,7 @@ static class RampPicture
             if (level.Bypasses.Count > 0)
             {
                 int top = (int)DemandY(level.Demand ?? 0);
-                Centred(canvas, (int)Column(i), top - 20, "!", 2, Alarm);
+                Centred(canvas, (int)Column(i), top - 26, "!", 3, Alarm);
             }
             if (level.FallSeconds is double fall)
             {
@@ -115,8 +117,8 @@ static class RampPicture
             for (int k = 0; k < kinds.Count; k++)
             {
                 if (!level.Kinds.Contains(kinds[k])) continue;
-                int size = Math.Min(12, barWidth);
-                canvas.Fill((int)(Column(i) - size / 2f), KindsTop + k * KindRow + (KindRow - size) / 2, size, size, KindColors[k % KindColors.Length]);
+                int size = Math.Min(kindRow - 6, barWidth);
+                canvas.Fill((int)(Column(i) - size / 2f), KindsTop + k * kindRow + (kindRow - size) / 2, size, size, KindColors[k % KindColors.Length]);
             }
             canvas.Fill((int)Column(i), numbersTop, 1, level.Id % 5 == 0 ? 6 : 3, Faint);
             if (level.Id % 5 == 0) Centred(canvas, (int)Column(i), numbersTop + 8, level.Id.ToString(CultureInfo.InvariantCulture), 2, Ink);
@@ -139,11 +141,11 @@ static class RampPicture
         canvas.Fill(Left, FallTop, Right - Left, 1, Grid);
         PixelFont.Draw(canvas, 18, FallBottom + 10, "FALL", 2, FallColor, vertical: true);
         RowLabel(canvas, PressesTop, "PRESSES", Ink);
-        for (int k = 0; k < kinds.Count; k++) RowLabel(canvas, KindsTop + k * KindRow + 2, kinds[k], KindColors[k % KindColors.Length]);
+        for (int k = 0; k < kinds.Count; k++) RowLabel(canvas, KindsTop + k * kindRow + (kindRow - 14) / 2, kinds[k], KindColors[k % KindColors.Length]);
         Centred(canvas, (Left + Right) / 2, numbersTop + 32, "LEVEL", 2, Ink);
 
         PixelFont.Draw(canvas, Left, 18, "SPINDLE LEVEL RAMP", 4, Ink);
-        PixelFont.Draw(canvas, Left, 56, $"{levels.Count} LEVELS IN {acts.Count} ACTS, THE SOLVER'S CHEAPEST PLAN OF EACH.  FROM {Path.GetFileName(source)}", 2, Faint);
+        PixelFont.Draw(canvas, Left, 56, $"{levels.Count} LEVELS IN {acts.Count} ACTS, THE SOLVER'S CHEAPEST PLAN OF EACH.  {source}", 2, Faint);
         Legend(canvas, Left, 84);
         return canvas;
     }
