@@ -19,7 +19,8 @@ public sealed class DesignOverlay : Component
     const int TightSteps = 8;
 
     readonly List<PressBar> bars = new();
-    Label title = null!, verdict = null!, details = null!, measures = null!, error = null!, axis = null!;
+    Label title = null!, verdict = null!, details = null!, measures = null!, errorHead = null!, error = null!, axis = null!;
+    string fileLine = "";
     SceneObject errorPanel = null!;
     RectTransform timeline = null!, playhead = null!;
     GhostBall ghost = null!;
@@ -37,11 +38,12 @@ public sealed class DesignOverlay : Component
         overlay.details = Line(head, "Plan", 74, 44, 16, DesignColors.Text);
         overlay.measures = Line(head, "Measures", 120, 46, 16, DesignColors.Muted);
 
-        var keys = UiBuilder.Panel(canvas, "Keys", UiBox.At(1f, 1f, -16, -16, 330, 36), DesignColors.Panel, 10f).SceneObject;
-        UiBuilder.Label(keys, "Text", UiBox.Fill(6), "G ghost    P play    Esc quit", 17, DesignColors.Text);
+        var keys = UiBuilder.Panel(canvas, "Keys", UiBox.At(1f, 1f, -16, -16, 400, 36), DesignColors.Panel, 10f).SceneObject;
+        UiBuilder.Label(keys, "Text", UiBox.Fill(6), "G ghost    P play (Tab back)    Esc quit", 17, DesignColors.Text);
 
         overlay.errorPanel = UiBuilder.Panel(canvas, "Error", UiBox.At(1f, 1f, -16, -64, 560, 200), DesignColors.ErrorPanel, 10f).SceneObject;
-        overlay.error = Line(overlay.errorPanel, "Text", 12, 176, 17, DesignColors.Text);
+        overlay.errorHead = Line(overlay.errorPanel, "Head", 10, 30, 20, DesignColors.Text, UiFont.DefaultBold);
+        overlay.error = Line(overlay.errorPanel, "Text", 44, 146, 17, DesignColors.Text);
         overlay.errorPanel.SetActive(false);
 
         overlay.timeline = UiBuilder.Panel(canvas, "Timeline", UiBox.At(0.5f, 0f, 0, 12, TimelineWidth, TimelineHead), DesignColors.Panel, 10f).RectTransform;
@@ -61,7 +63,8 @@ public sealed class DesignOverlay : Component
     /// <summary>A good reading of the file: its level shows, and the verdict waits for the solver.</summary>
     public void ShowReading(LevelData level)
     {
-        title.Text = string.Create(CultureInfo.InvariantCulture, $"{Path.GetFileName(level.File)}: level {level.Id}, act {level.Act}, {level.Sections.Count} sections");
+        fileLine = string.Create(CultureInfo.InvariantCulture, $"{Path.GetFileName(level.File)}: level {level.Id}, act {level.Act}, {level.Sections.Count} sections");
+        title.Text = fileLine;
         verdict.Text = "solving...";
         verdict.Color = DesignColors.Muted;
         details.Text = "";
@@ -70,15 +73,17 @@ public sealed class DesignOverlay : Component
         errorPanel.SetActive(false);
     }
 
+    /// <summary>The file as saved cannot be used: its error, and the verdict panel marked as the last good reading's.</summary>
     public void ShowError(string message)
     {
-        error.Text = message + "\n\nThe last good level is still running; save the file again to retry.";
-        errorPanel.SetActive(true);
+        title.Text = fileLine + " (the last good save)";
+        ShowNote("This save cannot be read", message + "\n\nThe last good level keeps running; save again to retry.");
     }
 
-    /// <summary>A line in the error panel's place that is not about the file (what P cannot do).</summary>
-    public void ShowNote(string message)
+    /// <summary>Something to read in the error panel's place: a refused save, or what P cannot do.</summary>
+    public void ShowNote(string head, string message)
     {
+        errorHead.Text = head;
         error.Text = message;
         errorPanel.SetActive(true);
     }
@@ -97,11 +102,10 @@ public sealed class DesignOverlay : Component
         }
         var plan = r.Plan!;
         var outcome = r.Outcome!.Value;
-        verdict.Text = "PROVEN with its stock";
+        verdict.Text = $"PROVEN with its stock ({r.StatesVisited} states)";
         verdict.Color = DesignColors.Proven;
         details.Text = string.Create(CultureInfo.InvariantCulture,
-            $"plan {plan}; goal {outcome.Step * fixedStep:0.00} s after ready, falling {(outcome.Step - outcome.FallStartStep) * fixedStep:0.00} s")
-            + $" ({r.StatesVisited} states)";
+            $"plan {plan}; goal {outcome.Step * fixedStep:0.00} s after ready, falling {(outcome.Step - outcome.FallStartStep) * fixedStep:0.00} s");
         measures.Text = JumpShare(r, v.PeriodSteps) + "\n" + Bypasses(r);
         ShowTimeline(r, fixedStep);
     }

@@ -34,6 +34,16 @@ public static class DesignScene
         Log.Info($"Designing {file}");
     }
 
+    /// <summary>
+    /// Goes over to <paramref name="scene"/> from the designer's scene or the game's: what either kept across loads
+    /// (the palettes, the camera, the game's hubs and menus) goes too, so each starts as it would on its own.
+    /// </summary>
+    public static void Switch(Engine engine, string scene)
+    {
+        foreach (var kept in engine.Scenes.PersistentScene.RootObjects.ToArray()) engine.Destroy(kept);
+        engine.Scenes.LoadScene(scene);
+    }
+
     static void Draw(SceneObject obj, Mesh mesh, Material material)
     {
         var renderer = obj.AddComponent<MeshRenderer>();

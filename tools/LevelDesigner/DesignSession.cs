@@ -8,7 +8,7 @@ namespace Spindle.Tools.LevelDesigner;
 /// The live loop: looks at the file's time and size a few times a second, reads and builds a changed file off the
 /// window's thread, swaps the level in, and asks the solver (also off the window's thread) for a verdict and a
 /// ghost. A file that cannot be used shows its error and leaves the last good level running. Keys: G replays the
-/// ghost, P plays the level in the game, Esc quits.
+/// ghost, P plays the level in the game (Tab comes back), Esc quits.
 /// </summary>
 public sealed class DesignSession : Component
 {
@@ -136,12 +136,12 @@ public sealed class DesignSession : Component
         int count = LevelLibrary.CountIn(Engine!.Resources.ContentFolder);
         if (shown.Id >= count)
         {
-            overlay.ShowNote($"P plays the file in place of a shipped level of its id: this one's id is {shown.Id}, the levels are 0 to {count - 1}.");
+            overlay.ShowNote("P cannot play this level", $"P plays the file in place of the shipped level of its id: this one's id is {shown.Id}, the levels are 0 to {count - 1}.");
             return;
         }
         var level = shown;
         Engine.Scenes.Register(PlayScene.Name, engine => PlayScene.Build(engine, level));
-        Log.Info($"Playing {file} as level {level.Id}");
-        Engine.Scenes.LoadScene(PlayScene.Name);
+        Log.Info($"Playing {file} as level {level.Id}; Tab comes back");
+        DesignScene.Switch(Engine, PlayScene.Name);
     }
 }

@@ -18,7 +18,7 @@ public sealed class LevelDesignerMode : IDesktopMode
     public string Usage => "--design FILE";
 
     public string Description => "shows the level file FILE with its sections moving, the solver's verdict, the plan's ghost and each press's window, "
-        + "again at every save; G replays the ghost, P plays the level, Esc quits";
+        + "again at every save; G replays the ghost, P plays the level (Tab comes back), Esc quits";
 
     public string? ParseArguments(ModeArguments arguments)
     {

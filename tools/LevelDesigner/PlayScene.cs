@@ -4,7 +4,7 @@ namespace Spindle.Tools.LevelDesigner;
 
 /// <summary>
 /// The game scene as "--level N" starts it, the real ball and input, with the designer's level in place of the
-/// shipped level of its id; the save is left as it was.
+/// shipped level of its id; the save is left as it was. Tab goes back to the designer's screen.
 /// </summary>
 public static class PlayScene
 {
@@ -19,5 +19,6 @@ public static class PlayScene
         var levels = (Level[])engine.Resources.LoadAll<Level>(LevelLibrary.Folder).Clone();
         levels[level.Id] = LevelBuilder.Build(level, new LevelAssets(manager.objects) { Signs = TutorialSignAssets.Load(engine.Resources) });
         engine.Resources.Adopt(LevelLibrary.Folder, levels);
+        marker.AddComponent<BackToDesign>();
     }
 }

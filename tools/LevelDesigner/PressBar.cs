@@ -10,7 +10,7 @@ namespace Spindle.Tools.LevelDesigner;
 public sealed class PressBar
 {
     public const float NameWidth = 170f;
-    public const float SlackWidth = 150f;
+    public const float SlackWidth = 200f;
     const float BarHeight = 14f;
 
     readonly SceneObject row;
@@ -37,7 +37,7 @@ public sealed class PressBar
         row.SetActive(true);
         row.GetComponent<RectTransform>()!.AnchoredPosition = new(0, -top);
         name.Text = FormattableString.Invariant($"{what}  {step * fixedStep:0.00} s");
-        slack.Text = FormattableString.Invariant($"-{early} / +{late}  ({early + late + 1} steps)");
+        slack.Text = FormattableString.Invariant($"-{early} / +{late} = {early + late + 1} steps");
         slack.Color = tight ? DesignColors.Warning : DesignColors.Text;
         float perStep = trackWidth / Math.Max(1, span);
         var at = window;

@@ -1,0 +1,12 @@
+using Spindle.Platform;
+
+namespace Spindle.Tools.LevelDesigner;
+
+/// <summary>In the game scene the designer plays: Tab goes back to the designer's screen, which reads the file again.</summary>
+public sealed class BackToDesign : Component
+{
+    protected override void OnFrame()
+    {
+        if (Engine!.Input.PressedKey == "Tab") DesignScene.Switch(Engine, LevelDesignerMode.SceneName);
+    }
+}
