@@ -16,5 +16,5 @@ public static class DesignColors
     public static readonly Color Window = Color.FromHex("#5FB8FF");
     public static readonly Color TightWindow = Color.FromHex("#FF9A4A");
     public static readonly Color Tick = Color.FromHex("#FFFFFF");
-    public static readonly Color Ghost = new(0.85f, 0.95f, 1f, 0.35f);
+    public static readonly Color Ghost = new(0.55f, 0.92f, 1f, 0.5f);
 }

@@ -20,7 +20,11 @@ public sealed class DesignOverlay : Component
 
     readonly List<PressBar> bars = new();
     Label title = null!, verdict = null!, details = null!, measures = null!, errorHead = null!, error = null!, axis = null!;
-    string fileLine = "";
+    // The reading shown: when, which level, its stock.
+    string levelLine = "";
+    // When the solver was asked, while it has not answered; else NaN.
+    double solvingSince = double.NaN;
+    int solvingShown;
     SceneObject errorPanel = null!;
     RectTransform timeline = null!, playhead = null!;
     GhostBall ghost = null!;
@@ -32,7 +36,7 @@ public sealed class DesignOverlay : Component
         var overlay = canvas.AddComponent<DesignOverlay>();
         overlay.ghost = ghost;
 
-        var head = UiBuilder.Panel(canvas, "Verdict", UiBox.At(0f, 1f, 16, -16, 600, 176), DesignColors.Panel, 10f).SceneObject;
+        var head = UiBuilder.Panel(canvas, "Verdict", UiBox.At(0f, 1f, 16, -16, 550, 176), DesignColors.Panel, 10f).SceneObject;
         overlay.title = Line(head, "File", 12, 24, 17, DesignColors.Muted);
         overlay.verdict = Line(head, "Verdict", 38, 34, 26, DesignColors.Text, UiFont.DefaultBold);
         overlay.details = Line(head, "Plan", 74, 44, 16, DesignColors.Text);
@@ -41,9 +45,9 @@ public sealed class DesignOverlay : Component
         var keys = UiBuilder.Panel(canvas, "Keys", UiBox.At(1f, 1f, -16, -16, 400, 36), DesignColors.Panel, 10f).SceneObject;
         UiBuilder.Label(keys, "Text", UiBox.Fill(6), "G ghost    P play (Tab back)    Esc quit", 17, DesignColors.Text);
 
-        overlay.errorPanel = UiBuilder.Panel(canvas, "Error", UiBox.At(1f, 1f, -16, -64, 560, 200), DesignColors.ErrorPanel, 10f).SceneObject;
+        overlay.errorPanel = UiBuilder.Panel(canvas, "Error", UiBox.At(1f, 1f, -16, -64, 560, 150), DesignColors.ErrorPanel, 10f).SceneObject;
         overlay.errorHead = Line(overlay.errorPanel, "Head", 10, 30, 20, DesignColors.Text, UiFont.DefaultBold);
-        overlay.error = Line(overlay.errorPanel, "Text", 44, 146, 17, DesignColors.Text);
+        overlay.error = Line(overlay.errorPanel, "Text", 44, 100, 17, DesignColors.Text);
         overlay.errorPanel.SetActive(false);
 
         overlay.timeline = UiBuilder.Panel(canvas, "Timeline", UiBox.At(0.5f, 0f, 0, 12, TimelineWidth, TimelineHead), DesignColors.Panel, 10f).RectTransform;
@@ -63,8 +67,11 @@ public sealed class DesignOverlay : Component
     /// <summary>A good reading of the file: its level shows, and the verdict waits for the solver.</summary>
     public void ShowReading(LevelData level)
     {
-        fileLine = string.Create(CultureInfo.InvariantCulture, $"{Path.GetFileName(level.File)}: level {level.Id}, act {level.Act}, {level.Sections.Count} sections");
-        title.Text = fileLine;
+        var stock = level.Stock.Select((count, ability) => count > 0 ? $"{(Ability)ability} {count}" : null).OfType<string>().ToList();
+        levelLine = string.Create(CultureInfo.InvariantCulture,
+            $"read {DateTime.Now:HH:mm:ss} · level {level.Id}, act {level.Act} · stock {(stock.Count > 0 ? string.Join(" ", stock) : "none")}");
+        title.Text = Path.GetFileName(level.File) + " " + levelLine;
+        solvingSince = Engine!.Time.UnscaledTime;
         verdict.Text = "solving...";
         verdict.Color = DesignColors.Muted;
         details.Text = "";
@@ -76,8 +83,8 @@ public sealed class DesignOverlay : Component
     /// <summary>The file as saved cannot be used: its error, and the verdict panel marked as the last good reading's.</summary>
     public void ShowError(string message)
     {
-        title.Text = fileLine + " (the last good save)";
-        ShowNote("This save cannot be read", message + "\n\nThe last good level keeps running; save again to retry.");
+        title.Text = "last good save, " + levelLine;
+        ShowNote(string.Create(CultureInfo.InvariantCulture, $"The save of {DateTime.Now:HH:mm:ss} cannot be read"), message + "\n\nThe last good level keeps running; save again to retry.");
     }
 
     /// <summary>Something to read in the error panel's place: a refused save, or what P cannot do.</summary>
@@ -90,6 +97,7 @@ public sealed class DesignOverlay : Component
 
     public void ShowVerdict(DesignVerdict v, float fixedStep)
     {
+        solvingSince = double.NaN;
         var r = v.Result;
         if (r == null || !r.Solved)
         {
@@ -102,11 +110,11 @@ public sealed class DesignOverlay : Component
         }
         var plan = r.Plan!;
         var outcome = r.Outcome!.Value;
-        verdict.Text = $"PROVEN with its stock ({r.StatesVisited} states)";
+        verdict.Text = "PROVEN with its stock";
         verdict.Color = DesignColors.Proven;
         details.Text = string.Create(CultureInfo.InvariantCulture,
-            $"plan {plan}; goal {outcome.Step * fixedStep:0.00} s after ready, falling {(outcome.Step - outcome.FallStartStep) * fixedStep:0.00} s");
-        measures.Text = JumpShare(r, v.PeriodSteps) + "\n" + Bypasses(r);
+            $"plan {plan}; goal {outcome.Step * fixedStep:0.00} s after ready, falling {(outcome.Step - outcome.FallStartStep) * fixedStep:0.00} s; {r.StatesVisited} states searched");
+        measures.Text = JumpShare(r, v.PeriodSteps) + "\n" + Bypasses();
         ShowTimeline(r, fixedStep);
     }
 
@@ -121,7 +129,7 @@ public sealed class DesignOverlay : Component
     }
 
     // Where the solver's bypasses (wins without an ability the level is about) go once it reports them.
-    static string Bypasses(SolverResult r) => $"bypasses: not reported by this solver ({r.AbilitySlack.Count} ability presses measured)";
+    static string Bypasses() => "bypasses: the solver does not report them yet";
 
     void ShowTimeline(SolverResult r, float fixedStep)
     {
@@ -159,6 +167,11 @@ public sealed class DesignOverlay : Component
 
     protected override void OnFrame()
     {
+        // A slow proof counts its seconds, so a long wait never looks like a hang.
+        int waited = double.IsNaN(solvingSince) ? 0 : (int)(Engine!.Time.UnscaledTime - solvingSince);
+        if (waited != solvingShown && waited > 0) verdict.Text = $"solving... {waited} s";
+        solvingShown = waited;
+
         bool playing = ghost.Step >= 0 && timeline.SceneObject.ActiveSelf;
         playhead.SceneObject.SetActive(playing);
         if (!playing) return;
