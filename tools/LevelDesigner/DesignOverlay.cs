@@ -78,6 +78,8 @@ public sealed class DesignOverlay : Component
         measures.Text = "";
         error.Text = "";
         errorPanel.SetActive(false);
+        // The last plan's windows belong to the last reading.
+        timeline.SceneObject.SetActive(false);
     }
 
     /// <summary>The file as saved cannot be used: its error, and the verdict panel marked as the last good reading's.</summary>
