@@ -109,7 +109,7 @@ public sealed class DesignSession : Component
     void TakeVerdict(DesignVerdict v)
     {
         judging = null;
-        if (v.Level != shown) return;
+        if (!ReferenceEquals(v.Level, shown)) return;
         verdict = v;
         overlay.ShowVerdict(v, timings.FixedStep);
         var r = v.Result;

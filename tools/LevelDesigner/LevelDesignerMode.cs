@@ -36,7 +36,6 @@ public sealed class LevelDesignerMode : IDesktopMode
 
     public string Start(DesktopContext context)
     {
-        if (file.Length == 0) throw new FileNotFoundException("no level file to design: LevelDesigner --design FILE");
         context.Engine.Scenes.Register(SceneName, engine => DesignScene.Build(engine, file));
         return SceneName;
     }
