@@ -7,6 +7,10 @@ public sealed class BackToDesign : Component
 {
     protected override void OnFrame()
     {
-        if (Engine!.Input.PressedKey == "Tab") DesignScene.Switch(Engine, LevelDesignerMode.SceneName);
+        if (Engine!.Input.PressedKey != "Tab") return;
+        // The next P starts at once again: the game scene's content is made while the designer looks.
+        GameContent.PrepareFor(Engine);
+        GameTexts.PrepareFor(Engine);
+        DesignScene.Switch(Engine, LevelDesignerMode.SceneName);
     }
 }
