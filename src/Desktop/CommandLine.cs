@@ -25,10 +25,13 @@ public static class CommandLine
         new("--uncapped", null, "no frame-rate cap and no vertical sync, whatever the settings say (for measuring)", (o, _) => (o with { Uncapped = true }, null)),
     ];
 
-    public static string UsageLine(IReadOnlyList<IDesktopMode> modes) =>
-        "usage: Spindle " + string.Join(" ", Options.Select(o => "[" + o.Usage + "]")) + " [" + string.Join(" | ", modes.Select(m => m.Usage)) + "]";
+    /// <summary>The game's line under its name in --help.</summary>
+    public const string GameSummary = "guide a ball down a tower of turning rings.";
 
-    public static string HelpText(IReadOnlyList<IDesktopMode> modes)
+    public static string UsageLine(IReadOnlyList<IDesktopMode> modes, string program = "Spindle") =>
+        "usage: " + program + " " + string.Join(" ", Options.Select(o => "[" + o.Usage + "]")) + " [" + string.Join(" | ", modes.Select(m => m.Usage)) + "]";
+
+    public static string HelpText(IReadOnlyList<IDesktopMode> modes, string program = "Spindle", string summary = GameSummary)
     {
         var optionRows = Options.Select(o => (Left: "  " + o.Usage, Right: o.Description)).ToList();
         var modeRows = new List<(string Left, string Right)>();
@@ -43,13 +46,13 @@ public static class CommandLine
         int column = optionRows.Concat(modeRows).Max(r => r.Left.Length) + 2;
 
         var text = new StringBuilder();
-        text.AppendLine(CultureInfo.InvariantCulture, $"Spindle {AppVersion.Current}: guide a ball down a tower of turning rings.");
-        text.AppendLine(UsageLine(modes));
+        text.AppendLine(CultureInfo.InvariantCulture, $"{program} {AppVersion.Current}: {summary}");
+        text.AppendLine(UsageLine(modes, program));
         text.AppendLine();
         text.AppendLine("Options:");
         foreach (var (left, right) in optionRows) text.Append(left.PadRight(column)).AppendLine(right);
         text.AppendLine();
-        text.AppendLine("Modes (without one: " + DesktopModes.Default.Flag + "; a mode's own argument alone picks its mode):");
+        text.AppendLine("Modes (without one: " + modes[0].Flag + "; a mode's own argument alone picks its mode):");
         foreach (var (left, right) in modeRows) text.Append(left.PadRight(column)).AppendLine(right);
         return text.ToString();
     }
@@ -58,7 +61,8 @@ public static class CommandLine
     public static (DesktopOptions? Options, string? Error) Parse(IReadOnlyList<string> args, IReadOnlyList<IDesktopMode> modes)
     {
         var remaining = args.ToList();
-        var options = new DesktopOptions();
+        // The first mode runs when none is named.
+        var options = new DesktopOptions { Mode = modes[0] };
 
         int modeIndex = remaining.FindIndex(a => modes.Any(m => m.Flag == a));
         IDesktopMode? mode = null;

@@ -11,25 +11,31 @@ namespace Spindle.Desktop;
 /// </summary>
 public static class Program
 {
-    public static int Main(string[] args)
+    public static int Main(string[] args) => Launch(args, DesktopModes.All, "Spindle", CommandLine.GameSummary);
+
+    /// <summary>
+    /// Runs <paramref name="modes"/> (the first without a mode flag) as the program <paramref name="name"/>: the game,
+    /// or a tool that brings modes of its own (the level designer) on the same start and window.
+    /// </summary>
+    public static int Launch(string[] args, IReadOnlyList<IDesktopMode> modes, string name, string summary)
     {
-        var (options, error) = CommandLine.Parse(args, DesktopModes.All);
+        var (options, error) = CommandLine.Parse(args, modes);
         // A Windows release is a windowed program with no console of its own: borrow the terminal it was started from.
         WindowsConsole.Attach(allocate: options?.OpenConsole == true);
         if (options == null)
         {
-            Console.Error.WriteLine($"Spindle: {error}");
-            Console.Error.WriteLine(CommandLine.UsageLine(DesktopModes.All));
+            Console.Error.WriteLine($"{name}: {error}");
+            Console.Error.WriteLine(CommandLine.UsageLine(modes, name));
             return 2;
         }
         if (options.Help)
         {
-            Console.Write(CommandLine.HelpText(DesktopModes.All));
+            Console.Write(CommandLine.HelpText(modes, name, summary));
             return 0;
         }
         if (options.Version)
         {
-            Console.WriteLine("Spindle " + AppVersion.Current);
+            Console.WriteLine(name + " " + AppVersion.Current);
             return 0;
         }
 
@@ -43,7 +49,7 @@ public static class Program
         catch (Exception e) when (ContentErrors.IsContentError(e))
         {
             // A damaged or missing data file: say which and where, once, instead of a stack trace.
-            var message = "Spindle cannot start: " + e.Message;
+            var message = name + " cannot start: " + e.Message;
             FailureLog.Write(logFile, "none (the game did not start)", message);
             Console.Error.WriteLine(message);
             return 1;

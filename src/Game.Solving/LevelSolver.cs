@@ -476,8 +476,11 @@ public sealed class LevelSolver : IDisposable
         return false;
     }
 
-    /// <summary>Plays one attempt by the plan: the jump and abilities at their steps; an ability before the fall is a refused jump.</summary>
-    public ReplayOutcome Replay(SolverPlan plan)
+    /// <summary>
+    /// Plays one attempt by the plan: the jump and abilities at their steps; an ability before the fall is a refused jump.
+    /// <paramref name="eachStep"/>, if given, sees the ball after every step (the level designer's ghost follows it).
+    /// </summary>
+    public ReplayOutcome Replay(SolverPlan plan, Action<int, BallState>? eachStep = null)
     {
         var s = Start();
         int next = 0, fallStart = -1;
@@ -501,6 +504,7 @@ public sealed class LevelSolver : IDisposable
             if (s.Phase == BallPhase.Waiting && decision >= timeline.Steps - timings.JumpSteps) return new ReplayOutcome(false, k, -1, "never jumped");
             var before = s.Phase;
             var result = Advance(ref s, k);
+            eachStep?.Invoke(k, s);
             if (before == BallPhase.Jumping && s.Phase == BallPhase.Falling) fallStart = k;
             if (result == StepResult.Wall) return new ReplayOutcome(false, k, fallStart, $"wall at y {s.YMillis / 1000f:0.00}");
             if (result == StepResult.Goal) return new ReplayOutcome(true, k, fallStart, "goal");

@@ -35,7 +35,7 @@ public class CommandLineTests
         Assert.Equal("out/a.png", options.ScreenshotPath);
 
         var (defaults, _) = CommandLine.Parse(Array.Empty<string>(), modes);
-        Assert.Same(DesktopModes.Default, defaults!.Mode);
+        Assert.Same(modes[0], defaults!.Mode);
         Assert.False(defaults.Windowed);
         Assert.False(defaults.Uncapped);
         Assert.Equal(0, defaults.Frames);

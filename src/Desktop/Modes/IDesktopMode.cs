@@ -5,7 +5,8 @@ namespace Spindle.Desktop;
 /// <summary>
 /// One way to run the program (the game, the placeholder scene, a gallery, a level viewer). A mode is chosen by its
 /// command-line flag, takes its own arguments, registers its scenes and names the scene to start with.
-/// To add one: a class implementing this in its own file, and one line in <see cref="DesktopModes.All"/>.
+/// To add one: a class implementing this in its own file, and one line in <see cref="DesktopModes.All"/>; a tool
+/// that runs on the game's start (the level designer) hands its own list to <see cref="Program.Launch"/> instead.
 /// </summary>
 public interface IDesktopMode
 {

@@ -42,22 +42,10 @@ public sealed class LevelViewerMode : IDesktopMode
     /// </summary>
     public static void BuildScene(Engine engine, int levelIndex, bool shake)
     {
-        GameLayers.Define(engine);
-        // The sections move at the game's fixed step.
-        var motion = BallMotion.LoadInto(engine);
-        var authored = PaletteFile.Load(engine.Resources);
-        var materials = PaletteMaterials.Create(authored[0]);
+        var (materials, palettes, motion) = BuildStage(engine, shake);
         var levels = LevelLibrary.Load(engine, materials, TutorialSignAssets.Load(engine.Resources));
         var template = levels[levelIndex];
-
-        var palettes = new SceneObject("Palettes", engine).AddComponent<PaletteManager>();
-        palettes.SetAuthored(authored);
         PaletteMaterials.Apply(materials, palettes.palettes[template.act]);
-
-        var gameCamera = Stage.BuildCameraRig(engine, materials);
-        if (shake) gameCamera.Transform.Parent!.SceneObject.AddComponent<ShakeEverySecond>();
-        Stage.BuildLight(engine);
-        Stage.BuildLook(engine, materials, gameCamera.GetComponentInChildren<Camera>()!);
 
         var level = engine.Instantiate(template.SceneObject).GetComponent<Level>()!;
 
@@ -71,6 +59,27 @@ public sealed class LevelViewerMode : IDesktopMode
         line.Transform.Position = new Vector3(LevelGeometry.BallSpawn.X, (top + bottom) / 2, LevelGeometry.BallSpawn.Z);
         Draw(line, MeshBuilder.Cylinder(0.025f, top - bottom, 12), materials[PaletteMaterials.Highlight]);
         Log.Info($"Viewing level {levelIndex} (act {template.act}) from {Path.GetFileName(template.Name)}");
+    }
+
+    /// <summary>
+    /// What a level is seen on, as the game shows it: the layers, the fixed step, the act palettes (the first act's
+    /// colours in the shared materials until a level brings its own), the camera rig, the light and the look.
+    /// </summary>
+    public static (Material[] Materials, PaletteManager Palettes, BallMotion Motion) BuildStage(Engine engine, bool shake)
+    {
+        GameLayers.Define(engine);
+        // The sections move at the game's fixed step.
+        var motion = BallMotion.LoadInto(engine);
+        var authored = PaletteFile.Load(engine.Resources);
+        var materials = PaletteMaterials.Create(authored[0]);
+        var palettes = new SceneObject("Palettes", engine).AddComponent<PaletteManager>();
+        palettes.SetAuthored(authored);
+
+        var gameCamera = Stage.BuildCameraRig(engine, materials);
+        if (shake) gameCamera.Transform.Parent!.SceneObject.AddComponent<ShakeEverySecond>();
+        Stage.BuildLight(engine);
+        Stage.BuildLook(engine, materials, gameCamera.GetComponentInChildren<Camera>()!);
+        return (materials, palettes, motion);
     }
 
     static void Draw(SceneObject obj, Mesh mesh, Material material)
