@@ -2,39 +2,50 @@ using System.Diagnostics;
 using System.Globalization;
 using Spindle.Game.Solving;
 
-// Solves the shipped levels and prints a report per level.
-//   dotnet run --project tools/LevelSolver -- [--content DIR] [--level N]... [--validate] [--budget SECONDS] [--table]
-//   --plans FILE replays the known plans first (tools/LevelSolver/plans.txt); --write-plans FILE keeps the plans found.
-//   ... --level N --plan "jump@30,Brake@100" replays one plan (steps after the ball is ready) instead of searching.
-// --validate exits with 1 when any level is invalid, unsolvable or not proven within the budget.
+// Solves the shipped levels and prints a report per level; --help lists the options (the table below).
 string? content = null;
 var only = new List<int>();
 bool validate = false;
 bool table = false;
+bool help = false;
 string? planText = null;
 string? knownPlans = null;
 string? writePlans = null;
 var options = new SolverOptions { Candidates = 24, MinRoom = 5 };
+static int Int(string text) => int.Parse(text, CultureInfo.InvariantCulture);
+
+// Every option once: its name, the value it takes (null for none), what it does, and what it sets. Both --help and
+// the unknown-argument error print this table, so the usage never lags behind the options.
+var optionTable = new (string Name, string? Value, string Help, Action<string> Apply)[]
+{
+    ("--help", null, "print these options and exit", _ => help = true),
+    ("--content", "DIR", "the content folder (default: the repository's content when run inside it)", v => content = v),
+    ("--level", "N", "only level N; may be given more than once", v => only.Add(Int(v))),
+    ("--validate", null, "exit with 1 on any invalid, unsolvable or unproven level", _ => validate = true),
+    ("--budget", "SECONDS", "wall-clock time a level's search may take", v => options = options with { Budget = TimeSpan.FromSeconds(double.Parse(v, CultureInfo.InvariantCulture)) }),
+    ("--plans", "FILE", "replay each level's kept plan first (tools/LevelSolver/plans.txt); one that still wins is a proof", v => knownPlans = v),
+    ("--write-plans", "FILE", "keep the plans found in FILE", v => writePlans = v),
+    ("--plan", "PLAN", "with --level: replay one plan (\"jump@30, Brake@100\", steps after ready) instead of searching", v => planText = v),
+    ("--table", null, "one line per level instead of the report", _ => table = true),
+    ("--trace", null, "print a line per search pass", _ => options = options with { Trace = Console.WriteLine }),
+    ("--wait", "SECONDS", "longest wait before the jump", v => options = options with { MaxWaitSeconds = float.Parse(v, CultureInfo.InvariantCulture) }),
+    ("--states", "N", "ball states kept per step before the search thins them", v => options = options with { MaxStatesPerStep = Int(v) }),
+};
 for (int i = 0; i < args.Length; i++)
 {
-    switch (args[i])
+    int row = Array.FindIndex(optionTable, o => o.Name == args[i]);
+    if (row < 0 || optionTable[row].Value != null && i + 1 == args.Length)
     {
-        case "--content": content = args[++i]; break;
-        case "--level": only.Add(int.Parse(args[++i], CultureInfo.InvariantCulture)); break;
-        case "--validate": validate = true; break;
-        case "--table": table = true; break;
-        case "--plan": planText = args[++i]; break;
-        case "--plans": knownPlans = args[++i]; break;
-        case "--write-plans": writePlans = args[++i]; break;
-        case "--trace": options = options with { Trace = Console.WriteLine }; break;
-        case "--wait": options = options with { MaxWaitSeconds = float.Parse(args[++i], CultureInfo.InvariantCulture) }; break;
-        case "--states": options = options with { MaxStatesPerStep = int.Parse(args[++i], CultureInfo.InvariantCulture) }; break;
-        case "--budget": options = options with { Budget = TimeSpan.FromSeconds(double.Parse(args[++i], CultureInfo.InvariantCulture)) }; break;
-        default:
-            Console.Error.WriteLine($"unknown argument '{args[i]}'");
-            Console.Error.WriteLine("usage: LevelSolver [--content DIR] [--level N]... [--validate] [--budget SECONDS]");
-            return 2;
+        Console.Error.WriteLine(row < 0 ? $"unknown argument '{args[i]}'" : $"{args[i]} needs a value ({optionTable[row].Value})");
+        Usage(Console.Error);
+        return 2;
     }
+    optionTable[row].Apply(optionTable[row].Value != null ? args[++i] : "");
+}
+if (help)
+{
+    Usage(Console.Out);
+    return 0;
 }
 content ??= FindContent();
 Console.WriteLine($"content: {content}");
@@ -78,6 +89,12 @@ foreach (var level in levels)
 Console.WriteLine($"{failures} failed; {clock.Elapsed.TotalSeconds:0.0} s in all");
 if (writePlans != null) PlanBook.Save(writePlans, proven);
 return validate && failures > 0 ? 1 : 0;
+
+void Usage(TextWriter to)
+{
+    to.WriteLine("usage: dotnet run --project tools/LevelSolver -- [options]");
+    foreach (var (name, value, text, _) in optionTable) to.WriteLine($"  {(name + " " + value).PadRight(24)}{text}");
+}
 
 // One tab-separated line for design scripts: id, solved, uses per ability (boost brake shrink grow), spare, jump
 // window and narrowest ability window in steps, fall seconds.
