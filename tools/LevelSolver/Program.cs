@@ -22,7 +22,7 @@ var optionTable = new (string Name, string? Value, string Help, Action<string> A
     ("--content", "DIR", "the content folder (default: the repository's content when run inside it)", v => content = v),
     ("--level", "N", "only level N; may be given more than once", v => only.Add(Int(v))),
     ("--validate", null, "exit with 1 on any invalid, unsolvable or unproven level", _ => validate = true),
-    ("--budget", "SECONDS", "wall-clock time a level's search may take", v => options = options with { Budget = TimeSpan.FromSeconds(double.Parse(v, CultureInfo.InvariantCulture)) }),
+    ("--budget", "STATES", $"ball states a level's search may visit (default {SolverOptions.DefaultBudget})", v => options = options with { Budget = long.Parse(v, CultureInfo.InvariantCulture) }),
     ("--plans", "FILE", "replay each level's kept plan first (tools/LevelSolver/plans.txt); one that still wins is a proof", v => knownPlans = v),
     ("--write-plans", "FILE", "keep the plans found in FILE", v => writePlans = v),
     ("--plan", "PLAN", "with --level: replay one plan (\"jump@30, Brake@100\", steps after ready) instead of searching", v => planText = v),
