@@ -123,6 +123,9 @@ public sealed class LevelSolver : IDisposable
 
     public int PieceCount => pieceIndex.Count;
 
+    /// <summary>Steps after which the sections stand as at "ready" again (or the longest wait, when they never do).</summary>
+    public int Period => waitSteps;
+
     BallState Start() => new()
     {
         Phase = BallPhase.Waiting,

@@ -8,6 +8,9 @@ var only = new List<int>();
 bool validate = false;
 bool table = false;
 bool help = false;
+bool measure = false;
+string? tsvFile = null;
+string? jsonFile = null;
 string? planText = null;
 string? knownPlans = null;
 string? writePlans = null;
@@ -26,7 +29,10 @@ var optionTable = new (string Name, string? Value, string Help, Action<string> A
     ("--plans", "FILE", "replay each level's kept plan first (tools/LevelSolver/plans.txt); one that still wins is a proof", v => knownPlans = v),
     ("--write-plans", "FILE", "keep the plans found in FILE", v => writePlans = v),
     ("--plan", "PLAN", "with --level: replay one plan (\"jump@30, Brake@100\", steps after ready) instead of searching", v => planText = v),
-    ("--table", null, "one line per level instead of the report", _ => table = true),
+    ("--measure", null, "measure each level too: windows, phase, win rates, stocks, bypasses (slower)", _ => measure = true),
+    ("--table", null, "measure, and print one readable line per level and one per act instead of the report", _ => table = measure = true),
+    ("--tsv", "FILE", "measure, and write the table tab-separated to FILE (the columns in the README)", v => { tsvFile = v; measure = true; }),
+    ("--json", "FILE", "measure, and write every figure of every level to FILE", v => { jsonFile = v; measure = true; }),
     ("--trace", null, "print a line per search pass", _ => options = options with { Trace = Console.WriteLine }),
     ("--wait", "SECONDS", "longest wait before the jump", v => options = options with { MaxWaitSeconds = float.Parse(v, CultureInfo.InvariantCulture) }),
     ("--states", "N", "ball states kept per step before the search thins them", v => options = options with { MaxStatesPerStep = Int(v) }),
@@ -71,21 +77,43 @@ var known = knownPlans != null ? PlanBook.Load(knownPlans) : new Dictionary<int,
 var proven = writePlans != null ? PlanBook.Load(writePlans) : new Dictionary<int, SolverPlan>();
 int failures = 0;
 var clock = Stopwatch.StartNew();
-foreach (var level in levels)
+var chosen = levels.Where(l => only.Count == 0 || only.Contains(l.Id)).ToArray();
+if (planText != null)
 {
-    if (only.Count > 0 && !only.Contains(level.Id)) continue;
-    if (planText != null)
+    foreach (var level in chosen)
     {
         using var replaying = LevelSolver.Create(level, timings, options, content);
         var outcome = replaying.Replay(SolverPlan.Parse(planText));
         Console.WriteLine($"level {level.Id:00}: {planText} -> {outcome.Ending} at step {outcome.Step} (fall from step {outcome.FallStartStep})");
-        continue;
     }
-    var result = LevelSetCheck.Solve(level, timings, options, content, known.GetValueOrDefault(level.Id));
-    if (!result.Solved) failures++;
-    else proven[level.Id] = result.Plan!;
-    Console.WriteLine(table ? Row(result, timings.FixedStep) : LevelSetCheck.Describe(result, timings.FixedStep, abilities));
+    return 0;
 }
+
+// Measured levels are worked on side by side (each in its own headless engine) and reported in order.
+var measured = new LevelMeasurement?[chosen.Length];
+var results = new SolverResult[chosen.Length];
+Parallel.For(0, chosen.Length, new ParallelOptions { MaxDegreeOfParallelism = measure ? Environment.ProcessorCount : 1 }, i =>
+{
+    var plan = known.GetValueOrDefault(chosen[i].Id);
+    if (measure) results[i] = (measured[i] = LevelMeasure.Measure(chosen[i], timings, options, content, plan)).Result;
+    else results[i] = LevelSetCheck.Solve(chosen[i], timings, options, content, plan);
+});
+if (table) Console.WriteLine(MeasurementTable.Header);
+for (int i = 0; i < chosen.Length; i++)
+{
+    var result = results[i];
+    if (!result.Solved) failures++;
+    else proven[result.Level.Id] = result.Plan!;
+    if (table) Console.WriteLine(MeasurementTable.Readable(measured[i]!));
+    else Console.WriteLine(LevelSetCheck.Describe(result, timings.FixedStep, abilities) + (measure ? "\n" + MeasurementTable.Report(measured[i]!) : ""));
+}
+var all = measured.OfType<LevelMeasurement>().ToArray();
+if (table)
+{
+    foreach (var line in MeasurementTable.Acts(all)) Console.WriteLine(line);
+}
+if (tsvFile != null) File.WriteAllLines(tsvFile, MeasurementTable.Tsv(all));
+if (jsonFile != null) File.WriteAllText(jsonFile, MeasurementTable.Json(all));
 Console.WriteLine($"{failures} failed; {clock.Elapsed.TotalSeconds:0.0} s in all");
 if (writePlans != null) PlanBook.Save(writePlans, proven);
 return validate && failures > 0 ? 1 : 0;
@@ -94,18 +122,6 @@ void Usage(TextWriter to)
 {
     to.WriteLine("usage: dotnet run --project tools/LevelSolver -- [options]");
     foreach (var (name, value, text, _) in optionTable) to.WriteLine($"  {(name + " " + value).PadRight(24)}{text}");
-}
-
-// One tab-separated line for design scripts: id, solved, uses per ability (boost brake shrink grow), spare, jump
-// window and narrowest ability window in steps, fall seconds.
-static string Row(SolverResult r, float fixedStep)
-{
-    if (!r.Solved) return $"ROW\t{r.Level.Id}\tno\t{r.Problem}";
-    var used = r.Plan!.AbilityCounts(r.Level.Stock.Count);
-    int stock = r.Level.Stock.Sum();
-    int narrowest = r.AbilitySlack.Count == 0 ? 99 : r.AbilitySlack.Min(s => s.Earlier + s.Later + 1);
-    var o = r.Outcome!.Value;
-    return $"ROW\t{r.Level.Id}\tyes\t{string.Join(",", used)}\t{stock - used.Sum()}\t{r.JumpSlack.Earlier + r.JumpSlack.Later + 1}\t{narrowest}\t{(o.Step - o.FallStartStep) * fixedStep:0.00}\t{r.Plan}";
 }
 
 // The repository's content folder when run from inside it, so edited levels are checked without a rebuild.
