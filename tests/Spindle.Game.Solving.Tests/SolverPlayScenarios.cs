@@ -55,6 +55,32 @@ public sealed class SolverPlayScenarios
         }
     }
 
+    // The measured windows, uncapped, hold in the game: each press moved to the edge of its window still wins there,
+    // and one step further ends as the solver says.
+    [Theory]
+    [InlineData(12)] // brake
+    [InlineData(23)] // grow, then brake
+    [InlineData(27)] // shrink
+    [InlineData(57)] // brake, then shrink
+    [InlineData(59)] // all four abilities
+    public void A_press_at_the_edge_of_its_measured_window_plays_as_measured(int id)
+    {
+        using var solver = Prepare(id);
+        var plan = kept[id];
+        var windows = LevelMeasure.Windows(solver, plan);
+        Assert.Equal(plan.Actions.Count, windows.Count);
+        for (int i = 0; i < windows.Count; i++)
+        {
+            foreach (var (move, inside) in new[] { (-windows[i].Earlier, true), (windows[i].Later, true), (windows[i].Later + 1, false) })
+            {
+                var moved = plan.Moved(i, move);
+                var predicted = solver.Replay(moved);
+                if (inside) Assert.True(predicted.ReachedGoal, $"{moved}: {predicted.Ending}");
+                Assert.Equal(Summary(predicted), Summary(Play(id, moved, oneStep, predicted.Step + 5)));
+            }
+        }
+    }
+
     public static IEnumerable<object[]> ShippedLevels() =>
         Directory.GetFiles(Path.Combine(content, "Levels"), "level-*.json").Select(f => new object[] { int.Parse(Path.GetFileNameWithoutExtension(f)[6..], CultureInfo.InvariantCulture) });
 

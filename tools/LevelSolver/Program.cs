@@ -11,6 +11,8 @@ bool help = false;
 bool measure = false;
 string? tsvFile = null;
 string? jsonFile = null;
+string? rulesFile = null;
+string? knownFailures = null;
 string? planText = null;
 string? knownPlans = null;
 string? writePlans = null;
@@ -32,6 +34,8 @@ var optionTable = new (string Name, string? Value, string Help, Action<string> A
     ("--measure", null, "measure each level too: windows, phase, win rates, stocks, bypasses (slower)", _ => measure = true),
     ("--table", null, "measure, and print one readable line per level and one per act instead of the report", _ => table = measure = true),
     ("--tsv", "FILE", "measure, and write the table tab-separated to FILE (the columns in the README)", v => { tsvFile = v; measure = true; }),
+    ("--rules", "FILE", "measure, and check the design rules of FILE (tools/LevelSolver/design-rules.json); exit 1 on a failure not known or a known one mended", v => { rulesFile = v; measure = true; }),
+    ("--known", "FILE", "with --rules: the known failures (default: known-design-failures.txt beside the rules)", v => knownFailures = v),
     ("--json", "FILE", "measure, and write every figure of every level to FILE", v => { jsonFile = v; measure = true; }),
     ("--trace", null, "print a line per search pass", _ => options = options with { Trace = Console.WriteLine }),
     ("--wait", "SECONDS", "longest wait before the jump", v => options = options with { MaxWaitSeconds = float.Parse(v, CultureInfo.InvariantCulture) }),
@@ -116,7 +120,18 @@ if (tsvFile != null) File.WriteAllLines(tsvFile, MeasurementTable.Tsv(all));
 if (jsonFile != null) File.WriteAllText(jsonFile, MeasurementTable.Json(all));
 Console.WriteLine($"{failures} failed; {clock.Elapsed.TotalSeconds:0.0} s in all");
 if (writePlans != null) PlanBook.Save(writePlans, proven);
-return validate && failures > 0 ? 1 : 0;
+int exit = validate && failures > 0 ? 1 : 0;
+if (rulesFile != null)
+{
+    var broken = DesignRuleCheck.Check(all, DesignRules.Load(rulesFile));
+    var knownList = DesignRuleCheck.LoadKnown(knownFailures ?? Path.Combine(Path.GetDirectoryName(Path.GetFullPath(rulesFile))!, "known-design-failures.txt"));
+    Console.WriteLine($"design rules: {broken.Count} failures, {knownList.Count} known");
+    foreach (var f in broken) Console.WriteLine($"  {f}");
+    var problems = DesignRuleCheck.Against(broken, knownList);
+    foreach (var p in problems) Console.WriteLine($"DESIGN: {p}");
+    if (problems.Count > 0) exit = 1;
+}
+return exit;
 
 void Usage(TextWriter to)
 {
