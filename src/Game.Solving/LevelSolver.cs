@@ -123,6 +123,9 @@ public sealed class LevelSolver : IDisposable
 
     public int PieceCount => pieceIndex.Count;
 
+    /// <summary>Steps after which the sections stand as at "ready" again (or the longest wait, when they never do).</summary>
+    public int Period => waitSteps;
+
     BallState Start() => new()
     {
         Phase = BallPhase.Waiting,
@@ -157,7 +160,7 @@ public sealed class LevelSolver : IDisposable
         {
             long before = visited;
             var passClock = Stopwatch.StartNew();
-            var candidates = Search(uses, grain, clock, ref visited, out outOfTime);
+            var candidates = Search(uses, grain, ref visited, out outOfTime);
             options.Trace?.Invoke($"  pass uses {uses} grain {grain}: {visited - before} states, {passClock.ElapsedMilliseconds} ms, "
                 + $"{candidates.Count} plans{(pruned ? " (pruned)" : "")}");
             if (candidates.Count > 0 && options.Candidates <= 1 && options.MinRoom <= 0)
@@ -177,7 +180,7 @@ public sealed class LevelSolver : IDisposable
         }
         if (plan == null)
         {
-            string why = outOfTime ? $"not proven within {options.Budget.TotalSeconds:0} s"
+            string why = outOfTime ? $"not proven within {options.Budget} states"
                 : pruned ? "no way found (the search had to drop states, so this is not a proof)"
                 : "unsolvable: no jump time and use of the stock reaches the goal";
             return new SolverResult(Data, null, null, (0, 0), Array.Empty<(int, int)>(), visited, clock.Elapsed, why);
@@ -250,7 +253,7 @@ public sealed class LevelSolver : IDisposable
         public SolverAction Action;
     }
 
-    List<SolverPlan> Search(int maxUses, int grain, Stopwatch clock, ref long visited, out bool outOfTime)
+    List<SolverPlan> Search(int maxUses, int grain, ref long visited, out bool outOfTime)
     {
         var found = new List<SolverPlan>();
         var plans = new HashSet<string>();
@@ -263,7 +266,7 @@ public sealed class LevelSolver : IDisposable
         var seen = new HashSet<(long, ulong)>();
         for (int k = 1; k <= lastStep; k++)
         {
-            if (clock.Elapsed > options.Budget) { outOfTime = found.Count == 0; return found; }
+            if (visited > options.Budget) { outOfTime = found.Count == 0; return found; }
             var frontier = layers[^1];
             if (frontier.Length == 0) return found;
             next.Clear();

@@ -9,8 +9,14 @@ public sealed record SolverOptions
     /// <summary>Longest time from the jump to the goal, in seconds.</summary>
     public float MaxRunSeconds { get; init; } = 12f;
 
-    /// <summary>Wall-clock budget for one level's search; past it the level counts as not proven.</summary>
-    public TimeSpan Budget { get; init; } = TimeSpan.FromSeconds(20);
+    /// <summary>
+    /// Ball states one level's search may visit, over all its passes; past it the level counts as not proven. A count,
+    /// not a time, so that a verdict never depends on how busy the machine is.
+    /// </summary>
+    public long Budget { get; init; } = DefaultBudget;
+
+    /// <summary>The budget the tool and the tests use: twice what the slowest shipped level (74) needs.</summary>
+    public const long DefaultBudget = 200_000_000;
 
     /// <summary>Ball states kept per step; past it the pass keeps those that spent least and can no longer prove a level unsolvable.</summary>
     public int MaxStatesPerStep { get; init; } = 150_000;

@@ -10,7 +10,7 @@ public class LevelSolverTests
 
     static readonly Dictionary<int, SolverPlan> kept = PlanBook.LoadKept(AppContext.BaseDirectory);
 
-    static readonly SolverOptions quick = new() { MaxWaitSeconds = 12, MaxRunSeconds = 6, Budget = TimeSpan.FromSeconds(30) };
+    static readonly SolverOptions quick = new() { MaxWaitSeconds = 12, MaxRunSeconds = 6 };
 
     // Two rings at 30°/s with quarter-turn gaps; the lower gap comes round half a second after the upper one has
     // passed, so a ball falling through the upper gap needs to wait about a second between them.

@@ -55,6 +55,55 @@ public sealed class SolverPlayScenarios
         }
     }
 
+    // The measured windows, uncapped, hold in the game: each press moved to the edge of its window still wins there,
+    // and one step further ends as the solver says.
+    [Theory]
+    [InlineData(12)] // brake
+    [InlineData(23)] // grow, then brake
+    [InlineData(27)] // shrink
+    [InlineData(57)] // brake, then shrink
+    [InlineData(59)] // all four abilities
+    public void A_press_at_the_edge_of_its_measured_window_plays_as_measured(int id)
+    {
+        using var solver = Prepare(id);
+        var plan = kept[id];
+        var windows = LevelMeasure.Windows(solver, plan);
+        Assert.Equal(plan.Actions.Count, windows.Count);
+        for (int i = 0; i < windows.Count; i++)
+        {
+            foreach (var (move, inside) in new[] { (-windows[i].Earlier, true), (windows[i].Later, true), (windows[i].Later + 1, false) })
+            {
+                var moved = plan.Moved(i, move);
+                var predicted = solver.Replay(moved);
+                if (inside) Assert.True(predicted.ReachedGoal, $"{moved}: {predicted.Ending}");
+                Assert.Equal(Summary(predicted), Summary(Play(id, moved, oneStep, predicted.Step + 5)));
+            }
+        }
+    }
+
+    // At 60 frames a second the game runs one fixed step or none a frame, and a press acts on the step after those its
+    // frame ran: the measured frame windows count frames by LevelMeasure.StepOfFrame, which must run the steps as the
+    // game does, up to where among its frames "ready" fell.
+    [Fact]
+    public void At_sixty_frames_a_second_the_steps_run_as_the_frame_windows_count_them()
+    {
+        var text = Regex.Replace(File.ReadAllText(FileOf(12)), "\"id\":\\s*\\d+", "\"id\": 0");
+        using var game = new GameFixture(new[] { text }, frameSeconds: 1.0 / 60);
+        game.PlayFromTitle();
+        var time = game.Host.Engine.Time;
+        long before = time.FixedStepCount;
+        var played = new List<int>();
+        for (int frame = 0; frame < 120; frame++)
+        {
+            game.Host.Step();
+            played.Add((int)(time.FixedStepCount - before));
+            before = time.FixedStepCount;
+        }
+        var counted = Enumerable.Range(0, 130).Select(f => LevelMeasure.StepOfFrame(f, oneStep) - LevelMeasure.StepOfFrame(f - 1, oneStep)).ToArray();
+        Assert.All(played, steps => Assert.InRange(steps, 0, 1));
+        Assert.Contains(Enumerable.Range(0, 6), start => played.SequenceEqual(counted.Skip(start).Take(played.Count)));
+    }
+
     public static IEnumerable<object[]> ShippedLevels() =>
         Directory.GetFiles(Path.Combine(content, "Levels"), "level-*.json").Select(f => new object[] { int.Parse(Path.GetFileNameWithoutExtension(f)[6..], CultureInfo.InvariantCulture) });
 

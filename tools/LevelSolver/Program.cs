@@ -2,39 +2,60 @@ using System.Diagnostics;
 using System.Globalization;
 using Spindle.Game.Solving;
 
-// Solves the shipped levels and prints a report per level.
-//   dotnet run --project tools/LevelSolver -- [--content DIR] [--level N]... [--validate] [--budget SECONDS] [--table]
-//   --plans FILE replays the known plans first (tools/LevelSolver/plans.txt); --write-plans FILE keeps the plans found.
-//   ... --level N --plan "jump@30,Brake@100" replays one plan (steps after the ball is ready) instead of searching.
-// --validate exits with 1 when any level is invalid, unsolvable or not proven within the budget.
+// Solves the shipped levels and prints a report per level; --help lists the options (the table below).
 string? content = null;
 var only = new List<int>();
 bool validate = false;
 bool table = false;
+bool help = false;
+bool measure = false;
+string? tsvFile = null;
+string? jsonFile = null;
+string? rulesFile = null;
+string? knownFailures = null;
 string? planText = null;
 string? knownPlans = null;
 string? writePlans = null;
 var options = new SolverOptions { Candidates = 24, MinRoom = 5 };
+static int Int(string text) => int.Parse(text, CultureInfo.InvariantCulture);
+
+// Every option once: its name, the value it takes (null for none), what it does, and what it sets. Both --help and
+// the unknown-argument error print this table, so the usage never lags behind the options.
+var optionTable = new (string Name, string? Value, string Help, Action<string> Apply)[]
+{
+    ("--help", null, "print these options and exit", _ => help = true),
+    ("--content", "DIR", "the content folder (default: the repository's content when run inside it)", v => content = v),
+    ("--level", "N", "only level N; may be given more than once", v => only.Add(Int(v))),
+    ("--validate", null, "exit with 1 on any invalid, unsolvable or unproven level", _ => validate = true),
+    ("--budget", "STATES", $"ball states a level's search may visit (default {SolverOptions.DefaultBudget})", v => options = options with { Budget = long.Parse(v, CultureInfo.InvariantCulture) }),
+    ("--plans", "FILE", "replay each level's kept plan first (tools/LevelSolver/plans.txt); one that still wins is a proof", v => knownPlans = v),
+    ("--write-plans", "FILE", "keep the plans found in FILE", v => writePlans = v),
+    ("--plan", "PLAN", "with --level: replay one plan (\"jump@30, Brake@100\", steps after ready) instead of searching", v => planText = v),
+    ("--measure", null, "measure each level too: windows, phase, win rates, stocks, bypasses (slower)", _ => measure = true),
+    ("--table", null, "measure, and print one readable line per level and one per act instead of the report", _ => table = measure = true),
+    ("--tsv", "FILE", "measure, and write the table tab-separated to FILE (the columns in the README)", v => { tsvFile = v; measure = true; }),
+    ("--rules", "FILE", "measure, and check the design rules of FILE (tools/LevelSolver/design-rules.json); exit 1 on a failure not known or a known one mended", v => { rulesFile = v; measure = true; }),
+    ("--known", "FILE", "with --rules: the known failures (default: known-design-failures.txt beside the rules)", v => knownFailures = v),
+    ("--json", "FILE", "measure, and write every figure of every level to FILE", v => { jsonFile = v; measure = true; }),
+    ("--trace", null, "print a line per search pass", _ => options = options with { Trace = Console.WriteLine }),
+    ("--wait", "SECONDS", "longest wait before the jump", v => options = options with { MaxWaitSeconds = float.Parse(v, CultureInfo.InvariantCulture) }),
+    ("--states", "N", "ball states kept per step before the search thins them", v => options = options with { MaxStatesPerStep = Int(v) }),
+};
 for (int i = 0; i < args.Length; i++)
 {
-    switch (args[i])
+    int row = Array.FindIndex(optionTable, o => o.Name == args[i]);
+    if (row < 0 || optionTable[row].Value != null && i + 1 == args.Length)
     {
-        case "--content": content = args[++i]; break;
-        case "--level": only.Add(int.Parse(args[++i], CultureInfo.InvariantCulture)); break;
-        case "--validate": validate = true; break;
-        case "--table": table = true; break;
-        case "--plan": planText = args[++i]; break;
-        case "--plans": knownPlans = args[++i]; break;
-        case "--write-plans": writePlans = args[++i]; break;
-        case "--trace": options = options with { Trace = Console.WriteLine }; break;
-        case "--wait": options = options with { MaxWaitSeconds = float.Parse(args[++i], CultureInfo.InvariantCulture) }; break;
-        case "--states": options = options with { MaxStatesPerStep = int.Parse(args[++i], CultureInfo.InvariantCulture) }; break;
-        case "--budget": options = options with { Budget = TimeSpan.FromSeconds(double.Parse(args[++i], CultureInfo.InvariantCulture)) }; break;
-        default:
-            Console.Error.WriteLine($"unknown argument '{args[i]}'");
-            Console.Error.WriteLine("usage: LevelSolver [--content DIR] [--level N]... [--validate] [--budget SECONDS]");
-            return 2;
+        Console.Error.WriteLine(row < 0 ? $"unknown argument '{args[i]}'" : $"{args[i]} needs a value ({optionTable[row].Value})");
+        Usage(Console.Error);
+        return 2;
     }
+    optionTable[row].Apply(optionTable[row].Value != null ? args[++i] : "");
+}
+if (help)
+{
+    Usage(Console.Out);
+    return 0;
 }
 content ??= FindContent();
 Console.WriteLine($"content: {content}");
@@ -60,35 +81,62 @@ var known = knownPlans != null ? PlanBook.Load(knownPlans) : new Dictionary<int,
 var proven = writePlans != null ? PlanBook.Load(writePlans) : new Dictionary<int, SolverPlan>();
 int failures = 0;
 var clock = Stopwatch.StartNew();
-foreach (var level in levels)
+var chosen = levels.Where(l => only.Count == 0 || only.Contains(l.Id)).ToArray();
+if (planText != null)
 {
-    if (only.Count > 0 && !only.Contains(level.Id)) continue;
-    if (planText != null)
+    foreach (var level in chosen)
     {
         using var replaying = LevelSolver.Create(level, timings, options, content);
         var outcome = replaying.Replay(SolverPlan.Parse(planText));
         Console.WriteLine($"level {level.Id:00}: {planText} -> {outcome.Ending} at step {outcome.Step} (fall from step {outcome.FallStartStep})");
-        continue;
     }
-    var result = LevelSetCheck.Solve(level, timings, options, content, known.GetValueOrDefault(level.Id));
-    if (!result.Solved) failures++;
-    else proven[level.Id] = result.Plan!;
-    Console.WriteLine(table ? Row(result, timings.FixedStep) : LevelSetCheck.Describe(result, timings.FixedStep, abilities));
+    return 0;
 }
+
+// Measured levels are worked on side by side (each in its own headless engine) and reported in order.
+var measured = new LevelMeasurement?[chosen.Length];
+var results = new SolverResult[chosen.Length];
+Parallel.For(0, chosen.Length, new ParallelOptions { MaxDegreeOfParallelism = measure ? Environment.ProcessorCount : 1 }, i =>
+{
+    var plan = known.GetValueOrDefault(chosen[i].Id);
+    if (measure) results[i] = (measured[i] = LevelMeasure.Measure(chosen[i], timings, options, content, plan)).Result;
+    else results[i] = LevelSetCheck.Solve(chosen[i], timings, options, content, plan);
+});
+if (table) Console.WriteLine(MeasurementTable.Header);
+for (int i = 0; i < chosen.Length; i++)
+{
+    var result = results[i];
+    if (!result.Solved) failures++;
+    else proven[result.Level.Id] = result.Plan!;
+    if (table) Console.WriteLine(MeasurementTable.Readable(measured[i]!));
+    else Console.WriteLine(LevelSetCheck.Describe(result, timings.FixedStep, abilities) + (measure ? "\n" + MeasurementTable.Report(measured[i]!) : ""));
+}
+var all = measured.OfType<LevelMeasurement>().ToArray();
+if (table)
+{
+    foreach (var line in MeasurementTable.Acts(all)) Console.WriteLine(line);
+}
+if (tsvFile != null) File.WriteAllLines(tsvFile, MeasurementTable.Tsv(all));
+if (jsonFile != null) File.WriteAllText(jsonFile, MeasurementTable.Json(all));
 Console.WriteLine($"{failures} failed; {clock.Elapsed.TotalSeconds:0.0} s in all");
 if (writePlans != null) PlanBook.Save(writePlans, proven);
-return validate && failures > 0 ? 1 : 0;
-
-// One tab-separated line for design scripts: id, solved, uses per ability (boost brake shrink grow), spare, jump
-// window and narrowest ability window in steps, fall seconds.
-static string Row(SolverResult r, float fixedStep)
+int exit = validate && failures > 0 ? 1 : 0;
+if (rulesFile != null)
 {
-    if (!r.Solved) return $"ROW\t{r.Level.Id}\tno\t{r.Problem}";
-    var used = r.Plan!.AbilityCounts(r.Level.Stock.Count);
-    int stock = r.Level.Stock.Sum();
-    int narrowest = r.AbilitySlack.Count == 0 ? 99 : r.AbilitySlack.Min(s => s.Earlier + s.Later + 1);
-    var o = r.Outcome!.Value;
-    return $"ROW\t{r.Level.Id}\tyes\t{string.Join(",", used)}\t{stock - used.Sum()}\t{r.JumpSlack.Earlier + r.JumpSlack.Later + 1}\t{narrowest}\t{(o.Step - o.FallStartStep) * fixedStep:0.00}\t{r.Plan}";
+    var broken = DesignRuleCheck.Check(all, DesignRules.Load(rulesFile));
+    var knownList = DesignRuleCheck.LoadKnown(knownFailures ?? Path.Combine(Path.GetDirectoryName(Path.GetFullPath(rulesFile))!, "known-design-failures.txt"));
+    Console.WriteLine($"design rules: {broken.Count} failures, {knownList.Count} known");
+    foreach (var f in broken) Console.WriteLine($"  {f}");
+    var problems = DesignRuleCheck.Against(broken, knownList);
+    foreach (var p in problems) Console.WriteLine($"DESIGN: {p}");
+    if (problems.Count > 0) exit = 1;
+}
+return exit;
+
+void Usage(TextWriter to)
+{
+    to.WriteLine("usage: dotnet run --project tools/LevelSolver -- [options]");
+    foreach (var (name, value, text, _) in optionTable) to.WriteLine($"  {(name + " " + value).PadRight(24)}{text}");
 }
 
 // The repository's content folder when run from inside it, so edited levels are checked without a rebuild.

@@ -178,6 +178,21 @@ public sealed class JsonFields
         return result;
     }
 
+    /// <summary>The texts of an array field; null when the field is absent.</summary>
+    public List<string>? Strings(string name)
+    {
+        var value = Get(name);
+        if (value == null) return null;
+        if (value.Value.ValueKind != JsonValueKind.Array) throw Error(name, "expected an array of texts");
+        var result = new List<string>();
+        foreach (var item in value.Value.EnumerateArray())
+        {
+            if (item.ValueKind != JsonValueKind.String) throw Error(name, $"expected a text, not {item.GetRawText()}");
+            result.Add(item.GetString()!);
+        }
+        return result;
+    }
+
     /// <summary>The objects of an array field, each as its own reader; null when the field is absent.</summary>
     public List<JsonFields>? Objects(string name, bool required)
     {

@@ -9,4 +9,14 @@ public sealed record LevelData(
     IReadOnlyList<int> Stock,
     IReadOnlyList<SectionData> Sections,
     IReadOnlyList<SignData> Signs,
-    GoalData Goal);
+    GoalData Goal)
+{
+    /// <summary>The abilities the level's design is built around (the file's optional "about").</summary>
+    public IReadOnlyList<Ability> About { get; init; } = Array.Empty<Ability>();
+
+    /// <summary>The press a tutorial level teaches (its optional "teaches"), or null.</summary>
+    public Ability? Teaches { get; init; }
+
+    /// <summary>Stocked abilities the design keeps on purpose though no winning plan needs them (its optional "spare").</summary>
+    public IReadOnlyList<Ability> Spare { get; init; } = Array.Empty<Ability>();
+}

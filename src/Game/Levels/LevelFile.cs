@@ -56,10 +56,22 @@ public static class LevelFile
                 signs.Add(new SignData(kind, s.Vector("position")));
                 s.RejectUnknown("a sign");
             }
+            // What the level is built around, for the solver's design checks; the game itself never reads it.
+            var about = AbilityList(root, "about", abilities);
+            var spare = AbilityList(root, "spare", abilities);
+            string? taught = root.String("teaches", "");
+            Ability? teaches = taught.Length == 0 ? null : AbilityNamed(root, "teaches", taught, abilities);
             root.RejectUnknown("a level");
-            return new LevelData(file, id, act, tutorial, stock, sections, signs, goal);
+            return new LevelData(file, id, act, tutorial, stock, sections, signs, goal) { About = about, Teaches = teaches, Spare = spare };
         }
     }
+
+    static Ability[] AbilityList(JsonFields fields, string name, AbilityTable abilities) =>
+        (fields.Strings(name) ?? new List<string>()).Select(n => AbilityNamed(fields, name, n, abilities)).Distinct().ToArray();
+
+    static Ability AbilityNamed(JsonFields fields, string name, string text, AbilityTable abilities) =>
+        abilities.Rows.FirstOrDefault(r => r.Name == text)?.Ability
+            ?? throw fields.Error(name, $"unknown ability '{text}' (expected {string.Join(", ", abilities.Rows.Select(r => r.Name))})");
 
     static int Stock(JsonFields fields, string name)
     {

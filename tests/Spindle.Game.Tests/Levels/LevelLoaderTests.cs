@@ -52,6 +52,9 @@ public class LevelLoaderTests : IDisposable
     [InlineData("{ \"kind\": \"growing\", \"y\": -14, \"pieces\": [ { \"from\": 0, \"to\": 90 } ] }", "", "sections[0].y", "outside the course")]
     [InlineData("{ \"kind\": \"regular\", \"y\": -4, \"pieces\": [ { \"from\": 0, \"to\": 90, \"inner\": 0.5 } ] }", "", "sections[0].pieces[0].inner", "would cut into the central column")]
     [InlineData("{ \"kind\": \"growing\", \"y\": -4, \"pieces\": [ { \"from\": 0, \"to\": 90, \"inner\": 1 } ] }", "", "sections[0].pieces[0].inner", "would cut into the central column")]
+    [InlineData(Ring, "\"about\": [\"Brake\", \"Gorw\"],", "about", "unknown ability 'Gorw' (expected Brake, Boost, Shrink, Grow)")]
+    [InlineData(Ring, "\"teaches\": \"brake\",", "teaches", "unknown ability 'brake'")]
+    [InlineData(Ring, "\"spare\": \"Brake\",", "spare", "expected an array of texts")]
     public void A_bad_field_fails_the_load_naming_file_and_field(string sections, string extra, string field, string problem)
     {
         Write("level-00.json", LevelJson(0, sections, extra));

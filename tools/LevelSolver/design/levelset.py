@@ -69,6 +69,9 @@ def build(id, act, idea, plan, stock, designs, goal):
     level = {"id": id, "act": act}
     for name in ("brakes", "shrinks", "boosts", "grows"):
         level[name] = stock.get(name, 0)
+    # The abilities the design is built around, in the order the plan spends them: the solver's checks hold the
+    # level to them (no bypass without one of them).
+    level["about"] = list(dict.fromkeys(ABILITIES[a]["name"] for a, _ in plan if a != "jump"))
     level["sections"] = sections
     level["goal"] = {"y": goal}
     return level
@@ -88,6 +91,8 @@ def dumps(level):
     head = [f'"id": {level["id"]}', f'"act": {level["act"]}']
     lines.append("  " + ", ".join(head) + ",")
     lines.append("  " + ", ".join(f'"{k}": {level[k]}' for k in ("brakes", "shrinks", "boosts", "grows")) + ",")
+    if level["about"]:
+        lines.append(f'  "about": {json.dumps(level["about"])},')
     lines.append('  "sections": [')
     rows = []
     for s in level["sections"]:
