@@ -28,15 +28,31 @@ public static class LevelMeasure
         var plan = result.Plan!;
         var outcome = result.Outcome!.Value;
         int period = solver.Period;
-        double phase = Share(period, j => Wins(solver, plan.Shifted(j - plan.JumpStep)));
+        double phase = PhasePercent(solver, plan);
         double jumpOnly = Share(period, j => Wins(solver, new SolverPlan([new SolverAction(j, SolverActionKind.Jump)])));
         double mash = Mash(solver, level, timings.JumpSteps, period, outcome.Step - outcome.FallStartStep);
 
-        // A stocked ability the level is still won without is not needed; one the design names is bypassed.
+        var reduced = options with { Budget = ReducedBudget, Trace = null };
+        var (unneeded, bypasses) = WithoutEach(level, timings, options, contentFolder);
+        var used = plan.AbilityCounts(count);
+        return new LevelMeasurement(result, Windows(solver, plan), (outcome.Step - outcome.FallStartStep) * solver.FixedStep,
+            phase, jumpOnly, mash, kinds, used, MinStock(level, used, timings, reduced, contentFolder), unneeded, bypasses);
+    }
+
+    /// <summary>The share of jump moments over one motion period that still win with the plan's later presses.</summary>
+    public static double PhasePercent(LevelSolver solver, SolverPlan plan) =>
+        Share(solver.Period, j => Wins(solver, plan.Shifted(j - plan.JumpStep)));
+
+    /// <summary>
+    /// Each stocked ability taken away in turn (its stock set to 0, searched within <see cref="ReducedBudget"/>): those
+    /// the level is still won without are not needed, and those of them its design names are bypassed.
+    /// </summary>
+    public static (IReadOnlyList<Ability> Unneeded, IReadOnlyList<LevelBypass> Bypasses) WithoutEach(LevelData level, BallTimings timings, SolverOptions options, string contentFolder)
+    {
         var reduced = options with { Budget = ReducedBudget, Trace = null };
         var unneeded = new List<Ability>();
         var bypasses = new List<LevelBypass>();
-        for (int a = 0; a < count; a++)
+        for (int a = 0; a < level.Stock.Count; a++)
         {
             if (level.Stock[a] == 0) continue;
             var stock = level.Stock.ToArray();
@@ -46,9 +62,7 @@ public static class LevelMeasure
             unneeded.Add((Ability)a);
             if (level.About.Contains((Ability)a)) bypasses.Add(new LevelBypass((Ability)a, without.Value.Plan, without.Value.Windows));
         }
-        var used = plan.AbilityCounts(count);
-        return new LevelMeasurement(result, Windows(solver, plan), (outcome.Step - outcome.FallStartStep) * solver.FixedStep,
-            phase, jumpOnly, mash, kinds, used, MinStock(level, used, timings, reduced, contentFolder), unneeded, bypasses);
+        return (unneeded, bypasses);
     }
 
     static (SolverPlan Plan, IReadOnlyList<PressWindow> Windows)? Solve(LevelData level, BallTimings timings, SolverOptions options, string contentFolder)

@@ -116,38 +116,26 @@ public sealed class DesignOverlay : Component
         verdict.Color = DesignColors.Proven;
         details.Text = string.Create(CultureInfo.InvariantCulture,
             $"plan {plan}; goal {outcome.Step * fixedStep:0.00} s after ready, falling {(outcome.Step - outcome.FallStartStep) * fixedStep:0.00} s; {r.StatesVisited} states searched");
-        measures.Text = JumpShare(r, v.PeriodSteps) + "\n" + Bypasses();
-        ShowTimeline(r, fixedStep);
+        measures.Text = string.Create(CultureInfo.InvariantCulture, $"the jump wins at {v.PhasePercent:0.0} % of the moments of the sections' period")
+            + "\n" + (v.Level.About.Count == 0 ? "bypasses: the file names no ability it is about" : "bypasses: looking...");
+        measures.Color = DesignColors.Muted;
+        ShowTimeline(r, v.Windows, fixedStep);
     }
 
-    // The share of one motion period in which the jump still wins, from the plan's jump window: the solver does not
-    // yet replay every jump moment of a period (a true phase tolerance), so this is what the window alone says.
-    static string JumpShare(SolverResult r, int? period)
+    /// <summary>The wins without an ability the level is about, once the solver has looked for them.</summary>
+    public void ShowBypasses(LevelData level, IReadOnlyList<LevelBypass> found)
     {
-        int window = r.JumpSlack.Earlier + r.JumpSlack.Later + 1;
-        return period is { } steps
-            ? string.Create(CultureInfo.InvariantCulture, $"jump window {window} of the sections' {steps}-step period: {100.0 * window / steps:0.0} %")
-            : string.Create(CultureInfo.InvariantCulture, $"jump window {window} steps; the sections never stand exactly as before");
+        var lines = measures.Text.Split('\n');
+        string bypasses = level.About.Count == 0 ? lines[^1]
+            : found.Count == 0 ? $"no bypass: every win needs {string.Join(", ", level.About)}"
+            : string.Join("\n", found.Select(b => string.Create(CultureInfo.InvariantCulture, $"BYPASS: won without {b.Without}, tightest window {b.Tightest} steps ({b.Plan})")));
+        measures.Text = lines[0] + "\n" + bypasses;
+        if (found.Count > 0) measures.Color = DesignColors.Warning;
     }
 
-    // Where the solver's bypasses (wins without an ability the level is about) go once it reports them.
-    static string Bypasses() => "bypasses: the solver does not report them yet";
-
-    void ShowTimeline(SolverResult r, float fixedStep)
+    void ShowTimeline(SolverResult r, IReadOnlyList<PressWindow> presses, float fixedStep)
     {
-        var actions = r.Plan!.Actions;
-        var windows = new List<(string What, int Step, int Early, int Late)>();
-        int use = 0;
-        foreach (var a in actions)
-        {
-            if (a.Kind == SolverActionKind.Jump) windows.Add(("jump", a.Step, r.JumpSlack.Earlier, r.JumpSlack.Later));
-            else
-            {
-                var slack = use < r.AbilitySlack.Count ? r.AbilitySlack[use] : (0, 0);
-                use++;
-                windows.Add((a.Ability.ToString(), a.Step, slack.Item1, slack.Item2));
-            }
-        }
+        var windows = presses.Select(p => (What: p.Action.Kind == SolverActionKind.Jump ? "jump" : p.Action.Ability.ToString(), p.Action.Step, Early: p.Earlier, Late: p.Later)).ToList();
         span = Math.Max(r.Outcome!.Value.Step, windows.Max(w => w.Step + w.Late + 1)) + 4;
         float height = TimelineHead + windows.Count * RowHeight + 8;
         timeline.SizeDelta = new(TimelineWidth, height);

@@ -30,6 +30,7 @@ public sealed class DesignSession : Component
     DesignVerdict? verdict;
     Task<LevelDraft>? reading;
     Task<DesignVerdict>? judging;
+    Task<(LevelData Level, IReadOnlyList<LevelBypass> Found)>? bypassing;
     DateTime seenWrite;
     long seenSize = -1;
     float untilPoll;
@@ -50,6 +51,7 @@ public sealed class DesignSession : Component
         }
         if (reading is { IsCompleted: true }) TakeDraft(reading.Result);
         if (judging is { IsCompleted: true }) TakeVerdict(judging.Result);
+        if (bypassing is { IsCompleted: true }) TakeBypasses(bypassing.Result);
         untilPoll -= Engine.Time.UnscaledDeltaTime;
         if (untilPoll <= 0f && reading == null)
         {
@@ -115,6 +117,20 @@ public sealed class DesignSession : Component
         var r = v.Result;
         Log.Info(r is { Solved: true } ? $"Verdict: proven by {r.Plan}" : $"Verdict: not proven: {v.Failure ?? r?.Problem}");
         AskGhost();
+        if (r is not { Solved: true }) return;
+        // Each named ability is taken away and the level searched again: seconds on a hard level, so after the verdict.
+        var data = v.Level;
+        var t = timings;
+        string content = Engine!.Resources.ContentFolder;
+        bypassing = Task.Run(() => (data, DesignVerdict.FindBypasses(data, t, content)));
+    }
+
+    void TakeBypasses((LevelData Level, IReadOnlyList<LevelBypass> Found) bypasses)
+    {
+        bypassing = null;
+        if (!ReferenceEquals(bypasses.Level, shown)) return;
+        overlay.ShowBypasses(bypasses.Level, bypasses.Found);
+        foreach (var b in bypasses.Found) Log.Warning($"Bypass: won without {b.Without} by {b.Plan} (tightest window {b.Tightest} steps)");
     }
 
     void AskGhost()
