@@ -3,9 +3,10 @@ using LevelRamp;
 
 // Draws docs/levels/ramp.png from the solver's table and writes the act table into docs/levels/README.md.
 // Usage: dotnet run -c Release --project tools/LevelRamp -- [TABLE.tsv] [--out FOLDER]
-// Without a table it runs the solver for one (--table --tsv), so the whole picture comes from one command.
+// Without a table it runs the solver for one (--table --tsv) on the kept plans, the ones the levels are designed
+// around and the design rules measure, so the whole picture comes from one command.
 const string Usage = "Usage: LevelRamp [TABLE.tsv] [--out FOLDER]\n" +
-    "  TABLE.tsv     the solver's table (default: run tools/LevelSolver --table --tsv for a fresh one)\n" +
+    "  TABLE.tsv     the solver's table (default: run tools/LevelSolver --plans tools/LevelSolver/plans.txt --table --tsv)\n" +
     "  --out FOLDER  where ramp.png goes and whose README.md gets the act table (default: docs/levels)\n" +
     "  --help        this text";
 
@@ -87,7 +88,7 @@ static string RepositoryRoot()
 static bool RunSolver(string root, string table)
 {
     var start = new ProcessStartInfo("dotnet") { WorkingDirectory = root };
-    foreach (var arg in new[] { "run", "-c", "Release", "--project", Path.Combine("tools", "LevelSolver"), "--", "--table", "--tsv", table })
+    foreach (var arg in new[] { "run", "-c", "Release", "--project", Path.Combine("tools", "LevelSolver"), "--", "--plans", Path.Combine("tools", "LevelSolver", "plans.txt"), "--table", "--tsv", table })
         start.ArgumentList.Add(arg);
     Console.WriteLine($"Measuring every level: dotnet {string.Join(' ', start.ArgumentList)}");
     using var solver = Process.Start(start) ?? throw new IOException("Could not start dotnet to run the solver.");

@@ -145,7 +145,7 @@ static class RampPicture
         Centred(canvas, (Left + Right) / 2, numbersTop + 32, "LEVEL", 2, Ink);
 
         PixelFont.Draw(canvas, Left, 18, "SPINDLE LEVEL RAMP", 4, Ink);
-        PixelFont.Draw(canvas, Left, 56, $"{levels.Count} LEVELS IN {acts.Count} ACTS, THE SOLVER'S CHEAPEST PLAN OF EACH.  {source}", 2, Faint);
+        PixelFont.Draw(canvas, Left, 56, $"{levels.Count} LEVELS IN {acts.Count} ACTS, THE PLAN KEPT FOR EACH (TOOLS/LEVELSOLVER/PLANS.TXT).  {source}", 2, Faint);
         Legend(canvas, Left, 84);
         return canvas;
     }
