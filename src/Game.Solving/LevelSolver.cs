@@ -393,8 +393,8 @@ public sealed class LevelSolver : IDisposable
     }
 
     /// <summary>
-    /// One fixed step of the ball, the sections standing where the previous step left them: the ball's step runs
-    /// before the sections' own, and turning sections only move in the physics integration after every step hook.
+    /// One fixed step of the ball, against the sections as the game's ball meets them on that step
+    /// (<see cref="SectionTimeline.ApplyForBallStep"/>).
     /// </summary>
     StepResult Advance(ref BallState s, int step)
     {
@@ -423,7 +423,7 @@ public sealed class LevelSolver : IDisposable
         // Most steps fall between sections, where no sweep can touch a wall; the sweep runs only near one.
         float reachBottom = centre.Y - half.Y - speed * dt - Clearance, reachTop = centre.Y + half.Y + Clearance;
         bool nearWall = NearAnySection(reachBottom, reachTop);
-        if (nearWall || reachBottom <= goalTop) Pose(step - 1);
+        if (nearWall || reachBottom <= goalTop) Pose(step);
         int count = nearWall
             ? physics.SweepAll(centre, half, Quaternion.Identity, -Vector3.UnitY, speed * dt, wallMask, hits)
             : 0;
@@ -466,7 +466,7 @@ public sealed class LevelSolver : IDisposable
     void Pose(int step)
     {
         if (posed == step) return;
-        timeline.Apply(step);
+        timeline.ApplyForBallStep(step);
         posed = step;
     }
 

@@ -69,10 +69,21 @@ public sealed class SectionTimeline
     }
 
     /// <summary>Puts every section where it stood after <paramref name="step"/> steps.</summary>
-    public void Apply(int step)
+    public void Apply(int step) => Apply(step, step);
+
+    /// <summary>
+    /// Puts every section where the ball's sweeps of fixed step <paramref name="step"/> find it. The ball is shown
+    /// after its level is made, so its step hook runs after the sections' own: walls that scale have already taken
+    /// this step's width (a section's hook sets it at once), while a turning section's turn only lands in the physics
+    /// integration after every hook, so it still stands where the step before left it.
+    /// </summary>
+    public void ApplyForBallStep(int step) => Apply(step - 1, step);
+
+    void Apply(int turned, int scaled)
     {
-        step = Math.Clamp(step, 0, Steps);
-        for (int i = 0; i < turning.Length; i++) turning[i].LocalRotation = rotations[step * turning.Length + i];
-        for (int i = 0; i < scaling.Length; i++) scaling[i].LocalScale = scales[step * scaling.Length + i];
+        turned = Math.Clamp(turned, 0, Steps);
+        scaled = Math.Clamp(scaled, 0, Steps);
+        for (int i = 0; i < turning.Length; i++) turning[i].LocalRotation = rotations[turned * turning.Length + i];
+        for (int i = 0; i < scaling.Length; i++) scaling[i].LocalScale = scales[scaled * scaling.Length + i];
     }
 }

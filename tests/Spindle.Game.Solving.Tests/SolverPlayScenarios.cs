@@ -58,6 +58,7 @@ public sealed class SolverPlayScenarios
     // The measured windows, uncapped, hold in the game: each press moved to the edge of its window still wins there,
     // and one step further ends as the solver says.
     [Theory]
+    [InlineData(9)] // grow through breathing walls: a step's width counts on that step
     [InlineData(12)] // brake
     [InlineData(23)] // grow, then brake
     [InlineData(27)] // shrink
