@@ -24,8 +24,6 @@ public sealed class LevelSolver : IDisposable
     readonly BallStateKey keys;
     readonly int abilityCount;
     readonly AbilityTiming[] abilities;
-    // What each ability's row says, kept at hand for the step, indexed by ability.
-    readonly bool[] wallBreakers;
     readonly float ballRadius;
     readonly SolverOptions options;
     readonly Dictionary<Collider, int> pieceIndex = new();
@@ -55,7 +53,6 @@ public sealed class LevelSolver : IDisposable
         ballRadius = motion.BallRadius;
         abilities = timings.Abilities;
         abilityCount = abilities.Length;
-        wallBreakers = abilities.Select(a => a.Row.BreaksWalls).ToArray();
         keys = new BallStateKey(abilityCount);
         foreach (var (what, steps) in abilities.Select(a => (a.Row.Name, a.Steps)).Append(("the jump", timings.JumpSteps)))
         {
@@ -414,7 +411,7 @@ public sealed class LevelSolver : IDisposable
         s.SpeedCode = speeds.Next(s.SpeedCode, s.Active);
         float speed = speeds.Speed(s.SpeedCode);
         float scale = active?.ScaleByStep[s.Counter] ?? 1f;
-        bool breaksWalls = s.Active >= 0 && wallBreakers[s.Active];
+        bool breaksWalls = active?.Row.BreaksWalls ?? false;
         // The sweeps use a box of half the ball's bounds, as the game's do.
         var half = new Vector3(ballRadius * scale * 0.5f);
         var centre = new Vector3(ballLine.X, s.YMillis / 1000f, ballLine.Z);

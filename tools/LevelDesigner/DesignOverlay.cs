@@ -19,6 +19,8 @@ public sealed class DesignOverlay : Component
     const int TightSteps = 8;
 
     readonly List<PressBar> bars = new();
+    // The verdict's phase line, which the bypasses join once they are known.
+    string phaseLine = "";
     Label title = null!, verdict = null!, details = null!, measures = null!, errorHead = null!, error = null!, axis = null!;
     // The reading shown: when, which level, its stock.
     string levelLine = "";
@@ -116,21 +118,20 @@ public sealed class DesignOverlay : Component
         verdict.Color = DesignColors.Proven;
         details.Text = string.Create(CultureInfo.InvariantCulture,
             $"plan {plan}; goal {outcome.Step * fixedStep:0.00} s after ready, falling {(outcome.Step - outcome.FallStartStep) * fixedStep:0.00} s; {r.StatesVisited} states searched");
-        measures.Text = string.Create(CultureInfo.InvariantCulture, $"the jump wins at {v.PhasePercent:0.0} % of the moments of the sections' period")
-            + "\n" + (v.Level.About.Count == 0 ? "bypasses: the file names no ability it is about" : "bypasses: looking...");
+        phaseLine = string.Create(CultureInfo.InvariantCulture, $"the jump wins at {v.PhasePercent:0.0} % of the moments of the sections' period");
+        measures.Text = phaseLine + "\n" + (v.Level.About.Count == 0 ? "bypasses: the file names no ability it is about" : "bypasses: looking...");
         measures.Color = DesignColors.Muted;
         ShowTimeline(r, v.Windows, fixedStep);
     }
 
     /// <summary>The wins without an ability the level is about, once the solver has looked for them.</summary>
-    public void ShowBypasses(LevelData level, IReadOnlyList<LevelBypass> found)
+    public void ShowBypasses(LevelData level, IReadOnlyList<LevelBypass> found, string? failure)
     {
-        var lines = measures.Text.Split('\n');
-        string bypasses = level.About.Count == 0 ? lines[^1]
+        string bypasses = failure != null ? $"bypasses: the solver could not look ({failure})"
             : found.Count == 0 ? $"no bypass: every win needs {string.Join(", ", level.About)}"
             : string.Join("\n", found.Select(b => string.Create(CultureInfo.InvariantCulture, $"BYPASS: won without {b.Without}, tightest window {b.Tightest} steps ({b.Plan})")));
-        measures.Text = lines[0] + "\n" + bypasses;
-        if (found.Count > 0) measures.Color = DesignColors.Warning;
+        measures.Text = phaseLine + "\n" + bypasses;
+        if (found.Count > 0 || failure != null) measures.Color = DesignColors.Warning;
     }
 
     void ShowTimeline(SolverResult r, IReadOnlyList<PressWindow> presses, float fixedStep)

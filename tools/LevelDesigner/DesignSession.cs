@@ -30,7 +30,7 @@ public sealed class DesignSession : Component
     DesignVerdict? verdict;
     Task<LevelDraft>? reading;
     Task<DesignVerdict>? judging;
-    Task<(LevelData Level, IReadOnlyList<LevelBypass> Found)>? bypassing;
+    Task<(LevelData Level, IReadOnlyList<LevelBypass> Found, string? Failure)>? bypassing;
     DateTime seenWrite;
     long seenSize = -1;
     float untilPoll;
@@ -117,19 +117,24 @@ public sealed class DesignSession : Component
         var r = v.Result;
         Log.Info(r is { Solved: true } ? $"Verdict: proven by {r.Plan}" : $"Verdict: not proven: {v.Failure ?? r?.Problem}");
         AskGhost();
-        if (r is not { Solved: true }) return;
+        // A level that names no ability it is about has none to bypass.
+        if (r is not { Solved: true } || v.Level.About.Count == 0) return;
         // Each named ability is taken away and the level searched again: seconds on a hard level, so after the verdict.
         var data = v.Level;
         var t = timings;
         string content = Engine!.Resources.ContentFolder;
-        bypassing = Task.Run(() => (data, DesignVerdict.FindBypasses(data, t, content)));
+        bypassing = Task.Run(() =>
+        {
+            var (found, failure) = DesignVerdict.FindBypasses(data, t, content);
+            return (data, found, failure);
+        });
     }
 
-    void TakeBypasses((LevelData Level, IReadOnlyList<LevelBypass> Found) bypasses)
+    void TakeBypasses((LevelData Level, IReadOnlyList<LevelBypass> Found, string? Failure) bypasses)
     {
         bypassing = null;
         if (!ReferenceEquals(bypasses.Level, shown)) return;
-        overlay.ShowBypasses(bypasses.Level, bypasses.Found);
+        overlay.ShowBypasses(bypasses.Level, bypasses.Found, bypasses.Failure);
         foreach (var b in bypasses.Found) Log.Warning($"Bypass: won without {b.Without} by {b.Plan} (tightest window {b.Tightest} steps)");
     }
 

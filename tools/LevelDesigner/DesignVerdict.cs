@@ -27,16 +27,19 @@ public sealed record DesignVerdict(LevelData Level, SolverResult? Result, IReadO
         }
     }
 
-    /// <summary>The level's wins without an ability its design names ("about"), each with its plan's tightest window.</summary>
-    public static IReadOnlyList<LevelBypass> FindBypasses(LevelData level, BallTimings timings, string contentFolder)
+    /// <summary>
+    /// The level's wins without an ability its design names ("about"), each with its plan's tightest window; or why
+    /// the solver could not look, which is never shown as "no bypass".
+    /// </summary>
+    public static (IReadOnlyList<LevelBypass> Found, string? Failure) FindBypasses(LevelData level, BallTimings timings, string contentFolder)
     {
         try
         {
-            return LevelMeasure.WithoutEach(level, timings, new SolverOptions(), contentFolder).Bypasses;
+            return (LevelMeasure.WithoutEach(level, timings, new SolverOptions(), contentFolder).Bypasses, null);
         }
         catch (Exception e) when (LevelDraft.SaysWhatIsWrong(e))
         {
-            return [];
+            return ([], e.Message);
         }
     }
 }

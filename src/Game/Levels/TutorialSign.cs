@@ -41,6 +41,8 @@ public sealed class TutorialSign : Behaviour
     Vector3 authoredScale;
     Color authoredColor;
     AnimatorController? authoredAnimation;
+    // The ability the sign teaches, or null for the jump's sign.
+    Ability? teaches;
 
     public void DisableTutorial() => SceneObject.SetActive(false);
 
@@ -50,6 +52,7 @@ public sealed class TutorialSign : Behaviour
     protected override void OnFirstFrame()
     {
         playerCharacter = GameManager.PlayerCharacter;
+        teaches = AbilityTable.Of(Engine!).Teaching(tutorial)?.Ability;
         television = AndroidTvChecker.IsAndroidOrFireTv();
         if (tutorialImage != null)
         {
@@ -70,8 +73,7 @@ public sealed class TutorialSign : Behaviour
         var ball = playerCharacter;
         if (ball == null || !ball.InputEnabled) return;
         // The jump's sign goes once the ball falls; an ability's once that ability is active.
-        bool underWay = tutorial == Tutorial.Jump ? ball.IsFalling
-            : ball.Active is { } active && AbilityTable.Of(Engine).Teaching(tutorial)?.Ability == active;
+        bool underWay = teaches == null ? ball.IsFalling : ball.Active == teaches;
         if (underWay) DisableTutorial();
     }
 

@@ -215,7 +215,7 @@ public partial class PlayerCharacter : Behaviour
             return;
         }
         GameManager.SetStock(ability, count - 1);
-        var row = (abilities ??= AbilityTable.Of(Engine!))[ability];
+        var row = abilities![ability];
         active = ability;
         animator?.SetTrigger(row.Name);
         if (row.StopsOnUse && rigidbody != null) rigidbody.Velocity = System.Numerics.Vector3.Zero;

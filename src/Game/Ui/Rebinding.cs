@@ -30,7 +30,7 @@ public static class Rebinding
 
     // An ability's button is named as its Ability member.
     static Moment? ActsIn(string button) =>
-        Enum.TryParse<Ability>(button, ignoreCase: false, out _) && !int.TryParse(button, out _) ? Moment.Play
+        Enum.IsDefined(typeof(Ability), button) ? Moment.Play
         : menuButtonsActIn.TryGetValue(button, out var moment) ? moment : null;
 
     /// <summary>Binds <paramref name="button"/> on <paramref name="device"/> to <paramref name="name"/> by the rules above, and says what happened.</summary>

@@ -49,14 +49,13 @@ public static class GameMenuTemplate
             for (int a = 0; a < abilities.Count; a++)
             {
                 var row = abilities[(Ability)a];
-                var (ability, icon, place) = (row.Ability, row.Icon, row.HudPlace);
-                var button = Widgets.IconButton(hud, row.Name, UiBox.Centered(place.X * spacing, place.Y * spacing, size, size), icon, style.Accent, menu, row.HudHandler, kit, withSounds: false);
+                var button = Widgets.IconButton(hud, row.Name, UiBox.Centered(row.HudPlace.X * spacing, row.HudPlace.Y * spacing, size, size), row.Icon, style.Accent, menu, row.HudHandler, kit, withSounds: false);
                 // Keyboard and controller players use the keys; the buttons are for the pointer.
                 button.Navigation = NavigationMode.None;
                 // The icon (first child) is hidden when the ability is spent; this faint copy stays, so a spent
                 // ability still says which it is.
                 var spent = UiBuilder.Element(button.SceneObject, "Spent Icon", UiBox.Fill(size * 0.2f)).SceneObject.AddComponent<Image>();
-                spent.Sprite = icons[icon];
+                spent.Sprite = icons[row.Icon];
                 spent.PreserveAspect = true;
                 spent.RaycastTarget = false;
                 spent.Color = Color.White.WithAlpha(style.HudSpentIconAlpha);
@@ -64,8 +63,8 @@ public static class GameMenuTemplate
                 badge.RaycastTarget = false;
                 var key = UiBuilder.Label(badge.SceneObject, "Name", UiBox.Fill(), "", style.HudKeySize, style.Text, font: UiFont.DefaultBold);
                 key.RaycastTarget = false;
-                badges[(int)layout][(int)ability] = badge.SceneObject;
-                keyLabels[(int)layout][(int)ability] = key;
+                badges[(int)layout][a] = badge.SceneObject;
+                keyLabels[(int)layout][a] = key;
             }
             var animator = hud.AddComponent<Animator>();
             animator.Controller = abilitiesController;
