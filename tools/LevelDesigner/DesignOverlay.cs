@@ -12,7 +12,8 @@ namespace Spindle.Tools.LevelDesigner;
 /// </summary>
 public sealed class DesignOverlay : Component
 {
-    const float TimelineWidth = 1248f;
+    // The timeline spans the window's width less this margin, so it fits square and tall windows too.
+    const float TimelineMargin = 32f;
     const float RowHeight = 26f;
     const float TimelineHead = 30f;
     // A window this narrow or narrower is drawn as a warning: few players hit it.
@@ -52,7 +53,7 @@ public sealed class DesignOverlay : Component
         overlay.error = Line(overlay.errorPanel, "Text", 44, 100, 17, DesignColors.Text);
         overlay.errorPanel.SetActive(false);
 
-        overlay.timeline = UiBuilder.Panel(canvas, "Timeline", UiBox.At(0.5f, 0f, 0, 12, TimelineWidth, TimelineHead), DesignColors.Panel, 10f).RectTransform;
+        overlay.timeline = UiBuilder.Panel(canvas, "Timeline", new UiBox(new(0f, 0f), new(1f, 0f), new(0.5f, 0f), new(0, 12), new(-TimelineMargin, TimelineHead)), DesignColors.Panel, 10f).RectTransform;
         overlay.axis = UiBuilder.Label(overlay.timeline.SceneObject, "Axis", UiBox.TopBand(4, 22, 10), "", 15, DesignColors.Muted, LabelAlignment.MiddleLeft);
         overlay.playhead = UiBuilder.Panel(overlay.timeline.SceneObject, "Playhead", new UiBox(new(0, 0), new(0, 1), new(0.5f, 0.5f), new(0, -TimelineHead / 2), new(2, -TimelineHead - 6)), DesignColors.Ghost).RectTransform;
         overlay.timeline.SceneObject.SetActive(false);
@@ -139,11 +140,11 @@ public sealed class DesignOverlay : Component
         var windows = presses.Select(p => (What: p.Action.Kind == SolverActionKind.Jump ? "jump" : p.Action.Ability.ToString(), p.Action.Step, Early: p.Earlier, Late: p.Later)).ToList();
         span = Math.Max(r.Outcome!.Value.Step, windows.Max(w => w.Step + w.Late + 1)) + 4;
         float height = TimelineHead + windows.Count * RowHeight + 8;
-        timeline.SizeDelta = new(TimelineWidth, height);
+        timeline.SizeDelta = new(-TimelineMargin, height);
         timeline.SceneObject.SetActive(true);
         axis.Text = string.Create(CultureInfo.InvariantCulture,
             $"press windows, in steps of {fixedStep * 1000:0} ms after ready (0 to {span}, {span * fixedStep:0.0} s): bar = every step the press still wins, tick = the plan");
-        while (bars.Count < windows.Count) bars.Add(new PressBar(timeline.SceneObject, bars.Count, TimelineWidth, RowHeight));
+        while (bars.Count < windows.Count) bars.Add(new PressBar(timeline.SceneObject, bars.Count, RowHeight));
         for (int i = 0; i < bars.Count; i++)
         {
             if (i >= windows.Count)
@@ -166,7 +167,7 @@ public sealed class DesignOverlay : Component
         bool playing = ghost.Step >= 0 && timeline.SceneObject.ActiveSelf;
         playhead.SceneObject.SetActive(playing);
         if (!playing) return;
-        float track = TimelineWidth - PressBar.NameWidth - PressBar.SlackWidth;
+        float track = timeline.Size.X - PressBar.NameWidth - PressBar.SlackWidth;
         playhead.AnchoredPosition = new(PressBar.NameWidth + Math.Min(ghost.Step, span) * track / span, playhead.AnchoredPosition.Y);
     }
 }

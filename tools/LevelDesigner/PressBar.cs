@@ -18,14 +18,14 @@ public sealed class PressBar
     readonly Label slack;
     readonly RectTransform window;
     readonly RectTransform tick;
-    readonly float trackWidth;
+    readonly RectTransform track;
 
-    public PressBar(SceneObject parent, int index, float width, float rowHeight)
+    public PressBar(SceneObject parent, int index, float rowHeight)
     {
         row = UiBuilder.Element(parent, $"Press {index}", UiBox.TopBand(0, rowHeight)).SceneObject;
-        trackWidth = width - NameWidth - SlackWidth;
         name = UiBuilder.Label(row, "Name", UiBox.At(0f, 0.5f, 8, 0, NameWidth - 8, rowHeight), "", 17, DesignColors.Text, LabelAlignment.MiddleLeft);
-        UiBuilder.Panel(row, "Track", UiBox.At(0f, 0.5f, NameWidth, 0, trackWidth, 4), DesignColors.Track);
+        // The track takes the row's width between the name and the window's size, whatever the window's width.
+        track = UiBuilder.Panel(row, "Track", new UiBox(new(0f, 0.5f), new(1f, 0.5f), new(0f, 0.5f), new(NameWidth, 0), new(-NameWidth - SlackWidth, 4)), DesignColors.Track).RectTransform;
         window = UiBuilder.Panel(row, "Window", UiBox.At(0f, 0.5f, NameWidth, 0, 1, BarHeight), DesignColors.Window, 3f).RectTransform;
         tick = UiBuilder.Panel(row, "Tick", UiBox.At(0f, 0.5f, NameWidth, 0, 3, BarHeight + 8), DesignColors.Tick).RectTransform;
         slack = UiBuilder.Label(row, "Slack", UiBox.At(1f, 0.5f, -8, 0, SlackWidth - 8, rowHeight), "", 17, DesignColors.Text, LabelAlignment.MiddleRight);
@@ -39,7 +39,7 @@ public sealed class PressBar
         name.Text = FormattableString.Invariant($"{what}  {step * fixedStep:0.00} s");
         slack.Text = FormattableString.Invariant($"-{early} / +{late} = {early + late + 1} steps");
         slack.Color = tight ? DesignColors.Warning : DesignColors.Text;
-        float perStep = trackWidth / Math.Max(1, span);
+        float perStep = track.Size.X / Math.Max(1, span);
         var at = window;
         at.AnchoredPosition = new(NameWidth + (step - early) * perStep, 0);
         at.SizeDelta = new(Math.Max(2f, (early + late + 1) * perStep), BarHeight);
