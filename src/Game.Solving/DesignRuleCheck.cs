@@ -5,8 +5,11 @@ namespace Spindle.Game.Solving;
 /// <summary>
 /// Holds a measured level set to its design: every level proven with its stock; no bypass of an ability the level
 /// names with room to spare; no stocked ability that no win needs unless the level names it or keeps it spare; a
-/// forgiving taught press; little luck from mashing after the first act; each act starting easier than the last
-/// ended; and no level far harder than its act neighbours unless it ends its act.
+/// forgiving taught press, and forgiving presses wherever a level brings something new; little luck from mashing
+/// after the first act; a missed moment coming back soon; something new every few levels; every ability needed in
+/// every act after the first; each act starting easier than the last ended, climbing to its last level, ending
+/// harder than the act before; no level far harder than its act neighbours unless it ends its act; and the last
+/// level the hardest of all.
 /// </summary>
 public static class DesignRuleCheck
 {
@@ -44,7 +47,20 @@ public static class DesignRuleCheck
             {
                 failures.Add(new DesignFailure(level.Id, "mashing", Say($"random mashing wins {m.MashPercent:0.0} % of tries, over {rules.MaxMashPercent:0.#} %")));
             }
+            if (m.RetrySeconds is not { } retry)
+            {
+                failures.Add(new DesignFailure(level.Id, "retry", "the sections never stand as they did at the start again, so a missed moment may not come back (give them periods in whole steps and small ratios)"));
+            }
+            else if (retry > rules.MaxRetrySeconds)
+            {
+                failures.Add(new DesignFailure(level.Id, "retry", Say($"a player who misses the jump waits {retry:0.0} s for the next chance, over {rules.MaxRetrySeconds:0.#} s")));
+            }
+            if (level.Introduces != null && m.Tightest < rules.TaughtWindow)
+            {
+                failures.Add(new DesignFailure(level.Id, "introduction", $"it brings in {level.Introduces} with a press window of {m.Tightest} steps, under {rules.TaughtWindow}"));
+            }
         }
+        Pace(ordered, rules, failures);
 
         var acts = ordered.Where(m => m.Solved).GroupBy(m => m.Level.Act).OrderBy(g => g.Key).Select(g => g.ToArray()).ToArray();
         for (int a = 1; a < acts.Length; a++)
@@ -55,6 +71,32 @@ public static class DesignRuleCheck
             {
                 failures.Add(new DesignFailure(first.Level.Id, "act-start", Say($"demand {first.Demand:0.000} opens act {first.Level.Act}, not below {last.Demand:0.000} of level {last.Level.Id}, which ended the act before")));
             }
+        }
+        for (int a = 0; a < acts.Length; a++)
+        {
+            var act = acts[a];
+            var end = act[^1];
+            var hardest = act.MaxBy(m => m.Demand)!;
+            if (hardest != end)
+            {
+                failures.Add(new DesignFailure(end.Level.Id, "climax", Say($"demand {end.Demand:0.000} ends act {end.Level.Act} below level {hardest.Level.Id}'s {hardest.Demand:0.000}")));
+            }
+            if (a > 0 && end.Demand < acts[a - 1][^1].Demand)
+            {
+                failures.Add(new DesignFailure(end.Level.Id, "act-rise", Say($"demand {end.Demand:0.000} ends act {end.Level.Act} below {acts[a - 1][^1].Demand:0.000}, which ended the act before")));
+            }
+            if (end.Level.Act >= rules.AllAbilitiesFromAct)
+            {
+                var missing = Enumerable.Range(0, end.Level.Stock.Count).Select(i => (Ability)i)
+                    .Where(ability => !act.Any(m => m.Level.Stock[(int)ability] > 0 && !m.Unneeded.Contains(ability))).ToArray();
+                if (missing.Length > 0) failures.Add(new DesignFailure(end.Level.Id, "act-abilities", $"no level of act {end.Level.Act} needs {string.Join(", ", missing)}"));
+            }
+        }
+        if (acts.Length > 0)
+        {
+            var last = acts[^1][^1];
+            var hardest = acts.SelectMany(act => act).MaxBy(m => m.Demand)!;
+            if (hardest != last) failures.Add(new DesignFailure(last.Level.Id, "finale", Say($"demand {last.Demand:0.000} ends the game below level {hardest.Level.Id}'s {hardest.Demand:0.000}")));
         }
         foreach (var act in acts)
         {
@@ -70,6 +112,23 @@ public static class DesignRuleCheck
             }
         }
         return failures.OrderBy(f => f.Level).ToArray();
+    }
+
+    // Something new at least every so many levels, counted from the set's first level.
+    static void Pace(LevelMeasurement[] ordered, DesignRules rules, List<DesignFailure> failures)
+    {
+        if (ordered.Length == 0) return;
+        int since = ordered[0].Level.Id;
+        foreach (var m in ordered.Skip(1))
+        {
+            if (m.Level.Introduces != null)
+            {
+                if (m.Level.Id - since > rules.MaxLevelsWithoutNew) failures.Add(new DesignFailure(m.Level.Id, "pace", $"{m.Level.Id - since} levels after the last new element at level {since}, over {rules.MaxLevelsWithoutNew}"));
+                since = m.Level.Id;
+            }
+        }
+        var end = ordered[^1].Level.Id;
+        if (end - since > rules.MaxLevelsWithoutNew) failures.Add(new DesignFailure(end, "pace", $"nothing new from level {since} to the last, level {end}, over {rules.MaxLevelsWithoutNew} levels"));
     }
 
     /// <summary>The known failures, as <see cref="DesignFailure.Key"/>s; "#" starts a comment.</summary>

@@ -23,12 +23,13 @@ public static class LevelMeasure
         var result = solver.Solve(known);
         var kinds = level.Sections.Select(s => SectionKinds.Of(s).Name).Distinct().ToArray();
         int count = level.Stock.Count;
-        if (!result.Solved) return new LevelMeasurement(result, [], 0, 0, 0, 0, kinds, new int[count], level.Stock.ToArray(), [], []);
+        if (!result.Solved) return new LevelMeasurement(result, [], 0, 0, null, 0, 0, kinds, new int[count], level.Stock.ToArray(), [], []);
 
         var plan = result.Plan!;
         var outcome = result.Outcome!.Value;
         int period = solver.Period;
-        double phase = PhasePercent(solver, plan);
+        var phaseWins = PhaseWins(solver, plan);
+        double phase = 100.0 * phaseWins.Count(w => w) / phaseWins.Length;
         double jumpOnly = Share(period, j => Wins(solver, new SolverPlan([new SolverAction(j, SolverActionKind.Jump)])));
         double mash = Mash(solver, level, timings.JumpSteps, period, outcome.Step - outcome.FallStartStep);
 
@@ -36,12 +37,37 @@ public static class LevelMeasure
         var (unneeded, bypasses) = WithoutEach(level, timings, options, contentFolder);
         var used = plan.AbilityCounts(count);
         return new LevelMeasurement(result, Windows(solver, plan), (outcome.Step - outcome.FallStartStep) * solver.FixedStep,
-            phase, jumpOnly, mash, kinds, used, MinStock(level, used, timings, reduced, contentFolder), unneeded, bypasses);
+            phase, solver.Repeats ? RetrySeconds(phaseWins, solver.FixedStep) : null, jumpOnly, mash, kinds, used, MinStock(level, used, timings, reduced, contentFolder), unneeded, bypasses);
     }
 
     /// <summary>The share of jump moments over one motion period that still win with the plan's later presses.</summary>
-    public static double PhasePercent(LevelSolver solver, SolverPlan plan) =>
-        Share(solver.Period, j => Wins(solver, plan.Shifted(j - plan.JumpStep)));
+    public static double PhasePercent(LevelSolver solver, SolverPlan plan)
+    {
+        var wins = PhaseWins(solver, plan);
+        return 100.0 * wins.Count(w => w) / wins.Length;
+    }
+
+    /// <summary>For each jump moment of one motion period (from step 1), whether the plan moved to it still wins.</summary>
+    static bool[] PhaseWins(LevelSolver solver, SolverPlan plan) =>
+        Enumerable.Range(1, solver.Period).Select(j => Wins(solver, plan.Shifted(j - plan.JumpStep))).ToArray();
+
+    /// <summary>
+    /// The longest run of losing jump moments between two winning ones, over a period that repeats (so the run may
+    /// wrap round its end), plus the step that ends it: how long a player who just missed waits for the next chance.
+    /// </summary>
+    public static double RetrySeconds(IReadOnlyList<bool> wins, float fixedStep)
+    {
+        int first = -1, longest = 0;
+        for (int j = 0; j < wins.Count; j++)
+        {
+            if (!wins[j]) continue;
+            if (first < 0) first = j;
+            int next = j + 1;
+            while (!wins[next % wins.Count]) next++;
+            longest = Math.Max(longest, next - j);
+        }
+        return (first < 0 ? wins.Count : longest) * fixedStep;
+    }
 
     /// <summary>
     /// Each stocked ability taken away in turn (its stock set to 0, searched within <see cref="ReducedBudget"/>): those

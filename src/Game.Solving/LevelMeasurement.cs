@@ -2,13 +2,16 @@ namespace Spindle.Game.Solving;
 
 /// <summary>
 /// A level measured as a designer would measure it, from its solved plan (<see cref="LevelMeasure"/>). Stocks are
-/// indexed by <see cref="Ability"/>; win rates are percentages.
+/// indexed by <see cref="Ability"/>; win rates are percentages. <see cref="RetrySeconds"/> is the longest a player who
+/// missed the moment waits for the next jump that wins the same way, over one period of the sections' motion; null when
+/// the motion never repeats within the solver's longest wait.
 /// </summary>
 public sealed record LevelMeasurement(
     SolverResult Result,
     IReadOnlyList<PressWindow> Windows,
     float FallSeconds,
     double PhasePercent,
+    double? RetrySeconds,
     double JumpOnlyPercent,
     double MashPercent,
     IReadOnlyList<string> Kinds,

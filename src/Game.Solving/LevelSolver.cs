@@ -113,7 +113,9 @@ public sealed class LevelSolver : IDisposable
         live.SaveStartState();
         bands = Data.Sections.Select(sec => (sec.Y - sec.Pieces.Max(p => p.Height) / 2, sec.Y + sec.Pieces.Max(p => p.Height) / 2)).ToArray();
         goalTop = Data.Goal.Y + LevelGeometry.GoalThickness / 2;
-        waitSteps = Math.Min(maxWaitSteps, MotionPeriod.Steps(Data, dt) ?? maxWaitSteps);
+        int? period = MotionPeriod.Steps(Data, dt, beforeReady);
+        Repeats = period != null && period <= maxWaitSteps;
+        waitSteps = Math.Min(maxWaitSteps, period ?? maxWaitSteps);
         int steps = maxWaitSteps + timings.JumpSteps + (int)MathF.Round(options.MaxRunSeconds / dt) + 2;
         timeline = SectionTimeline.Record(host, live, steps);
     }
@@ -122,6 +124,9 @@ public sealed class LevelSolver : IDisposable
 
     /// <summary>Steps after which the sections stand as at "ready" again (or the longest wait, when they never do).</summary>
     public int Period => waitSteps;
+
+    /// <summary>Whether the sections stand exactly as at "ready" again within the longest wait, after <see cref="Period"/> steps.</summary>
+    public bool Repeats { get; private set; }
 
     BallState Start() => new()
     {

@@ -13,7 +13,7 @@ public static class MeasurementTable
     public static readonly string[] Columns =
     [
         "id", "act", "solved", "presses", "tightest", "demand", "fall_s", "phase_pct", "jump_only_pct", "mash_pct",
-        "kinds", "used", "min_stock", "unneeded", "bypasses", "tightest_frames", "windows", "plan",
+        "kinds", "used", "min_stock", "unneeded", "bypasses", "tightest_frames", "windows", "plan", "retry_s",
     ];
 
     public static string Header => $"{"id",3} {"act",3} {"ok",3} {"press",5} {"tight",5} {"frames",6} {"demand",6} {"fall s",6} {"phase%",6} {"jump%",5} {"mash%",5}  kinds / used / min stock / unneeded / bypasses";
@@ -29,7 +29,7 @@ public static class MeasurementTable
         var lines = new List<string>
         {
             $"  windows {Windows(m.Windows)}; demand {Text(m.Demand, "0.000")}",
-            $"  phase {Text(m.PhasePercent, "0.0")} %, jump only {Text(m.JumpOnlyPercent, "0.0")} %, mashing {Text(m.MashPercent, "0.0")} %; "
+            $"  phase {Text(m.PhasePercent, "0.0")} %, next chance after {(m.RetrySeconds is { } retry ? Text(retry, "0.0") + " s" : "never")}, jump only {Text(m.JumpOnlyPercent, "0.0")} %, mashing {Text(m.MashPercent, "0.0")} %; "
                 + $"used {Stock(m.Used)}; least stock {Stock(m.MinStock)}; not needed: {(m.Unneeded.Count == 0 ? "none" : string.Join(", ", m.Unneeded))}",
         };
         foreach (var b in m.Bypasses) lines.Add($"  bypass without {b.Without}: {b.Plan} ({Windows(b.Windows)})");
@@ -49,7 +49,7 @@ public static class MeasurementTable
         Text(m.Level.Id), Text(m.Level.Act), m.Solved ? "yes" : "no", Text(m.Windows.Count), Text(m.Tightest), Text(m.Demand, "0.000"),
         Text(m.FallSeconds, "0.00"), Text(m.PhasePercent, "0.0"), Text(m.JumpOnlyPercent, "0.0"), Text(m.MashPercent, "0.0"),
         string.Join(",", m.Kinds), Stock(m.Used), Stock(m.MinStock), string.Join(",", m.Unneeded), string.Join(",", m.Bypasses.Select(b => b.Without)),
-        Text(TightestFrames(m)), Windows(m.Windows), m.Result.Plan?.ToString() ?? "",
+        Text(TightestFrames(m)), Windows(m.Windows), m.Result.Plan?.ToString() ?? "", m.RetrySeconds is { } retry ? Text(retry, "0.00") : "",
     ];
 
     public static string Json(IReadOnlyList<LevelMeasurement> all) => JsonSerializer.Serialize(all.Select(m => new
@@ -63,6 +63,7 @@ public static class MeasurementTable
         demand = m.Demand,
         fallSeconds = m.FallSeconds,
         phasePercent = m.PhasePercent,
+        retrySeconds = m.RetrySeconds,
         jumpOnlyPercent = m.JumpOnlyPercent,
         mashPercent = m.MashPercent,
         kinds = m.Kinds,

@@ -19,4 +19,7 @@ public sealed record LevelData(
 
     /// <summary>Stocked abilities the design keeps on purpose though no winning plan needs them (its optional "spare").</summary>
     public IReadOnlyList<Ability> Spare { get; init; } = Array.Empty<Ability>();
+
+    /// <summary>What the level brings in that no level before it asked of the player (its optional "introduces"), or null.</summary>
+    public string? Introduces { get; init; }
 }

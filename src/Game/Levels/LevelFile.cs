@@ -61,8 +61,15 @@ public static class LevelFile
             var spare = AbilityList(root, "spare", abilities);
             string? taught = root.String("teaches", "");
             Ability? teaches = taught.Length == 0 ? null : AbilityNamed(root, "teaches", taught, abilities);
+            string introduces = root.String("introduces", "");
             root.RejectUnknown("a level");
-            return new LevelData(file, id, act, tutorial, stock, sections, signs, goal) { About = about, Teaches = teaches, Spare = spare };
+            return new LevelData(file, id, act, tutorial, stock, sections, signs, goal)
+            {
+                About = about,
+                Teaches = teaches,
+                Spare = spare,
+                Introduces = introduces.Length == 0 ? null : introduces,
+            };
         }
     }
 

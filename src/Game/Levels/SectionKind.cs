@@ -8,7 +8,7 @@ using Spindle.Platform;
 public sealed class SectionKind
 {
     SectionKind(string name, Type section, Type data, float narrowestScale, Func<JsonFields, SectionData> read,
-        Func<SectionData, SceneObject, SceneObject> build, Func<SectionData, float, double?> periodSeconds, Func<ISection, SectionMotion> moving)
+        Func<SectionData, SceneObject, SceneObject> build, Func<SectionData, float, float, double?> periodSeconds, Func<ISection, SectionMotion> moving)
     {
         Name = name;
         Section = section;
@@ -43,18 +43,18 @@ public sealed class SectionKind
 
     /// <summary>
     /// After how many seconds from the ball's ready a section of these parameters stands exactly as before, at the
-    /// given fixed step; null when it never does.
+    /// given fixed step, having moved for the given seconds before the ball was ready; null when it never does.
     /// </summary>
-    public Func<SectionData, float, double?> PeriodSeconds { get; }
+    public Func<SectionData, float, float, double?> PeriodSeconds { get; }
 
     /// <summary>What of a live section of this kind moves.</summary>
     public Func<ISection, SectionMotion> Moving { get; }
 
     /// <summary>A row for the component <typeparamref name="TSection"/> whose parameters are a <typeparamref name="TData"/>.</summary>
     public static SectionKind Of<TSection, TData>(string name, Func<JsonFields, TData> read, Func<TData, SceneObject, SceneObject> build,
-        Func<TData, float, double?> periodSeconds, Func<TSection, SectionMotion> moving, float narrowestScale = 1)
+        Func<TData, float, float, double?> periodSeconds, Func<TSection, SectionMotion> moving, float narrowestScale = 1)
         where TSection : Component, ISection
         where TData : SectionData =>
         new(name, typeof(TSection), typeof(TData), narrowestScale, read, (data, section) => build((TData)data, section),
-            (data, fixedStep) => periodSeconds((TData)data, fixedStep), section => moving((TSection)section));
+            (data, fixedStep, readySeconds) => periodSeconds((TData)data, fixedStep, readySeconds), section => moving((TSection)section));
 }

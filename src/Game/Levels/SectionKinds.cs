@@ -19,7 +19,7 @@ public static class SectionKinds
             return section;
         },
         // A whole turn; a section standing still repeats every step.
-        periodSeconds: (data, fixedStep) => data.Speed == 0 ? fixedStep : 360.0 / Math.Abs(data.Speed),
+        periodSeconds: (data, fixedStep, _) => data.Speed == 0 ? fixedStep : 360.0 / Math.Abs(data.Speed),
         moving: section => new SectionMotion(Turning: section.Transform));
 
     static readonly SectionKind Sway = SectionKind.Of<SwaySection, SwaySectionData>(
@@ -48,10 +48,11 @@ public static class SectionKinds
             sway.offset = data.Offset;
             return section;
         },
-        periodSeconds: (data, _) =>
+        periodSeconds: (data, fixedStep, readySeconds) =>
         {
-            // A wait still running when the ball is ready keeps the section from repeating from the start.
-            if (data.Offset > 0) return null;
+            // A wait still running when the ball is ready keeps the section from repeating from the start; a step's
+            // margin, since the wait is counted in sums of steps.
+            if (data.Offset > readySeconds - fixedStep) return null;
             if (data.Sway) return 2.0 * (data.TransitionTime + data.RestTime);
             // A stepping section looks the same again once its steps add up to whole turns.
             int? degrees = Whole(data.Degrees);
@@ -84,7 +85,7 @@ public static class SectionKinds
             return walls;
         },
         // Widening and narrowing once each.
-        periodSeconds: (data, _) => 2.0 / data.GrowSpeed,
+        periodSeconds: (data, _, _) => 2.0 / data.GrowSpeed,
         moving: section => new SectionMotion(Scaling: section.walls),
         narrowestScale: GrowingSection.minScale);
 
