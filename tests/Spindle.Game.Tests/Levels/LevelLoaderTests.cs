@@ -43,7 +43,7 @@ public class LevelLoaderTests : IDisposable
     }
 
     [Theory]
-    [InlineData("{ \"kind\": \"spin\", \"y\": -4, \"pieces\": [] }", "", "sections[0].kind", "unknown section kind 'spin' (expected regular, sway or growing)")]
+    [InlineData("{ \"kind\": \"spin\", \"y\": -4, \"pieces\": [] }", "", "sections[0].kind", "unknown section kind 'spin' (expected regular, sway, growing, blink, pendulum, counter or lift)")]
     [InlineData(Ring, "\"brakes\": 4,", "brakes", "4 is outside 0..3")]
     [InlineData(Ring, "\"grows\": -1,", "grows", "-1 is outside 0..3")]
     [InlineData("{ \"kind\": \"sway\", \"y\": -4, \"sway\": true, \"pieces\": [ { \"from\": 0, \"to\": 90 } ] }", "", "sections[0].degrees", "missing")]

@@ -1,4 +1,6 @@
 using System.Collections.Concurrent;
+using System.Numerics;
+using Spindle.Platform;
 using Spindle.Platform.Rendering;
 
 /// <summary>
@@ -29,4 +31,13 @@ public sealed class LevelAssets
 
     public Mesh Cylinder(float radius, float height) =>
         cylinders.GetOrAdd((radius, height), static key => MeshBuilder.Cylinder(key.Item1, key.Item2));
+
+    /// <summary>Where a piece's mesh sits in the object that holds it: turned to the piece's start angle.</summary>
+    public static Matrix4x4 Placement(PieceData piece) => Matrix4x4.CreateFromQuaternion(Rotations.Euler(0, piece.From, 0));
+
+    /// <summary>The mesh of one piece, starting at 0 degrees (see <see cref="Placement"/>).</summary>
+    public Mesh Piece(PieceData piece) => RingSector(piece.Inner, piece.Outer, piece.To - piece.From, piece.Height);
+
+    /// <summary>Pieces as one mesh in the space of the object that holds them, each where it stands.</summary>
+    public Mesh Walls(IReadOnlyList<PieceData> pieces, string name) => MeshBuilder.Combine(pieces.Select(p => (Piece(p), Placement(p))).ToArray(), name);
 }
