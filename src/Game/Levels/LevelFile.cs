@@ -97,7 +97,7 @@ public static class LevelFile
             float reach = travel + section.AllPieces.Max(p => p.Height) / 2;
             if (y + reach > 0 || y - reach <= goal.Y)
             {
-                throw s.Error("y", $"{y} with a travel of ±{travel} and half its pieces' height reaches {y - reach}..{y + reach}, outside the course, which runs from 0 down to the goal at {goal.Y}");
+                throw s.Error("y", $"{y} with a travel of ±{travel} and half its pieces' height reaches {y - reach:0.###}..{y + reach:0.###}, outside the course, which runs from 0 down to the goal at {goal.Y}");
             }
         }
         s.RejectUnknown($"a {kind.Name} section");
