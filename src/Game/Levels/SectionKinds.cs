@@ -100,9 +100,9 @@ public static class SectionKinds
             blink.hiddenTime = data.HiddenTime;
             blink.offset = data.Offset;
             blink.walls = walls;
-            blink.ghost = LevelBuilder.Draw(new SceneObject("Ghost", section), assets.Walls(data.Pieces, "Blink ghost"), assets[PaletteMaterials.Walls]);
+            blink.ghost = LevelBuilder.Draw(new SceneObject("Ghost", section), assets.Walls(data.Pieces, "Blink ghost", dashed: true), assets[PaletteMaterials.Walls]);
             blink.ghost.Enabled = false;
-            return [new PieceGroup(walls, data.Pieces)];
+            return [new PieceGroup(walls, data.Pieces, Dashed: true)];
         },
         // One cycle of whole steps.
         periodSeconds: (data, fixedStep) => PeriodSteps(data.ShownTime + data.HiddenTime, fixedStep) * (double)fixedStep,

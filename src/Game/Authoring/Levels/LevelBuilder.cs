@@ -79,13 +79,13 @@ public static class LevelBuilder
             var p = group.Pieces[i];
             var piece = new SceneObject($"Piece {i}", group.Holder) { Layer = GameLayers.CylinderWalls };
             piece.Transform.LocalRotation = Rotations.Euler(0, p.From, 0);
-            renderers[i] = Draw(piece, assets.Piece(p), material);
+            renderers[i] = Draw(piece, assets.Piece(p, group.Dashed), material);
             renderers[i].Enabled = false;
             piece.AddComponent<ConvexCollider>().SetRingSector(p.Inner, p.Outer, 0, p.To - p.From, p.Height);
         }
         if (renderers.Length == 0) return;
         var wallBatch = group.Holder.AddComponent<WallBatch>();
-        wallBatch.batch = Draw(group.Holder, assets.Walls(group.Pieces, name), material);
+        wallBatch.batch = Draw(group.Holder, assets.Walls(group.Pieces, name, group.Dashed), material);
         wallBatch.pieces = renderers;
     }
 
