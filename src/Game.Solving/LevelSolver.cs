@@ -111,7 +111,12 @@ public sealed class LevelSolver : IDisposable
         int beforeReady = (int)MathF.Round(GameManager.transitionTime / dt) + timings.EntrySteps - 1;
         for (int i = 0; i < beforeReady; i++) SectionTimeline.StepOnce(host);
         live.SaveStartState();
-        bands = Data.Sections.Select(sec => (sec.Y - sec.Pieces.Max(p => p.Height) / 2, sec.Y + sec.Pieces.Max(p => p.Height) / 2)).ToArray();
+        // Where each section's walls can be, over all of its travel.
+        bands = Data.Sections.Select(sec =>
+        {
+            float reach = SectionKinds.Of(sec).Travel(sec) + sec.AllPieces.Max(p => p.Height) / 2;
+            return (sec.Y - reach, sec.Y + reach);
+        }).ToArray();
         goalTop = Data.Goal.Y + LevelGeometry.GoalThickness / 2;
         int? period = MotionPeriod.Steps(Data, dt, beforeReady);
         Repeats = period != null && period <= maxWaitSteps;

@@ -13,16 +13,24 @@ public sealed class SectionTimeline
 {
     readonly Transform[] turning;
     readonly Transform[] scaling;
+    readonly Transform[] lifting;
+    readonly SceneObject[] blinking;
     readonly Quaternion[] rotations;
     readonly Vector3[] scales;
+    readonly Vector3[] positions;
+    readonly bool[] shown;
 
-    SectionTimeline(Transform[] turning, Transform[] scaling, int steps)
+    SectionTimeline(Transform[] turning, Transform[] scaling, Transform[] lifting, SceneObject[] blinking, int steps)
     {
         this.turning = turning;
         this.scaling = scaling;
+        this.lifting = lifting;
+        this.blinking = blinking;
         Steps = steps;
         rotations = new Quaternion[(steps + 1) * turning.Length];
         scales = new Vector3[(steps + 1) * scaling.Length];
+        positions = new Vector3[(steps + 1) * lifting.Length];
+        shown = new bool[(steps + 1) * blinking.Length];
     }
 
     /// <summary>The last recorded step; step 0 is the state recorded when the ball became ready.</summary>
@@ -36,16 +44,22 @@ public sealed class SectionTimeline
     {
         var turning = new List<Transform>();
         var scaling = new List<Transform>();
+        var lifting = new List<Transform>();
+        var blinking = new List<SceneObject>();
         foreach (var section in level.sections)
         {
             // A kind whose moving parts are unknown cannot be replayed: guessing would make its level look unsolvable.
             var kind = SectionKinds.Of(section)
                 ?? throw new InvalidOperationException($"cannot record a {section.GetType().Name}: it has no row in SectionKinds to say what of it moves");
             var moving = kind.Moving(section);
+            // A second ring turns by move-rotation as the first does, so it is recorded and put back the same way.
             if (moving.Turning != null) turning.Add(moving.Turning);
+            if (moving.CounterTurning != null) turning.Add(moving.CounterTurning);
             if (moving.Scaling != null) scaling.Add(moving.Scaling);
+            if (moving.Lifting != null) lifting.Add(moving.Lifting);
+            if (moving.Blinking != null) blinking.Add(moving.Blinking);
         }
-        var timeline = new SectionTimeline(turning.ToArray(), scaling.ToArray(), steps);
+        var timeline = new SectionTimeline(turning.ToArray(), scaling.ToArray(), lifting.ToArray(), blinking.ToArray(), steps);
         timeline.Capture(0);
         for (int k = 1; k <= steps; k++)
         {
@@ -66,6 +80,8 @@ public sealed class SectionTimeline
     {
         for (int i = 0; i < turning.Length; i++) rotations[step * turning.Length + i] = turning[i].LocalRotation;
         for (int i = 0; i < scaling.Length; i++) scales[step * scaling.Length + i] = scaling[i].LocalScale;
+        for (int i = 0; i < lifting.Length; i++) positions[step * lifting.Length + i] = lifting[i].LocalPosition;
+        for (int i = 0; i < blinking.Length; i++) shown[step * blinking.Length + i] = blinking[i].ActiveSelf;
     }
 
     /// <summary>Puts every section where it stood after <paramref name="step"/> steps.</summary>
@@ -73,17 +89,20 @@ public sealed class SectionTimeline
 
     /// <summary>
     /// Puts every section where the ball's sweeps of fixed step <paramref name="step"/> find it. The ball is shown
-    /// after its level is made, so its step hook runs after the sections' own: walls that scale have already taken
-    /// this step's width (a section's hook sets it at once), while a turning section's turn only lands in the physics
-    /// integration after every hook, so it still stands where the step before left it.
+    /// after its level is made, so its step hook runs after the sections' own: what a section's hook sets at once
+    /// (the width of scaling walls, whether blinking walls stand) already holds this step's value, while what a rigid
+    /// body moves (a turn, a counter ring's turn, a lift's height) only lands in the physics integration after every
+    /// hook, so it still stands where the step before left it.
     /// </summary>
     public void ApplyForBallStep(int step) => Apply(step - 1, step);
 
-    void Apply(int turned, int scaled)
+    void Apply(int moved, int set)
     {
-        turned = Math.Clamp(turned, 0, Steps);
-        scaled = Math.Clamp(scaled, 0, Steps);
-        for (int i = 0; i < turning.Length; i++) turning[i].LocalRotation = rotations[turned * turning.Length + i];
-        for (int i = 0; i < scaling.Length; i++) scaling[i].LocalScale = scales[scaled * scaling.Length + i];
+        moved = Math.Clamp(moved, 0, Steps);
+        set = Math.Clamp(set, 0, Steps);
+        for (int i = 0; i < turning.Length; i++) turning[i].LocalRotation = rotations[moved * turning.Length + i];
+        for (int i = 0; i < lifting.Length; i++) lifting[i].LocalPosition = positions[moved * lifting.Length + i];
+        for (int i = 0; i < scaling.Length; i++) scaling[i].LocalScale = scales[set * scaling.Length + i];
+        for (int i = 0; i < blinking.Length; i++) blinking[i].SetActive(shown[set * blinking.Length + i]);
     }
 }

@@ -13,6 +13,10 @@ public sealed class SectionKindsTests
         ["regular"] = "\"speed\": 90",
         ["sway"] = "\"degrees\": 90, \"sway\": true, \"transitionTime\": 0.5, \"restTime\": 0",
         ["growing"] = "\"growSpeed\": 2, \"startScale\": 0.5",
+        ["blink"] = "\"shownTime\": 0.1, \"hiddenTime\": 0.2",
+        ["pendulum"] = "\"amplitude\": 30, \"period\": 1",
+        ["counter"] = "\"speed\": 90, \"counterPieces\": [ { \"from\": 0, \"to\": 90 } ]",
+        ["lift"] = "\"amplitude\": 0.5, \"period\": 1, \"speed\": 90",
     };
 
     sealed class UnlistedSection : Component, ISection
@@ -64,6 +68,37 @@ public sealed class SectionKindsTests
         Assert.Equal(before, Poses(section));
     }
 
+    // The kinds that count their motion in whole steps: the solver's period is whole, and the recording really stands
+    // as at its start once that many steps have passed, from any start.
+    [Theory]
+    [InlineData("\"kind\": \"blink\", \"shownTime\": 1, \"hiddenTime\": 0.5, \"offset\": 0.3", 75)]
+    [InlineData("\"kind\": \"pendulum\", \"amplitude\": 40, \"period\": 0.3, \"offset\": 1", 15)]
+    [InlineData("\"kind\": \"counter\", \"speed\": 60, \"yaw\": 10, \"counterYaw\": 70, \"counterPieces\": [ { \"from\": 0, \"to\": 90 } ]", 300)]
+    [InlineData("\"kind\": \"lift\", \"amplitude\": 1, \"period\": 3", 150)]
+    [InlineData("\"kind\": \"lift\", \"amplitude\": 1, \"period\": 3, \"speed\": -90", 600)]
+    [InlineData("\"kind\": \"counter\", \"speed\": 7, \"counterPieces\": [ { \"from\": 0, \"to\": 90 } ]", null)]
+    [InlineData("\"kind\": \"lift\", \"amplitude\": 1, \"speed\": 7", null)]
+    public void A_kind_counted_in_steps_repeats_after_its_whole_step_period(string fields, int? period)
+    {
+        string section = $"{{ {fields}, \"y\": -4, \"pieces\": [ {{ \"from\": 0, \"to\": 90 }} ] }}";
+        using var host = Host();
+        var level = Live(host, section);
+        Assert.Equal(period, MotionPeriod.Steps(Data(section), host.Engine.Time.FixedDeltaTime));
+        if (period == null) return;
+        for (int i = 0; i < 37; i++) SectionTimeline.StepOnce(host);
+        var timeline = SectionTimeline.Record(host, level, period.Value + 1);
+        var sectionObject = level.Transform.GetChild(1).GetChild(0);
+        timeline.Apply(0);
+        var start = Poses(sectionObject);
+        Assert.Contains(Enumerable.Range(1, period.Value - 1), k =>
+        {
+            timeline.Apply(k);
+            return !start.SequenceEqual(Poses(sectionObject));
+        });
+        timeline.Apply(period.Value);
+        Assert.Equal(start, Poses(sectionObject));
+    }
+
     [Fact]
     public void Recording_a_section_without_a_kind_fails_naming_its_type()
     {
@@ -82,19 +117,22 @@ public sealed class SectionKindsTests
         return host;
     }
 
+    static LevelData Data(string section) =>
+        LevelFile.Parse($"{{ \"id\": 0, \"act\": 0, \"sections\": [ {section} ], \"goal\": {{ \"y\": -8 }} }}", "Levels/fixture.json", AbilityTable.Load(DataPaths.DefaultContentFolder()), BallMotion.Load(DataPaths.DefaultContentFolder()).BallRadius);
+
     static Level Live(HeadlessHost host, string section, Action<Level>? change = null)
     {
-        var data = LevelFile.Parse($"{{ \"id\": 0, \"act\": 0, \"sections\": [ {section} ], \"goal\": {{ \"y\": -8 }} }}", "Levels/fixture.json", AbilityTable.Load(DataPaths.DefaultContentFolder()), BallMotion.Load(DataPaths.DefaultContentFolder()).BallRadius);
-        var template = LevelBuilder.Build(data, new LevelAssets(PaletteMaterials.Create()));
+        var template = LevelBuilder.Build(Data(section), new LevelAssets(PaletteMaterials.Create()));
         change?.Invoke(template);
         return host.Engine.Instantiate(template.SceneObject).GetComponent<Level>()!;
     }
 
-    // Every transform of a section, rounded so that a pose put back from a recording compares equal.
+    // Every transform of a section and whether its object stands, rounded so that a pose put back from a recording
+    // compares equal; rotations by the axis they turn a point to, since a whole turn more is the same pose.
     static List<string> Poses(Transform section) =>
-        section.SceneObject.GetComponentsInChildren<Transform>(true).Select(t => $"{t.SceneObject.Name}: {Round(t.LocalPosition)} {Round(t.LocalRotation)} {Round(t.LocalScale)}").ToList();
+        section.SceneObject.GetComponentsInChildren<Transform>(true)
+            .Select(t => $"{t.SceneObject.Name}: {t.SceneObject.ActiveSelf} {Round(t.LocalPosition)} {Round(Vector3.Transform(Vector3.UnitZ, t.LocalRotation))} {Round(t.LocalScale)}").ToList();
 
     static string Round(Vector3 v) => $"{v.X:F4} {v.Y:F4} {v.Z:F4}";
 
-    static string Round(Quaternion q) => $"{q.X:F4} {q.Y:F4} {q.Z:F4} {q.W:F4}";
 }

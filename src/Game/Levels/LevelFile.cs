@@ -95,25 +95,45 @@ public static class LevelFile
         if (y > 0 || y <= goal.Y) throw s.Error("y", $"{y} is outside the course, which runs from 0 down to the goal at {goal.Y}");
         float yaw = s.Float("yaw", 0);
         var motion = kind.Read(s);
+        var pieces = Pieces(s, "pieces", kind.PieceRadii, kind.NarrowestScale);
+        var section = motion with { Y = y, Yaw = yaw, Pieces = pieces };
+        float travel = kind.Travel(section);
+        if (travel > 0)
+        {
+            // A section that travels up and down must keep all its walls inside the course on the way.
+            float reach = travel + section.AllPieces.Max(p => p.Height) / 2;
+            if (y + reach > 0 || y - reach <= goal.Y)
+            {
+                throw s.Error("y", $"{y} with a travel of ±{travel} and half its pieces' height reaches {y - reach:0.###}..{y + reach:0.###}, outside the course, which runs from 0 down to the goal at {goal.Y}");
+            }
+        }
+        s.RejectUnknown($"a {kind.Name} section");
+        return section;
+    }
 
+    /// <summary>
+    /// Reads the wall pieces of the array field <paramref name="field"/> of a section, with the given radii for those
+    /// a file leaves out; walls that narrow to <paramref name="narrowestScale"/> of their width must still clear the column.
+    /// </summary>
+    public static List<PieceData> Pieces(JsonFields s, string field, (float Inner, float Outer) radii, float narrowestScale)
+    {
         var pieces = new List<PieceData>();
-        var pieceList = s.Objects("pieces", required: true)!;
-        if (pieceList.Count == 0) throw s.Error("pieces", "a section needs at least one wall piece");
+        var pieceList = s.Objects(field, required: true)!;
+        if (pieceList.Count == 0) throw s.Error(field, "a section needs at least one wall piece");
         foreach (var p in pieceList)
         {
-            var piece = new PieceData(p.Float("from"), p.Float("to"), p.Float("inner", LevelGeometry.PieceInner),
-                p.Float("outer", LevelGeometry.PieceOuter), p.Float("height", LevelGeometry.PieceHeight));
+            var piece = new PieceData(p.Float("from"), p.Float("to"), p.Float("inner", radii.Inner),
+                p.Float("outer", radii.Outer), p.Float("height", LevelGeometry.PieceHeight));
             if (piece.To <= piece.From) throw p.Error("to", $"{piece.To} must be after from ({piece.From})");
             if (piece.To - piece.From > 360) throw p.Error("to", $"the piece spans {piece.To - piece.From} degrees, more than a turn");
             // Walls that narrow must start further out to stay clear of the column at their narrowest.
-            if (piece.Inner <= LevelGeometry.ColumnRadius / kind.NarrowestScale) throw p.Error("inner", $"{piece.Inner} would cut into the central column");
+            if (piece.Inner <= LevelGeometry.ColumnRadius / narrowestScale) throw p.Error("inner", $"{piece.Inner} would cut into the central column");
             if (piece.Outer <= piece.Inner) throw p.Error("outer", $"{piece.Outer} must be above inner ({piece.Inner})");
             if (piece.Height <= 0) throw p.Error("height", $"{piece.Height} must be above 0");
             p.RejectUnknown("a wall piece");
             pieces.Add(piece);
         }
-        s.RejectUnknown($"a {kind.Name} section");
-        return motion with { Y = y, Yaw = yaw, Pieces = pieces };
+        return pieces;
     }
 
     /// <summary>The kinds' names as a reader lists them: "regular, sway or growing".</summary>

@@ -10,4 +10,7 @@ public abstract record SectionData
     public float Yaw { get; init; }
 
     public IReadOnlyList<PieceData> Pieces { get; init; } = [];
+
+    /// <summary>Every wall piece of the section, of all its groups.</summary>
+    public virtual IEnumerable<PieceData> AllPieces => Pieces;
 }

@@ -1,6 +1,9 @@
 using System.Numerics;
 
-/// <summary>The easing the sections and the level transitions share, and the whole numbers of the sections' periods.</summary>
+/// <summary>
+/// The easing the sections and the level transitions share, the whole numbers of the sections' periods, and the step
+/// counts and waves of the kinds that move by whole fixed steps.
+/// </summary>
 public static class SectionMath
 {
     /// <summary>x clamped to [0, 1], then 3x² − 2x³.</summary>
@@ -22,4 +25,23 @@ public static class SectionMath
         while (b != 0) (a, b) = (b, a % b);
         return a;
     }
+
+    /// <summary>The least common multiple of two whole numbers above 0.</summary>
+    public static long Lcm(long a, long b) => a / Gcd(a, b) * b;
+
+    /// <summary>
+    /// A time in seconds as a whole number of fixed steps, round(<paramref name="seconds"/> ÷ <paramref name="fixedStep"/>)
+    /// with halves going to the even number, as the design scripts round.
+    /// </summary>
+    public static int Steps(float seconds, float fixedStep) => (int)Math.Round((double)seconds / fixedStep);
+
+    /// <summary>
+    /// amplitude·sin(2π·((start + steps) mod period) ÷ period): a swing or lift after <paramref name="steps"/> fixed
+    /// steps, which repeats exactly every <paramref name="period"/> steps.
+    /// </summary>
+    public static float Wave(float amplitude, int start, long steps, int period) =>
+        (float)(amplitude * Math.Sin(2 * Math.PI * ((start + steps) % period) / period));
+
+    /// <summary>speed·Δt·steps in degrees, kept within a turn so that long runs lose no precision.</summary>
+    public static float Turned(float speed, float fixedStep, long steps) => (float)((double)speed * fixedStep * steps % 360.0);
 }

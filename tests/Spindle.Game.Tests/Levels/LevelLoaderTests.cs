@@ -43,7 +43,7 @@ public class LevelLoaderTests : IDisposable
     }
 
     [Theory]
-    [InlineData("{ \"kind\": \"spin\", \"y\": -4, \"pieces\": [] }", "", "sections[0].kind", "unknown section kind 'spin' (expected regular, sway or growing)")]
+    [InlineData("{ \"kind\": \"spin\", \"y\": -4, \"pieces\": [] }", "", "sections[0].kind", "unknown section kind 'spin' (expected regular, sway, growing, blink, pendulum, counter or lift)")]
     [InlineData(Ring, "\"brakes\": 4,", "brakes", "4 is outside 0..3")]
     [InlineData(Ring, "\"grows\": -1,", "grows", "-1 is outside 0..3")]
     [InlineData("{ \"kind\": \"sway\", \"y\": -4, \"sway\": true, \"pieces\": [ { \"from\": 0, \"to\": 90 } ] }", "", "sections[0].degrees", "missing")]
@@ -52,6 +52,20 @@ public class LevelLoaderTests : IDisposable
     [InlineData("{ \"kind\": \"growing\", \"y\": -14, \"pieces\": [ { \"from\": 0, \"to\": 90 } ] }", "", "sections[0].y", "outside the course")]
     [InlineData("{ \"kind\": \"regular\", \"y\": -4, \"pieces\": [ { \"from\": 0, \"to\": 90, \"inner\": 0.5 } ] }", "", "sections[0].pieces[0].inner", "would cut into the central column")]
     [InlineData("{ \"kind\": \"growing\", \"y\": -4, \"pieces\": [ { \"from\": 0, \"to\": 90, \"inner\": 1 } ] }", "", "sections[0].pieces[0].inner", "would cut into the central column")]
+    [InlineData("{ \"kind\": \"blink\", \"y\": -4, \"shownTime\": 0, \"pieces\": [ { \"from\": 0, \"to\": 90 } ] }", "", "sections[0].shownTime", "0 must be above 0")]
+    [InlineData("{ \"kind\": \"blink\", \"y\": -4, \"hiddenTime\": -1, \"pieces\": [ { \"from\": 0, \"to\": 90 } ] }", "", "sections[0].hiddenTime", "-1 must be above 0")]
+    [InlineData("{ \"kind\": \"blink\", \"y\": -4, \"offset\": -0.5, \"pieces\": [ { \"from\": 0, \"to\": 90 } ] }", "", "sections[0].offset", "-0.5 is negative")]
+    [InlineData("{ \"kind\": \"blink\", \"y\": -4, \"speed\": 3, \"pieces\": [ { \"from\": 0, \"to\": 90 } ] }", "", "sections[0].speed", "not a field of a blink section")]
+    [InlineData("{ \"kind\": \"pendulum\", \"y\": -4, \"pieces\": [ { \"from\": 0, \"to\": 90 } ] }", "", "sections[0].amplitude", "missing")]
+    [InlineData("{ \"kind\": \"pendulum\", \"y\": -4, \"amplitude\": 0, \"pieces\": [ { \"from\": 0, \"to\": 90 } ] }", "", "sections[0].amplitude", "0 would never move")]
+    [InlineData("{ \"kind\": \"pendulum\", \"y\": -4, \"amplitude\": 30, \"period\": 0, \"pieces\": [ { \"from\": 0, \"to\": 90 } ] }", "", "sections[0].period", "0 must be above 0")]
+    [InlineData("{ \"kind\": \"counter\", \"y\": -4, \"pieces\": [ { \"from\": 0, \"to\": 90 } ] }", "", "sections[0].counterPieces", "missing")]
+    [InlineData("{ \"kind\": \"counter\", \"y\": -4, \"counterPieces\": [], \"pieces\": [ { \"from\": 0, \"to\": 90 } ] }", "", "sections[0].counterPieces", "at least one wall piece")]
+    [InlineData("{ \"kind\": \"counter\", \"y\": -4, \"counterPieces\": [ { \"from\": 9, \"to\": 0 } ], \"pieces\": [ { \"from\": 0, \"to\": 90 } ] }", "", "sections[0].counterPieces[0].to", "must be after from")]
+    [InlineData("{ \"kind\": \"counter\", \"y\": -4, \"speed\": 0, \"counterPieces\": [ { \"from\": 0, \"to\": 90 } ], \"pieces\": [ { \"from\": 0, \"to\": 90 } ] }", "", "sections[0].speed", "0 would never move")]
+    [InlineData("{ \"kind\": \"lift\", \"y\": -4, \"pieces\": [ { \"from\": 0, \"to\": 90 } ] }", "", "sections[0].amplitude", "missing")]
+    [InlineData("{ \"kind\": \"lift\", \"y\": -1, \"amplitude\": 0.9, \"pieces\": [ { \"from\": 0, \"to\": 90 } ] }", "", "sections[0].y", "reaches -2.1..0.1, outside the course")]
+    [InlineData("{ \"kind\": \"lift\", \"y\": -11, \"amplitude\": -0.8, \"pieces\": [ { \"from\": 0, \"to\": 90, \"height\": 0.4 } ] }", "", "sections[0].y", "reaches -12..-10, outside the course")]
     [InlineData(Ring, "\"about\": [\"Brake\", \"Gorw\"],", "about", "unknown ability 'Gorw' (expected Brake, Boost, Shrink, Grow)")]
     [InlineData(Ring, "\"teaches\": \"brake\",", "teaches", "unknown ability 'brake'")]
     [InlineData(Ring, "\"spare\": \"Brake\",", "spare", "expected an array of texts")]
@@ -176,6 +190,54 @@ public class LevelLoaderTests : IDisposable
 
         var live = host!.Engine.Instantiate(template.SceneObject).GetComponent<Level>()!;
         Assert.Equal(3, live.sections.Length);
+    }
+
+    [Fact]
+    public void The_kinds_counted_in_steps_take_their_defaults_and_hold_their_pieces_on_what_moves_them()
+    {
+        const string sections =
+            "{ \"kind\": \"blink\", \"y\": -2, \"pieces\": [ { \"from\": 0, \"to\": 120 } ] }," +
+            "{ \"kind\": \"pendulum\", \"y\": -4, \"amplitude\": 20, \"pieces\": [ { \"from\": 0, \"to\": 120 } ] }," +
+            "{ \"kind\": \"counter\", \"y\": -6, \"yaw\": 30, \"counterYaw\": 100, \"pieces\": [ { \"from\": 0, \"to\": 120 } ], \"counterPieces\": [ { \"from\": 0, \"to\": 120 } ] }," +
+            "{ \"kind\": \"lift\", \"y\": -8, \"amplitude\": 1, \"pieces\": [ { \"from\": 0, \"to\": 120 } ] }";
+        Write("level-00.json", LevelJson(0, sections));
+        var template = Load().Single();
+        var all = template.Transform.GetChild(1);
+
+        var blink = all.GetChild(0).SceneObject.GetComponent<BlinkSection>()!;
+        Assert.Equal((1f, 1f, 0f), (blink.shownTime, blink.hiddenTime, blink.offset));
+        Assert.Equal("Walls", blink.walls!.Name);
+        Assert.False(blink.ghost!.Enabled);
+        var pendulum = all.GetChild(1).SceneObject.GetComponent<PendulumSection>()!;
+        Assert.Equal((20f, 4f, 0f), (pendulum.amplitude, pendulum.period, pendulum.offset));
+        var counter = all.GetChild(2).SceneObject.GetComponent<CounterSection>()!;
+        Assert.Equal(60f, counter.speed);
+        Assert.Equal(70f, Rotations.Yaw(counter.outer!.Transform.LocalRotation), 3);
+        var lift = all.GetChild(3).SceneObject.GetComponent<LiftSection>()!;
+        Assert.Equal((1f, 3f, 0f, 0f), (lift.amplitude, lift.period, lift.offset, lift.speed));
+
+        // Each holder carries its own pieces (a counter's rings in two tones, the inner inside the ball's line, the
+        // outer outside it); the section's still parts carry none.
+        foreach (var (holder, material, inner, outer) in new[]
+        {
+            (blink.walls.Transform, PaletteMaterials.Walls, 1.4f, 2.6f), (pendulum.swing!.Transform, PaletteMaterials.Walls, 1.4f, 2.6f),
+            (counter.inner!.Transform, PaletteMaterials.Walls, 1.4f, 2f), (counter.outer.Transform, PaletteMaterials.Accent, 2f, 2.6f),
+            (lift.ring!.Transform, PaletteMaterials.Walls, 1.4f, 2.6f),
+        })
+        {
+            var piece = holder.GetChild(0).SceneObject;
+            Assert.Equal(GameLayers.CylinderWalls, piece.Layer);
+            Assert.Same(materials[material], piece.GetComponent<MeshRenderer>()!.Material);
+            var bounds = piece.GetComponent<MeshRenderer>()!.Mesh!.Positions.Select(p => new Vector2(p.X, p.Z).Length()).ToArray();
+            Assert.Equal((inner, outer), (bounds.Min(), bounds.Max()), (a, b) => Math.Abs(a.Item1 - b.Item1) < 0.05f && Math.Abs(a.Item2 - b.Item2) < 0.01f);
+        }
+        // The ghost and the marks only show how the walls move: nothing the ball could touch.
+        foreach (var (section, name) in new[] { (0, "Ghost"), (1, "Swing marks"), (3, "Travel marks") })
+        {
+            var shown = all.GetChild(section).Find(name)!.SceneObject;
+            Assert.NotNull(shown.GetComponent<MeshRenderer>());
+            Assert.Empty(shown.GetComponentsInChildren<Collider>(true));
+        }
     }
 
     [Fact]

@@ -1,4 +1,6 @@
 using System.Collections.Concurrent;
+using System.Numerics;
+using Spindle.Platform;
 using Spindle.Platform.Rendering;
 
 /// <summary>
@@ -10,6 +12,13 @@ public sealed class LevelAssets
     // Levels are built side by side: two may ask for the same shape at once, and both then get the one kept.
     readonly ConcurrentDictionary<(float, float, float, float), Mesh> sectors = new();
     readonly ConcurrentDictionary<(float, float), Mesh> cylinders = new();
+    readonly ConcurrentDictionary<(float, float, float, float), Mesh> dashedSectors = new();
+
+    /// <summary>The angle between a dashed piece's dashes, in degrees; a small fraction of the ball's width on its line.</summary>
+    const float DashGap = 1.5f;
+
+    /// <summary>How long a dash is at most, in degrees.</summary>
+    const float DashLength = 8f;
 
     public LevelAssets(Material[] materials)
     {
@@ -29,4 +38,33 @@ public sealed class LevelAssets
 
     public Mesh Cylinder(float radius, float height) =>
         cylinders.GetOrAdd((radius, height), static key => MeshBuilder.Cylinder(key.Item1, key.Item2));
+
+    /// <summary>Where a piece's mesh sits in the object that holds it: turned to the piece's start angle.</summary>
+    public static Matrix4x4 Placement(PieceData piece) => Matrix4x4.CreateFromQuaternion(Rotations.Euler(0, piece.From, 0));
+
+    /// <summary>
+    /// The mesh of one piece, starting at 0 degrees (see <see cref="Placement"/>); dashed, it is drawn as short
+    /// upright slabs with hairline gaps between them, while it stays whole for the ball.
+    /// </summary>
+    public Mesh Piece(PieceData piece, bool dashed = false)
+    {
+        if (!dashed) return RingSector(piece.Inner, piece.Outer, piece.To - piece.From, piece.Height);
+        return dashedSectors.GetOrAdd((piece.Inner, piece.Outer, piece.To - piece.From, piece.Height), static key =>
+        {
+            var (inner, outer, span, height) = key;
+            int count = Math.Max(1, (int)MathF.Ceiling(span / DashLength));
+            float each = span / count;
+            var dashes = new (Mesh, Matrix4x4)[count];
+            for (int i = 0; i < count; i++)
+            {
+                float from = i == 0 ? 0 : i * each + DashGap / 2, to = i == count - 1 ? span : (i + 1) * each - DashGap / 2;
+                dashes[i] = (MeshBuilder.RingSector(inner, outer, from, to, height), Matrix4x4.Identity);
+            }
+            return MeshBuilder.Combine(dashes, $"Dashed piece {span:0.#}°");
+        });
+    }
+
+    /// <summary>Pieces as one mesh in the space of the object that holds them, each where it stands.</summary>
+    public Mesh Walls(IReadOnlyList<PieceData> pieces, string name, bool dashed = false) =>
+        MeshBuilder.Combine(pieces.Select(p => (Piece(p, dashed), Placement(p))).ToArray(), name);
 }

@@ -9,10 +9,10 @@ using Spindle.Platform.Rendering;
 /// Level NN (Level)
 ///   Scenery        central column, goal disc (layer "Goal")
 ///   Sections       one object per section, given its component by its kind's row in SectionKinds
-///                  (Rigidbody + RegularSection or SwaySection, or GrowingSection)
-///     Section i    its wall pieces (layer "CylinderWalls"), on the object the kind's row returns: a growing section holds
-///                  them under its first child, "Walls"; the object holding the pieces draws them all as one mesh
-///                  (WallBatch), their own renderers off
+///                  (Rigidbody + RegularSection or SwaySection, or GrowingSection, BlinkSection, ...)
+///     Section i    its wall pieces (layer "CylinderWalls"), in the groups the kind's row returns, each under the object
+///                  that holds it: the section itself, or children that move on their own (a growing section's "Walls",
+///                  a counter's two rings); each holder draws its pieces as one mesh (WallBatch), their own renderers off
 ///   Signs          a TutorialSignPlace per sign, with its TutorialSign
 /// </code>
 /// </summary>
@@ -66,29 +66,31 @@ public static class LevelBuilder
         var section = new SceneObject($"Section {index} ({kind.Name})", parent);
         section.Transform.LocalPosition = new Vector3(0, data.Y, 0);
         section.Transform.LocalRotation = Rotations.Euler(0, data.Yaw, 0);
-        var piecesParent = kind.Build(data, section);
+        var groups = kind.Build(data, section, assets);
+        for (int g = 0; g < groups.Count; g++) AddPieces(groups[g], g == 0 ? $"Section {index} walls" : $"Section {index} walls {g}", assets);
+    }
 
-        var renderers = new MeshRenderer[data.Pieces.Count];
-        var parts = new (Mesh, Matrix4x4)[data.Pieces.Count];
-        for (int i = 0; i < data.Pieces.Count; i++)
+    static void AddPieces(PieceGroup group, string name, LevelAssets assets)
+    {
+        var material = assets[group.Material];
+        var renderers = new MeshRenderer[group.Pieces.Count];
+        for (int i = 0; i < group.Pieces.Count; i++)
         {
-            var p = data.Pieces[i];
-            float span = p.To - p.From;
-            var piece = new SceneObject($"Piece {i}", piecesParent) { Layer = GameLayers.CylinderWalls };
+            var p = group.Pieces[i];
+            var piece = new SceneObject($"Piece {i}", group.Holder) { Layer = GameLayers.CylinderWalls };
             piece.Transform.LocalRotation = Rotations.Euler(0, p.From, 0);
-            var mesh = assets.RingSector(p.Inner, p.Outer, span, p.Height);
-            renderers[i] = Draw(piece, mesh, assets[PaletteMaterials.Walls]);
+            renderers[i] = Draw(piece, assets.Piece(p, group.Dashed), material);
             renderers[i].Enabled = false;
-            parts[i] = (mesh, Matrix4x4.CreateFromQuaternion(piece.Transform.LocalRotation));
-            piece.AddComponent<ConvexCollider>().SetRingSector(p.Inner, p.Outer, 0, span, p.Height);
+            piece.AddComponent<ConvexCollider>().SetRingSector(p.Inner, p.Outer, 0, p.To - p.From, p.Height);
         }
         if (renderers.Length == 0) return;
-        var wallBatch = piecesParent.AddComponent<WallBatch>();
-        wallBatch.batch = Draw(piecesParent, MeshBuilder.Combine(parts, $"Section {index} walls"), assets[PaletteMaterials.Walls]);
+        var wallBatch = group.Holder.AddComponent<WallBatch>();
+        wallBatch.batch = Draw(group.Holder, assets.Walls(group.Pieces, name, group.Dashed), material);
         wallBatch.pieces = renderers;
     }
 
-    static MeshRenderer Draw(SceneObject obj, Mesh mesh, Material material)
+    /// <summary>Gives <paramref name="obj"/> a renderer drawing <paramref name="mesh"/> with a shared palette material.</summary>
+    public static MeshRenderer Draw(SceneObject obj, Mesh mesh, Material material)
     {
         var renderer = obj.AddComponent<MeshRenderer>();
         renderer.Mesh = mesh;
