@@ -78,14 +78,18 @@ public sealed class SectionKindsTests
     [InlineData("\"kind\": \"lift\", \"amplitude\": 1, \"period\": 3, \"speed\": -90", 600)]
     [InlineData("\"kind\": \"counter\", \"speed\": 7, \"counterPieces\": [ { \"from\": 0, \"to\": 90 } ]", null)]
     [InlineData("\"kind\": \"lift\", \"amplitude\": 1, \"speed\": 7", null)]
+    // A sway's first wait repeats nothing: over by the ready, the swing repeats; still running, it never does.
+    [InlineData("\"kind\": \"sway\", \"degrees\": 90, \"sway\": true, \"transitionTime\": 0.5, \"restTime\": 0.5, \"offset\": 0.5", 100)]
+    [InlineData("\"kind\": \"sway\", \"degrees\": 90, \"sway\": true, \"transitionTime\": 0.5, \"restTime\": 0.5, \"offset\": 0.9", null)]
     public void A_kind_counted_in_steps_repeats_after_its_whole_step_period(string fields, int? period)
     {
         string section = $"{{ {fields}, \"y\": -4, \"pieces\": [ {{ \"from\": 0, \"to\": 90 }} ] }}";
         using var host = Host();
         var level = Live(host, section);
-        Assert.Equal(period, MotionPeriod.Steps(Data(section), host.Engine.Time.FixedDeltaTime));
+        const int ready = 37;
+        Assert.Equal(period, MotionPeriod.Steps(Data(section), host.Engine.Time.FixedDeltaTime, ready));
         if (period == null) return;
-        for (int i = 0; i < 37; i++) SectionTimeline.StepOnce(host);
+        for (int i = 0; i < ready; i++) SectionTimeline.StepOnce(host);
         var timeline = SectionTimeline.Record(host, level, period.Value + 1);
         var sectionObject = level.Transform.GetChild(1).GetChild(0);
         timeline.Apply(0);
