@@ -8,7 +8,7 @@ namespace Spindle.Game.Solving;
 /// forgiving taught press, and forgiving presses wherever a level brings something new; little luck from mashing
 /// after the first act; a missed moment coming back soon; something new every few levels; every ability needed in
 /// every act after the first; each act starting easier than the last ended, climbing to its last level, ending
-/// harder than the act before; no level far harder than its act neighbours unless it ends its act; and the last
+/// about as hard as the act before or harder; no level far harder than its act neighbours unless it ends its act; and the last
 /// level the hardest of all.
 /// </summary>
 public static class DesignRuleCheck
@@ -81,9 +81,9 @@ public static class DesignRuleCheck
             {
                 failures.Add(new DesignFailure(end.Level.Id, "climax", Say($"demand {end.Demand:0.000} ends act {end.Level.Act} below level {hardest.Level.Id}'s {hardest.Demand:0.000}")));
             }
-            if (a > 0 && end.Demand < acts[a - 1][^1].Demand)
+            if (a > 0 && end.Demand < acts[a - 1][^1].Demand * (1 - rules.ActDipPercent / 100))
             {
-                failures.Add(new DesignFailure(end.Level.Id, "act-rise", Say($"demand {end.Demand:0.000} ends act {end.Level.Act} below {acts[a - 1][^1].Demand:0.000}, which ended the act before")));
+                failures.Add(new DesignFailure(end.Level.Id, "act-rise", Say($"demand {end.Demand:0.000} ends act {end.Level.Act} more than {rules.ActDipPercent:0.#} % below {acts[a - 1][^1].Demand:0.000}, which ended the act before")));
             }
             if (end.Level.Act >= rules.AllAbilitiesFromAct)
             {

@@ -53,7 +53,8 @@ public class DesignRuleCheckTests
         { "motion that never repeats", set => [.. set[..4], set[4] with { RetrySeconds = null }, set[5]], "4:retry" },
         { "an act that opens harder than the last closed", set => [.. set[..3], Made(3, 1, 8, introduces: "steppers"), .. set[4..]], "3:introduction 3:act-start" },
         { "an act whose hardest level is not its last", set => [.. set[..4], Made(4, 1, 5), set[5]], "5:climax 5:finale" },
-        { "an act ending easier than the act before", set => [.. set[..3], Made(3, 1, 40, introduces: "steppers"), Made(4, 1, 30), Made(5, 1, 12)], "5:act-rise 5:finale" },
+        { "an act ending much easier than the act before", set => [.. set[..3], Made(3, 1, 40, introduces: "steppers"), Made(4, 1, 30), Made(5, 1, 12)], "5:act-rise 5:finale" },
+        { "an act ending a little easier than the act before", set => [.. set[..3], Made(3, 1, 40, introduces: "steppers"), Made(4, 1, 30), Made(5, 1, 11)], "5:finale" },
         { "an ability no level of an act needs", set => [.. set[..3], .. set[3..].Select(m => m with { Unneeded = [Ability.Boost] })], "3:unneeded 4:unneeded 5:unneeded 5:act-abilities" },
         { "nothing new for too long", set => [.. set[..3], Made(3, 1, 25), .. set[4..]], "5:pace" },
     };

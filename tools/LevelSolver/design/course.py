@@ -207,3 +207,19 @@ def width(growspeed, start, growing, n):
             t = round(t)
     s = 0.5 + 0.5 * smoothstep(t)
     return 0.5 if s <= 0.675 else s
+
+
+def whole_steps(seconds):
+    return round(seconds / DT)
+
+
+def wave(amplitude, period, k0, n):
+    """The offset of a pendulum's turn or a lift's height after n steps (both count whole steps of one period)."""
+    steps = whole_steps(period)
+    return amplitude * math.sin(2 * math.pi * ((k0 + n) % steps) / steps)
+
+
+def blink_shown(shown, hidden, k0, n):
+    """Whether a blinking section's walls stand after n steps."""
+    cycle = whole_steps(shown + hidden)
+    return (k0 + n) % cycle < whole_steps(shown)
