@@ -242,8 +242,8 @@ level(63, 12, "steppers and counters: break a wall, brake between a counter pair
       [("jump", 30), ("grow", -1.2), ("brake", -8.6)], {"grows": 1, "brakes": 1},
       [closed(-2.4), counter(-7.2, 90, 65), step(-13, 90, 0.4, 0.6, 65)], -15.5)
 level(64, 12, "steppers and counters: two stops, a slit and a boost",
-      [("jump", 30), ("brake", -3.0), ("brake", -6.6), ("shrink", -7.8), ("boost", -10.6)], {"brakes": 2, "shrinks": 1, "boosts": 1},
-      [counter(-2, 90, 60), step(-5.6, 90, 0.4, 0.6, 65), counter(-7.2, 90, 65), slit(-9.2)] + helix(-12.6, 3, 52), -15.5, ease=10)
+      [("jump", 30), ("brake", -3.0), ("brake", -6.8), ("shrink", -8.6), ("boost", -11.0)], {"brakes": 2, "shrinks": 1, "boosts": 1},
+      [counter(-2, 90, 60), step(-5.6, 90, 0.4, 0.6, 65), counter(-8.0, 90, 65), slit(-9.8)] + helix(-12.8, 3, 52), -15.5, ease=2)
 
 # Act 13: long courses. Six sections, every kind of motion.
 level(65, 13, "long courses: six sections of six kinds; one brake",
@@ -262,7 +262,7 @@ level(68, 13, "long courses: two walls and a brake in a course of six",
       [closed(-2.4), ring(-6.8, 90, 62), pendulum(-9.6, 90, 4.0, 60, at=0.25), closed(-12.6), lift(-14.6, 0.3, 4.0, 70, speed=90, at=0.25)], -15.6)
 level(69, 13, "long courses: brake, shrink, grow and boost in one course",
       [("jump", 30), ("brake", -3.0), ("shrink", -5.2), ("grow", -10.4), ("boost", -12.4)], {"brakes": 1, "shrinks": 1, "grows": 1, "boosts": 1},
-      [step(-2, 90, 0.4, 0.6, 58), counter(-5.4, 90, 56), slit(-7.0), closed(-11.6)] + helix(-13.4, 2, 50), -15.5, ease=3)
+      [step(-2, 90, 0.4, 0.6, 58), counter(-5.4, 90, 56), slit(-7.0), closed(-11.6)] + helix(-13.4, 2, 50), -15.5, ease=4)
 
 # Act 14: the last climb down. Everything, quicker and tighter, to the hardest level of the game.
 level(70, 14, "finale: grow through a blinking wall while it stands",
@@ -275,10 +275,10 @@ level(71, 14, "finale: brake and shrink between counters and blinks",
 level(72, 14, "finale: a brake for a pendulum, a wall, a boost",
       [("jump", 30), ("brake", -3.2), ("grow", -9.8), ("boost", -12.8)], {"grows": 1, "brakes": 1, "boosts": 1},
       [ring(-2, 90, 60), pendulum(-6.5, 90, 4.0, 58, at=0.25), closed(-11)] + helix(-13.8, 2, 52), -15.8)
-level(73, 14, "finale: two stops and a slit between quick rings, then a boost",
-      [("jump", 30), ("brake", -3.0), ("shrink", -5.6), ("brake", -8.6), ("boost", -11.4)], {"brakes": 2, "shrinks": 1, "boosts": 1},
-      [counter(-2, 90, 56), lift(-6.8, 0.5, 4.0, 9, at=0.25), ring(-8, 180, 60), ring(-9.6, 180, 60)] + helix(-12.8, 3, 50), -15.5, ease=16)
+level(73, 14, "finale: a stop, a riding slit and quick rings, then a boost",
+      [("jump", 30), ("brake", -3.0), ("shrink", -5.6), ("boost", -11.4)], {"brakes": 1, "shrinks": 1, "boosts": 1},
+      [counter(-2, 90, 56), lift(-6.8, 0.5, 4.0, 9, at=0.25), ring(-8, 90, 60), ring(-9.6, 90, 60)] + helix(-12.8, 3, 50), -15.5, ease=20)
 level(74, 14, "finale: the longest way down, every ability and every kind of motion",
-      [("jump", 30), ("brake", -3.0), ("shrink", -5.2), ("grow", -9.0), ("brake", -11.2), ("boost", -12.0)],
-      {"brakes": 2, "shrinks": 1, "grows": 1, "boosts": 1},
-      [counter(-2, 90, 55), pendulum(-6.4, 40, 4.0, 9, at=0.25), closed(-10.2), ring(-11.0, 180, 55)] + helix(-13.2, 3, 50), -15.8, ease=1)
+      [("jump", 30), ("brake", -3.0), ("shrink", -5.2), ("grow", -9.0), ("boost", -12.0)],
+      {"brakes": 1, "shrinks": 1, "grows": 1, "boosts": 1},
+      [counter(-2, 180, 55), pendulum(-6.4, 40, 4.0, 9, at=0.25), closed(-10.2), ring(-11.0, 180, 55)] + helix(-13.2, 3, 50), -15.8, ease=-9)
