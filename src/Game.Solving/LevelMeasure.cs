@@ -147,7 +147,7 @@ public static class LevelMeasure
     {
         var ordered = new SolverPlan(plan.Actions.OrderBy(a => a.Step).ToArray());
         var outcome = solver.Replay(ordered);
-        return outcome.ReachedGoal && ordered.Actions.All(a => a.Kind == SolverActionKind.Jump || a.Step >= outcome.FallStartStep && a.Step < outcome.Step);
+        return outcome.ReachedGoal && ordered.Actions.All(a => a.Kind == SolverActionKind.Jump || a.Step > outcome.FallStartStep && a.Step < outcome.Step);
     }
 
     /// <summary>
