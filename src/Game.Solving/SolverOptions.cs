@@ -15,7 +15,10 @@ public sealed record SolverOptions
     /// </summary>
     public long Budget { get; init; } = DefaultBudget;
 
-    /// <summary>The budget the tool and the tests use: twice what the slowest shipped level (74) needs.</summary>
+    /// <summary>
+    /// The budget the tool and the tests use: nearly twice what the slowest shipped level needs afresh (level 69,
+    /// about 112 million).
+    /// </summary>
     public const long DefaultBudget = 200_000_000;
 
     /// <summary>Ball states kept per step; past it the pass keeps those that spent least and can no longer prove a level unsolvable.</summary>
