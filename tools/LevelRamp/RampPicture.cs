@@ -141,7 +141,9 @@ static class RampPicture
         canvas.Fill(Left, FallTop, Right - Left, 1, Grid);
         PixelFont.Draw(canvas, 18, FallBottom + 10, "FALL", 2, FallColor, vertical: true);
         RowLabel(canvas, PressesTop, "PRESSES", Ink);
-        for (int k = 0; k < kinds.Count; k++) RowLabel(canvas, KindsTop + k * kindRow + (kindRow - 14) / 2, kinds[k], KindColors[k % KindColors.Length]);
+        // Labels at half size once the rows get narrower than the full-size letters, so that they never overlap.
+        int labelScale = kindRow >= 16 ? 2 : 1;
+        for (int k = 0; k < kinds.Count; k++) RowLabel(canvas, KindsTop + k * kindRow + (kindRow - 7 * labelScale) / 2, kinds[k], KindColors[k % KindColors.Length], labelScale);
         Centred(canvas, (Left + Right) / 2, numbersTop + 32, "LEVEL", 2, Ink);
 
         PixelFont.Draw(canvas, Left, 18, "SPINDLE LEVEL RAMP", 4, Ink);
@@ -174,8 +176,8 @@ static class RampPicture
         return x + PixelFont.Measure(text, 2) + 24;
     }
 
-    static void RowLabel(Canvas canvas, int y, string text, Rgba color) =>
-        PixelFont.Draw(canvas, Left - 8 - PixelFont.Measure(text, 2), y, text, 2, color);
+    static void RowLabel(Canvas canvas, int y, string text, Rgba color, int scale = 2) =>
+        PixelFont.Draw(canvas, Left - 8 - PixelFont.Measure(text, scale), y, text, scale, color);
 
     static void Centred(Canvas canvas, int x, int y, string text, int scale, Rgba color) =>
         PixelFont.Draw(canvas, x - PixelFont.Measure(text, scale) / 2, y, text, scale, color);
