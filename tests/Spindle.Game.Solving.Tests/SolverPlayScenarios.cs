@@ -17,10 +17,10 @@ public sealed class SolverPlayScenarios
     static readonly float oneStep = BallMotion.Load(content).FixedStep;
 
     [Theory]
-    [InlineData(12)] // brake
-    [InlineData(20)] // grow through a closed ring
-    [InlineData(27)] // shrink through a resting slit
-    [InlineData(31)] // boost through quick rings
+    [InlineData(1)] // brake
+    [InlineData(4)] // grow through a closed ring
+    [InlineData(7)] // shrink through a resting slit
+    [InlineData(19)] // boost through quick rings
     [InlineData(59)] // all four abilities
     public void A_solved_level_plays_into_the_goal_on_the_predicted_step(int id)
     {
@@ -58,11 +58,11 @@ public sealed class SolverPlayScenarios
     // The measured windows, uncapped, hold in the game: each press moved to the edge of its window still wins there,
     // and one step further ends as the solver says.
     [Theory]
-    [InlineData(9)] // grow through breathing walls: a step's width counts on that step
-    [InlineData(12)] // brake
+    [InlineData(13)] // past a breathing ring, then grow: a step's width counts on that step
+    [InlineData(10)] // brake
     [InlineData(23)] // grow, then brake
     [InlineData(27)] // shrink
-    [InlineData(57)] // brake, then shrink
+    [InlineData(71)] // brake, then shrink
     [InlineData(59)] // all four abilities
     public void A_press_at_the_edge_of_its_measured_window_plays_as_measured(int id)
     {
