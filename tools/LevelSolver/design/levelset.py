@@ -124,10 +124,10 @@ def section(d, steps):
     return out
 
 
-def build(id, spec):
-    designs = spec["sections"]
-    plan = list(spec["plan"])
-    goal = spec["goal"]
+def build(id, entry):
+    designs = entry["sections"]
+    plan = list(entry["plan"])
+    goal = entry["goal"]
     # A ball that breaks walls (growing) stops on every wall it breaks: closed rings, and slits too narrow for it.
     stops = [d["y"] + 0.2 for d in designs if ("closed" in d or d.get("slit")) and d.get("at") != "hidden"]
     breaking_uses = [y for k, y in plan if k in BREAKING_HALF]
@@ -143,30 +143,30 @@ def build(id, spec):
     else:
         raise ValueError(f"level {id}: no jump step fits every section")
     PLANS[id] = ",".join(f"{a if a == 'jump' else ABILITIES[a]['name']}@{k}" for a, k in fall.used)
-    level = {"id": id, "act": spec["act"]}
-    if spec.get("teaches"):
+    level = {"id": id, "act": entry["act"]}
+    if entry.get("teaches"):
         level["tutorial"] = True
     for name in ("brakes", "shrinks", "boosts", "grows"):
-        level[name] = spec["stock"].get(name, 0)
+        level[name] = entry["stock"].get(name, 0)
     # The abilities the design is built around, in the order the plan spends them: the solver's checks hold the
     # level to them (no bypass without one of them).
     level["about"] = list(dict.fromkeys(ABILITIES[a]["name"] for a, _ in plan if a != "jump"))
-    if spec.get("teaches"):
-        level["teaches"] = ABILITIES[spec["teaches"]]["name"]
-    if spec.get("introduces"):
-        level["introduces"] = spec["introduces"]
+    if entry.get("teaches"):
+        level["teaches"] = ABILITIES[entry["teaches"]]["name"]
+    if entry.get("introduces"):
+        level["introduces"] = entry["introduces"]
     level["sections"] = sections
-    if spec.get("signs"):
-        level["signs"] = [{"kind": kind, "position": position} for kind, position in spec["signs"]]
+    if entry.get("signs"):
+        level["signs"] = [{"kind": kind, "position": position} for kind, position in entry["signs"]]
     level["goal"] = {"y": goal}
     return level
 
 
 def write(folder):
     os.makedirs(os.path.join(folder, "Levels"), exist_ok=True)
-    for id, spec in sorted(LEVELS.items()):
-        data = build(id, spec)
-        text = f"// Level {id + 1}: {spec['idea']}\n" + dumps(data) + "\n"
+    for id, entry in sorted(LEVELS.items()):
+        data = build(id, entry)
+        text = f"// Level {id + 1}: {entry['idea']}\n" + dumps(data) + "\n"
         with open(os.path.join(folder, "Levels", f"level-{id:02}.json"), "w") as f:
             f.write(text)
 
