@@ -39,8 +39,7 @@ public sealed class BlinkSection : Component, ISection
     protected override void OnFirstFrame()
     {
         float dt = Engine!.Time.FixedDeltaTime;
-        // A cycle takes at least a step, so that a tiny one still repeats.
-        cycle = Math.Max(1, SectionMath.Steps(shownTime + hiddenTime, dt));
+        cycle = SectionMath.PeriodSteps(shownTime + hiddenTime, dt);
         shown = SectionMath.Steps(shownTime, dt);
         start = SectionMath.Steps(offset, dt) % cycle;
         warning = SectionMath.Steps(warningTime, dt);

@@ -32,8 +32,7 @@ public sealed class LiftSection : Component, ISection
     protected override void OnFirstFrame()
     {
         float dt = Engine!.Time.FixedDeltaTime;
-        // A period takes at least a step, so that a tiny one still repeats.
-        periodSteps = Math.Max(1, SectionMath.Steps(period, dt));
+        periodSteps = SectionMath.PeriodSteps(period, dt);
         start = SectionMath.Steps(offset, dt);
         Place();
     }

@@ -106,7 +106,7 @@ public static class SectionKinds
             return [new PieceGroup(walls, data.Pieces, Dashed: true)];
         },
         // One cycle of whole steps.
-        periodSeconds: (data, fixedStep, _) => PeriodSteps(data.ShownTime + data.HiddenTime, fixedStep) * (double)fixedStep,
+        periodSeconds: (data, fixedStep, _) => SectionMath.PeriodSteps(data.ShownTime + data.HiddenTime, fixedStep) * (double)fixedStep,
         moving: section => new SectionMotion(Blinking: section.walls));
 
     static readonly SectionKind Pendulum = SectionKind.Of<PendulumSection, PendulumSectionData>(
@@ -125,7 +125,7 @@ public static class SectionKinds
             return [new PieceGroup(swing, data.Pieces)];
         },
         // One swing there and back, in whole steps.
-        periodSeconds: (data, fixedStep, _) => PeriodSteps(data.Period, fixedStep) * (double)fixedStep,
+        periodSeconds: (data, fixedStep, _) => SectionMath.PeriodSteps(data.Period, fixedStep) * (double)fixedStep,
         moving: section => new SectionMotion(Turning: section.swing?.Transform));
 
     static readonly SectionKind Counter = SectionKind.Of<CounterSection, CounterSectionData>(
@@ -172,7 +172,7 @@ public static class SectionKinds
         },
         periodSeconds: (data, fixedStep, _) =>
         {
-            long travel = PeriodSteps(data.Period, fixedStep);
+            long travel = SectionMath.PeriodSteps(data.Period, fixedStep);
             if (data.Speed == 0) return travel * (double)fixedStep;
             // Up and down and a whole turn, when the turn takes whole steps.
             double turn = 360.0 / Math.Abs(data.Speed) / fixedStep;
@@ -195,8 +195,6 @@ public static class SectionKinds
     public static SectionKind Of(SectionData data) =>
         All.FirstOrDefault(k => k.Data == data.GetType()) ?? throw new InvalidOperationException($"{data.GetType().Name} has no row in SectionKinds");
 
-    // A period or cycle takes at least a step, as the components count it.
-    static int PeriodSteps(float seconds, float fixedStep) => Math.Max(1, SectionMath.Steps(seconds, fixedStep));
 
     static float AboveZero(JsonFields s, string name, float fallback)
     {

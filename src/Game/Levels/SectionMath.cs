@@ -35,6 +35,9 @@ public static class SectionMath
     /// </summary>
     public static int Steps(float seconds, float fixedStep) => (int)Math.Round((double)seconds / fixedStep);
 
+    /// <summary>A period or cycle in whole fixed steps (<see cref="Steps"/>), at least one, so that a tiny one still repeats.</summary>
+    public static int PeriodSteps(float seconds, float fixedStep) => Math.Max(1, Steps(seconds, fixedStep));
+
     /// <summary>
     /// amplitude·sin(2π·((start + steps) mod period) ÷ period): a swing or lift after <paramref name="steps"/> fixed
     /// steps, which repeats exactly every <paramref name="period"/> steps.
